@@ -1,0 +1,6 @@
+namespace Twinhead;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
