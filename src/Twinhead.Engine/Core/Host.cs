@@ -1,0 +1,133 @@
+using Twinhead.Engine.Input;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Rendering;
+using Twinhead.Engine.Routines;
+using Twinhead.Engine.Storage;
+
+namespace Twinhead.Engine.Core;
+
+/// <summary>
+/// Runs the game without knowing how it is shown. A window (or a test) calls <see cref="Step"/> once per
+/// frame with the frame time and the sampled input; one frame is:
+/// sample input; before-the-first-frame hooks; every-frame hooks; timed routines; after-update hooks;
+/// frame systems (tweens, particles); draw; then pending destruction and scene loads.
+/// </summary>
+public sealed class Host
+{
+    private static Host? current;
+    private readonly List<IFrameSystem> systems = [];
+
+    public Host(SettingsStore? settings = null, int? randomSeed = null)
+    {
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Settings = settings ?? SettingsStore.InMemory();
+        Random = new RandomSource(randomSeed);
+        current = this;
+    }
+
+    /// <summary>The host that is running the game; game code that has no object at hand reaches the engine here.</summary>
+    public static Host Current => current ?? throw new InvalidOperationException("No engine host has been created.");
+
+    public GameTime Time { get; } = new();
+
+    public PointerInput Pointer { get; } = new();
+
+    public KeyboardInput Keyboard { get; } = new();
+
+    /// <summary>True in the frame the window lost the input focus.</summary>
+    public bool FocusLost { get; private set; }
+
+    public Screen Screen { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public RenderWorld Rendering { get; } = new();
+
+    public DebugDraw Debug { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public SettingsStore Settings { get; }
+
+    public RandomSource Random { get; }
+
+    public Log Log { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>True once something asked the game to close; the window loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the application quits.</summary>
+    public event Action? Quitting;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Number of components taking part in frames; for diagnostics and tests.</summary>
+    public int LiveComponentCount => Lifecycle.LiveCount;
+
+    /// <summary>Makes this host the current one (tests that keep two hosts alive switch between them).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Adds a service advanced every frame after the late updates; each service once.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        if (!systems.Contains(system))
+        {
+            systems.Add(system);
+        }
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Steps one frame of <paramref name="deltaTime"/> seconds (real time; scaled and capped here).</summary>
+    public void Step(float deltaTime, in FrameInput input, Action? draw = null)
+    {
+        current = this;
+        Time.Advance(deltaTime);
+        Pointer.Sample(input.Pointer);
+        Keyboard.Sample(input.KeysPressed);
+        Screen.Sample(input.ScreenWidth, input.ScreenHeight);
+        FocusLost = input.FocusLost;
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.Step();
+        Lifecycle.RunLateUpdates();
+        for (int i = 0; i < systems.Count; i++)
+        {
+            systems[i].Advance(this);
+        }
+
+        draw?.Invoke();
+        Debug.Expire(Time.Time);
+        Lifecycle.ProcessDestroyed();
+        Scenes.ProcessPendingLoad();
+    }
+
+    /// <summary>Asks the window loop to close after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Tells everyone the application is closing; the window calls it once on the way out.</summary>
+    public void Shutdown() => Quitting?.Invoke();
+
+    /// <summary>The first component of the type on an active object of the loaded scene, or none.</summary>
+    public T? FindObjectOfType<T>() where T : class => Scenes.ActiveScene.Find<T>();
+
+    /// <summary>Every component of the type on active objects of the loaded scene.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class => Scenes.ActiveScene.FindAll<T>();
+}

@@ -1,0 +1,13 @@
+namespace Twinhead.Engine.Input;
+
+/// <summary>The keys the game listens to.</summary>
+public enum Key
+{
+    Enter,
+    N,
+    R,
+    Escape,
+    F2,
+    F3,
+    F11,
+}

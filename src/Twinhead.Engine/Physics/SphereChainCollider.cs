@@ -1,0 +1,73 @@
+using System.Numerics;
+using Twinhead.Engine.Maths;
+
+namespace Twinhead.Engine.Physics;
+
+/// <summary>
+/// A chain of equal spheres at world positions that the owner moves every time its shape changes:
+/// the collider of a bending body.
+/// </summary>
+public sealed class SphereChainCollider : Collider
+{
+    private Vector3[] centers = [];
+    private int count;
+
+    public float Radius { get; set; } = 0.4f;
+
+    public int Count => count;
+
+    public Vector3 this[int index] => centers[index];
+
+    /// <summary>Replaces the sphere centres, reusing the storage when it is large enough.</summary>
+    public void SetCenters(ReadOnlySpan<Vector3> worldCenters)
+    {
+        if (centers.Length < worldCenters.Length)
+        {
+            centers = new Vector3[worldCenters.Length];
+        }
+
+        worldCenters.CopyTo(centers);
+        count = worldCenters.Length;
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (count == 0)
+            {
+                return new Bounds(SceneObject.Position, Vector3.Zero);
+            }
+
+            var bounds = new Bounds(centers[0], new Vector3(Radius * 2f));
+            for (int i = 1; i < count; i++)
+            {
+                bounds.Encapsulate(centers[i] - new Vector3(Radius));
+                bounds.Encapsulate(centers[i] + new Vector3(Radius));
+            }
+
+            return bounds;
+        }
+    }
+
+    public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            if (SphereMath.Intersect(ray, centers[i], Radius) is { } d && d < best)
+            {
+                best = d;
+            }
+        }
+
+        if (best <= maxDistance)
+        {
+            hit = new RaycastHit(this, best, ray.GetPoint(best));
+            return true;
+        }
+
+        hit = default;
+        return false;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Twinhead.Engine.Maths;
+
+namespace Twinhead.Engine.Rendering;
+
+/// <summary>
+/// Triangles in local space, with a normal per vertex. <see cref="Version"/> rises on every change, so
+/// the window uploads a mesh again only after it was rebuilt.
+/// </summary>
+public sealed class Mesh
+{
+    public Mesh(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Vertices { get; private set; } = [];
+
+    public Vector3[] Normals { get; private set; } = [];
+
+    /// <summary>Three indices a triangle, counter-clockwise seen from the side the normal points to.</summary>
+    public int[] Indices { get; private set; } = [];
+
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    public int Version { get; private set; }
+
+    public Bounds LocalBounds { get; private set; }
+
+    /// <summary>Replaces the geometry; the arrays are kept, not copied, and may be longer than the counts.</summary>
+    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, int vertexCount = -1, int indexCount = -1)
+    {
+        Vertices = vertices;
+        Normals = normals;
+        Indices = indices;
+        VertexCount = vertexCount < 0 ? vertices.Length : vertexCount;
+        IndexCount = indexCount < 0 ? indices.Length : indexCount;
+        var bounds = VertexCount > 0 ? new Bounds(vertices[0], Vector3.Zero) : default;
+        for (int i = 1; i < VertexCount; i++)
+        {
+            bounds.Encapsulate(vertices[i]);
+        }
+
+        LocalBounds = bounds;
+        Version++;
+    }
+}
