@@ -42,12 +42,15 @@ public sealed class SceneManager
 
     internal void ProcessPendingLoad()
     {
-        if (pending is not { } definition)
+        if (pending is { } definition)
         {
-            return;
+            pending = null;
+            Replace(definition);
         }
+    }
 
-        pending = null;
+    private void Replace(SceneDefinition definition)
+    {
         var old = ActiveScene;
         for (int i = old.Roots.Count - 1; i >= 0; i--)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Twinhead.Engine.Core;
 
 namespace Twinhead.Engine.Storage;
 
@@ -57,9 +56,6 @@ public sealed class SettingsStore
 
         return new SettingsStore(filePath, values);
     }
-
-    /// <summary>Opens the store and logs its problems as warnings.</summary>
-    public static SettingsStore Open(string filePath, Log log) => Open(filePath, log.Warning);
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
 

@@ -1,0 +1,137 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Twinhead.Startup;
+
+/// <summary>
+/// The game's command line. Playing is the root command; <c>levels check</c> and <c>levels solve</c>
+/// are the level tools. A bad option or value prints the problem and the usage and exits with 2.
+/// </summary>
+internal static class CommandLine
+{
+    public const int UsageError = 2;
+
+    public static RootCommand Build(Func<GameOptions, int> play, Func<IReadOnlyList<string>, int> checkLevels, Func<string, int> solveLevel)
+    {
+        var dataDirectory = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the settings, the analytics log and the log live (default: the user's data folder)" };
+        var window = new Option<WindowSize>("--window")
+        {
+            HelpName = "WxH",
+            Description = "Window size in pixels",
+            DefaultValueFactory = _ => new WindowSize(540, 960),
+            CustomParser = ParseWindowSize,
+        };
+        var testLevel = new Option<string?>("--test-level") { HelpName = "FILE", Description = "Play this level file as the test layout" };
+        var frames = PositiveInt("--frames", "N", "Quit after N frames");
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "With --frames, save the last frame as PNG before quitting" };
+        var headless = new Option<bool>("--headless") { Description = "No window: frames at a fixed 1/60 s as fast as they run" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Play by dragging heads along the solver's solution, pressing Next after each level" };
+        var levels = PositiveInt("--levels", "K", "With --autoplay, quit after K completed levels");
+        var developer = new Option<bool>("--dev") { Description = "Developer mode (shows the hand cursor)" };
+        var touchRing = new Option<bool>("--touch-ring") { Description = "Show a ring where the pointer presses, for presenting and recording" };
+        var fps = new Option<bool>("--fps") { Description = "Show the frame-rate counter (F2 toggles it)" };
+        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (slower without a GPU)" };
+
+        var root = new RootCommand("Twinhead: drag either head of a snake to the food of its colour.")
+        {
+            dataDirectory, window, testLevel, frames, screenshot, headless, autoplay, levels, developer, touchRing, fps, msaa,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(screenshot) is not null && result.GetValue(frames) is null)
+            {
+                result.AddError("--screenshot needs --frames: the screenshot is taken of the last frame.");
+            }
+
+            if (result.GetValue(levels) is not null && !result.GetValue(autoplay))
+            {
+                result.AddError("--levels needs --autoplay.");
+            }
+        });
+        root.SetAction(result =>
+        {
+            var size = result.GetValue(window);
+            return play(new GameOptions
+            {
+                DataDirectory = result.GetValue(dataDirectory),
+                WindowWidth = size.Width,
+                WindowHeight = size.Height,
+                TestLevelFile = result.GetValue(testLevel),
+                Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot),
+                Headless = result.GetValue(headless),
+                Autoplay = result.GetValue(autoplay),
+                LevelsToPlay = result.GetValue(levels),
+                Developer = result.GetValue(developer),
+                TouchRing = result.GetValue(touchRing),
+                ShowFrameRate = result.GetValue(fps),
+                Msaa = result.GetValue(msaa),
+            });
+        });
+
+        var paths = new Argument<string[]>("PATH") { Arity = ArgumentArity.ZeroOrMore, Description = "Level files or folders (default: the shipped levels)" };
+        var check = new Command("check", "Load and solve every level file; a line per file; exit 1 if any fails") { paths };
+        check.SetAction(result => checkLevels(result.GetValue(paths) ?? []));
+        var file = new Argument<string>("FILE") { Description = "A level file" };
+        var solve = new Command("solve", "Print the shortest solution of a level file") { file };
+        solve.SetAction(result => solveLevel(result.GetValue(file)!));
+        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve });
+        return root;
+    }
+
+    /// <summary>Parses and runs; parse errors print the message and the usage of the command at fault, and exit 2.</summary>
+    public static int Run(RootCommand root, string[] args, TextWriter output, TextWriter error)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count == 0)
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        }
+
+        foreach (var parseError in result.Errors)
+        {
+            error.WriteLine(parseError.Message);
+        }
+
+        error.WriteLine();
+        var help = CommandPath(result.CommandResult).Append("--help").ToArray();
+        root.Parse(help).Invoke(new InvocationConfiguration { Output = error, Error = error });
+        return UsageError;
+    }
+
+    private static IEnumerable<string> CommandPath(CommandResult? command)
+    {
+        var names = new Stack<string>();
+        for (var current = command; current?.Parent is CommandResult parent; current = parent)
+        {
+            names.Push(current.Command.Name);
+        }
+
+        return names;
+    }
+
+    private static Option<int?> PositiveInt(string name, string helpName, string description)
+    {
+        var option = new Option<int?>(name) { HelpName = helpName, Description = description };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is <= 0)
+            {
+                result.AddError($"{name} must be a positive whole number.");
+            }
+        });
+        return option;
+    }
+
+    private static WindowSize ParseWindowSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels, each from {WindowSize.Smallest} to {WindowSize.Largest} (e.g. 540x960), not '{text}'.");
+        return default;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Twinhead.Startup;
+
+/// <summary>A window size written as WIDTHxHEIGHT in pixels, e.g. 540x960.</summary>
+internal readonly record struct WindowSize(int Width, int Height)
+{
+    public const int Smallest = 64;
+    public const int Largest = 16384;
+
+    public static bool TryParse(string text, out WindowSize size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            || width < Smallest || height < Smallest || width > Largest || height > Largest)
+        {
+            return false;
+        }
+
+        size = new WindowSize(width, height);
+        return true;
+    }
+}
