@@ -62,6 +62,8 @@ public sealed class Button : Component
         ApplyTint();
     }
 
+    protected internal override void OnCreated() => ApplyTint();
+
     protected internal override void OnDisabled() => SetPointer(false, false);
 
     private void ApplyTint() => Image.Tint = State switch
