@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Particles;
 using Twinhead.Engine.Tests.UI;
@@ -65,7 +64,7 @@ public sealed class ParticleSystemTests
         confetti.Play();
 
         const int frames = 8;
-        StepFrames(frames);
+        ui.StepIdle(frames, Frame);
 
         // Each frame the velocity takes the gravity first, then moves the particle: after n frames of dt
         // y = y0 + n·v0·dt + g·dt²·n(n+1)/2.
@@ -90,14 +89,14 @@ public sealed class ParticleSystemTests
         });
         confetti.Play();
 
-        StepFrames(8);
+        ui.StepIdle(8, Frame);
         Assert.Equal(1f, confetti.Particles[0].Color.A, 4);
 
         // 1.5 s into a 2 s life, half-way through the last half.
-        StepFrames(4);
+        ui.StepIdle(4, Frame);
         Assert.Equal(0.5f, confetti.Particles[0].Color.A, 4);
 
-        StepFrames(10);
+        ui.StepIdle(10, Frame);
         Assert.False(confetti.IsPlaying);
         Assert.Equal(0, confetti.Particles.Length);
     }
@@ -145,12 +144,4 @@ public sealed class ParticleSystemTests
 
     private ParticleSystem AddConfetti(UiRect rect, Action<ParticleSystem> configure) =>
         UiTestHost.AddElement(canvas.SceneObject, "Confetti", rect, configure);
-
-    private void StepFrames(int count)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            ui.Step(PointerState.Idle(Vector2.Zero), Frame);
-        }
-    }
 }

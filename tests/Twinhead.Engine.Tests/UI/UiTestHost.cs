@@ -29,6 +29,15 @@ internal sealed class UiTestHost
     public void Step(PointerState pointer, float deltaTime = FrameTime) =>
         Host.Step(deltaTime, new FrameInput(pointer, KeySet.None, Width, Height));
 
+    /// <summary>Steps frames of <paramref name="deltaTime"/> with the pointer resting at the top-left corner.</summary>
+    public void StepIdle(int frames, float deltaTime = FrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(PointerState.Idle(Vector2.Zero), deltaTime);
+        }
+    }
+
     /// <summary>Steps one frame for each pointer state, in order.</summary>
     public void Steps(params PointerState[] pointers)
     {
