@@ -31,4 +31,7 @@ public abstract class Graphic : Component, IFadeable
 
     /// <summary>Whether the element counts for the pointer: hovering, pressing buttons, the pointer-over-UI test.</summary>
     public bool RaycastTarget { get; set; }
+
+    /// <summary>Takes its rect now, so drawing and pointer tests never have to add one.</summary>
+    protected internal override void OnCreated() => rectTransform = RequiredComponent.On<RectTransform>(SceneObject);
 }

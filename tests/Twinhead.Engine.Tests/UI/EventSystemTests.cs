@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
@@ -191,9 +192,28 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void AButtonBuiltWithItsSceneCatchesClicks()
+    {
+        int sceneClicks = 0;
+        ui.Host.Scenes.Register(new SceneDefinition("Menu", _ =>
+        {
+            var root = new SceneObject("Canvas");
+            root.AddComponent<Canvas>();
+            var play = new SceneObject("Play", root);
+            play.AddComponent<Button>().Clicked += () => sceneClicks++;
+        }));
+        ui.Host.Scenes.LoadNow("Menu");
+
+        // Left at its defaults the button is 100 units square in the middle of the canvas.
+        ui.Step(PointerState.Tap(new Vector2(270f, 480f)));
+
+        Assert.Equal(1, sceneClicks);
+    }
+
+    [Fact]
     public void AClickThatLoadsASceneLeavesNoButtonBehind()
     {
-        ui.Host.Scenes.Register(new Twinhead.Engine.Core.SceneDefinition("Main", _ => { }));
+        ui.Host.Scenes.Register(new SceneDefinition("Main", _ => { }));
         button.Clicked += () => ui.Host.Scenes.Load("Main");
 
         ui.Step(PointerState.Tap(OnButton));
