@@ -9,7 +9,7 @@ namespace Twinhead.Engine.UI;
 /// One thing to paint on a canvas, with its placement already in screen pixels (origin top-left, y downwards).
 /// A rect is drawn turned by <see cref="Rotation"/> degrees clockwise about <see cref="ScreenPivot"/>.
 /// For particles the item stands for the whole system: each particle is drawn at <see cref="ParticleRect"/>,
-/// turned by its own rotation, in its own colour.
+/// turned by its own rotation about the square's centre, in its own colour.
 /// </summary>
 public readonly struct UiDrawItem
 {
