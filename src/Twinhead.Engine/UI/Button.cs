@@ -1,0 +1,76 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+
+namespace Twinhead.Engine.UI;
+
+/// <summary>
+/// Makes its object's <see cref="UI.Image"/> (added when missing) clickable. The event system clicks it when
+/// the primary pointer is released over the button it was pressed on; the state tints the image.
+/// </summary>
+public sealed class Button : Component
+{
+    private Image? image;
+    private bool interactable = true;
+    private bool hovered;
+    private bool pressed;
+
+    /// <summary>Raised by a click, in the frame of the release after all late updates (see <see cref="EventSystem"/>).</summary>
+    public event Action? Clicked;
+
+    public Image Image => image ??= RequiredComponent.On<Image>(SceneObject);
+
+    /// <summary>A button that is not interactable neither clicks nor catches hover and presses.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            ApplyTint();
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color HoverColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public ButtonState State => !interactable ? ButtonState.Disabled
+        : pressed && hovered ? ButtonState.Pressed
+        : hovered ? ButtonState.Hover
+        : ButtonState.Normal;
+
+    /// <summary>Clicks now, as a keyboard shortcut does; only a live, interactable button clicks. True if it did.</summary>
+    public bool Click()
+    {
+        if (!interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        Clicked?.Invoke();
+        return true;
+    }
+
+    internal void SetPointer(bool isHovered, bool isPressed)
+    {
+        hovered = isHovered;
+        pressed = isPressed;
+        ApplyTint();
+    }
+
+    protected internal override void OnCreated() => ApplyTint();
+
+    protected internal override void OnDisabled() => SetPointer(false, false);
+
+    private void ApplyTint() => Image.Tint = State switch
+    {
+        ButtonState.Hover => HoverColor,
+        ButtonState.Pressed => PressedColor,
+        ButtonState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
+}

@@ -1,0 +1,9 @@
+namespace Twinhead.Engine.UI;
+
+public enum ButtonState
+{
+    Normal,
+    Hover,
+    Pressed,
+    Disabled,
+}

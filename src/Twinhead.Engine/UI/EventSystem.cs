@@ -1,0 +1,134 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+
+namespace Twinhead.Engine.UI;
+
+/// <summary>
+/// The UI's pointer handling, one per host (<see cref="For"/>; every live canvas registers here). Each frame,
+/// as a frame system (after all late updates, before drawing), it finds the topmost raycast target under the
+/// primary pointer, sets the hover and pressed states of buttons, and clicks a button when the pointer is
+/// released over the same button it was pressed on. A click therefore fires in the frame of the release,
+/// after that frame's updates, routines and late updates; what its handler changes is seen by the next
+/// frame's updates, and a scene load it asks for happens at the end of this frame.
+/// </summary>
+public sealed class EventSystem : IFrameSystem
+{
+    private readonly Host host;
+    private readonly List<Canvas> canvases = [];
+    private readonly UiDrawList targets = new();
+    private Button? hoveredButton;
+    private Button? pressedButton;
+
+    private EventSystem(Host host)
+    {
+        this.host = host;
+    }
+
+    /// <summary>The host's event system, made and added to its frame systems the first time it is asked for.</summary>
+    public static EventSystem For(Host host)
+    {
+        var system = host.GetSystem<EventSystem>();
+        if (system is null)
+        {
+            system = new EventSystem(host);
+            host.AddSystem(system);
+        }
+
+        return system;
+    }
+
+    /// <summary>The live canvases, by sort order; canvases of equal order in the order they came alive.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    /// <summary>True while the primary pointer is over a raycast target of a live canvas, at its current position.</summary>
+    public bool IsPointerOverUI => RaycastAt(host.Pointer.Position) is not null;
+
+    /// <summary>The interactable button under the pointer at the last frame's pointer handling, or none.</summary>
+    public Button? HoveredButton => hoveredButton;
+
+    /// <summary>The button the pointer went down on and has not yet been released from, or none.</summary>
+    public Button? PressedButton => pressedButton;
+
+    /// <summary>The topmost raycast target under a screen point (pixels), or none.</summary>
+    public Graphic? RaycastAt(Vector2 screenPoint)
+    {
+        if (!host.Screen.HasArea)
+        {
+            return null;
+        }
+
+        targets.Refresh(host);
+        var items = targets.Items;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i].Element is Graphic { RaycastTarget: true } graphic && graphic.RectTransform.Contains(screenPoint))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    public void Advance(Host host)
+    {
+        var pointer = host.Pointer;
+        var previousHovered = hoveredButton;
+        var previousPressed = pressedButton;
+        hoveredButton = RaycastAt(pointer.Position)?.SceneObject.GetComponentInParent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button
+            ? button
+            : null;
+        if (pointer.Pressed)
+        {
+            pressedButton = hoveredButton;
+        }
+
+        var clicked = pointer.Released && pressedButton is not null && pressedButton == hoveredButton ? pressedButton : null;
+        if (pointer.Released || pressedButton is { IsActiveAndEnabled: false })
+        {
+            pressedButton = null;
+        }
+
+        UpdatePointerState(previousHovered);
+        UpdatePointerState(previousPressed);
+        UpdatePointerState(hoveredButton);
+        UpdatePointerState(pressedButton);
+        clicked?.Click();
+    }
+
+    internal void AddCanvas(Canvas canvas) => canvases.Add(canvas);
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    private void UpdatePointerState(Button? button)
+    {
+        if (button is { IsDestroyed: false })
+        {
+            button.SetPointer(button == hoveredButton, button == pressedButton && host.Pointer.Held);
+        }
+    }
+
+    /// <summary>A stable insertion sort: sort orders may change at any time, and there are only a few canvases.</summary>
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > canvas.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = canvas;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Twinhead.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,33 @@
+namespace Twinhead.Engine.UI;
+
+/// <summary>A filled rectangle, or a picture tinted by <see cref="Graphic.Color"/>, covering its rect.</summary>
+public sealed class Image : Graphic
+{
+    private string? sprite;
+
+    public Image()
+    {
+        RaycastTarget = true;
+    }
+
+    /// <summary>Radius of the rounded corners in canvas units; 0 for square corners.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>
+    /// A texture path relative to the Content folder, such as "textures/hand.png"; none for a plain fill.
+    /// Paths that are rooted or climb out with ".." are refused, so content can never name other files.
+    /// </summary>
+    public string? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (value is not null && (Path.IsPathRooted(value) || value.Replace('\\', '/').Split('/').Contains("..")))
+            {
+                throw new ArgumentException($"A sprite is a path inside the Content folder, not \"{value}\".", nameof(value));
+            }
+
+            sprite = value;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Twinhead.Engine.UI;
+
+/// <summary>
+/// Text within its rect, one line for each '\n'-separated part of <see cref="Text"/>, aligned as a block.
+/// Labels do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string text = "";
+    private string[] lines = [""];
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            text = value ?? "";
+            lines = text.Split('\n');
+        }
+    }
+
+    /// <summary>The lines of <see cref="Text"/>, split once when the text is set.</summary>
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>Height of a line's letters in canvas units.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public bool Bold { get; set; }
+
+    public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Center;
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+
+    /// <summary>Distance from one line's top to the next one's, in font sizes.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// Where a line's top-left corner goes, in the units of <paramref name="rect"/> (pixels for a painter):
+    /// the block of all lines is aligned in the rect, each line within the block by its measured width.
+    /// </summary>
+    public Vector2 PlaceLine(UiRect rect, int lineIndex, float lineWidth, float fontSize)
+    {
+        float step = fontSize * LineSpacing;
+        float blockHeight = ((lines.Length - 1) * step) + fontSize;
+        float top = VerticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.Y,
+            VerticalAlignment.Middle => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.Y + rect.Height - blockHeight,
+        };
+        float left = HorizontalAlignment switch
+        {
+            HorizontalAlignment.Left => rect.X,
+            HorizontalAlignment.Center => rect.X + ((rect.Width - lineWidth) * 0.5f),
+            _ => rect.X + rect.Width - lineWidth,
+        };
+        return new Vector2(left, top + (lineIndex * step));
+    }
+}

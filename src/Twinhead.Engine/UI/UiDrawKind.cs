@@ -1,0 +1,8 @@
+namespace Twinhead.Engine.UI;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+    Particles,
+}

@@ -1,0 +1,60 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Particles;
+
+namespace Twinhead.Engine.UI;
+
+/// <summary>
+/// The UI in draw order, back to front: canvases by sort order (equal orders in the order they came alive),
+/// within a canvas depth first in sibling order, an object's components in their order before its children.
+/// Only enabled images, labels and particle systems with live particles, on active objects of live canvases,
+/// are listed. A painter keeps one list and refreshes it each frame; refreshing reuses its storage.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<UiDrawItem> items = [];
+
+    public IReadOnlyList<UiDrawItem> Items => items;
+
+    public void Refresh(Host host)
+    {
+        items.Clear();
+        if (host.GetSystem<EventSystem>() is not { } events)
+        {
+            return;
+        }
+
+        var canvases = events.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Collect(canvases[i].SceneObject, canvases[i]);
+        }
+    }
+
+    private void Collect(SceneObject obj, Canvas canvas)
+    {
+        if (!obj.ActiveSelf || (obj != canvas.SceneObject && obj.GetComponent<Canvas>() is not null))
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Graphic { Enabled: true } graphic:
+                    items.Add(UiDrawItem.For(graphic, canvas));
+                    break;
+                case ParticleSystem { Enabled: true } particles when particles.Particles.Length > 0:
+                    items.Add(UiDrawItem.For(particles, canvas));
+                    break;
+            }
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], canvas);
+        }
+    }
+}

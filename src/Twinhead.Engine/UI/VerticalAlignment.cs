@@ -1,0 +1,8 @@
+namespace Twinhead.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
