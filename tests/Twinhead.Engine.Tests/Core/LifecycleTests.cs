@@ -1,4 +1,5 @@
 using Twinhead.Engine.Core;
+using Xunit;
 
 namespace Twinhead.Engine.Tests.Core;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Routines;
+using Xunit;
 
 namespace Twinhead.Engine.Tests.Core;
 

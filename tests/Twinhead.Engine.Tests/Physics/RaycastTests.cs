@@ -3,6 +3,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Tests.Core;
+using Xunit;
 
 namespace Twinhead.Engine.Tests.Physics;
 

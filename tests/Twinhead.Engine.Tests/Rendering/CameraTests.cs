@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Rendering;
+using Xunit;
 
 namespace Twinhead.Engine.Tests.Rendering;
 

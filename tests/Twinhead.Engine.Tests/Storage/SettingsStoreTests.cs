@@ -1,4 +1,5 @@
 using Twinhead.Engine.Storage;
+using Xunit;
 
 namespace Twinhead.Engine.Tests.Storage;
 
