@@ -22,7 +22,7 @@ public sealed class BoardBuilder
     /// </summary>
     public static readonly Quaternion BoardRotation = new(-0.5f, -0.5f, 0.5f, 0.5f);
 
-    private readonly List<(SnakeID Id, Vector3 Position)> foods = [];
+    private readonly List<(SnakeID Id, Vector3 Position, bool Active)> foods = [];
     private readonly List<(Vector3 Center, Vector3 Size)> obstacles = [];
     private readonly Int2 cells;
     private readonly Vector2 size;
@@ -36,9 +36,14 @@ public sealed class BoardBuilder
         size = boardSize ?? new Vector2(columns, rows);
     }
 
-    public BoardBuilder WithFood(SnakeID id, Vector3 position)
+    /// <summary>Layouts named "Layout 0", "Layout 1" and so on, each with one blue food item.</summary>
+    public static Template<LevelController>[] Layouts(int count) =>
+        [.. Enumerable.Range(0, count).Select(i => new BoardBuilder().WithFood(SnakeID.Blue, new Vector3(0.5f, 0.5f, 0f)).Build($"Layout {i}"))];
+
+    /// <summary>A food item at a world point; an inactive one is hidden from the start.</summary>
+    public BoardBuilder WithFood(SnakeID id, Vector3 position, bool active = true)
     {
-        foods.Add((id, position));
+        foods.Add((id, position, active));
         return this;
     }
 
@@ -63,11 +68,12 @@ public sealed class BoardBuilder
             var board = new SceneObject("Board", root) { LocalRotation = BoardRotation };
             board.AddComponent<MeshRenderer>(r => r.Mesh = boardMesh);
             board.AddComponent<GridMap>(m => m.dimension = cells);
-            foreach (var (id, position) in foods)
+            foreach (var (id, position, active) in foods)
             {
                 var food = new SceneObject($"Food {id}", root) { LocalPosition = position };
                 food.AddComponent<SphereCollider>(c => c.Radius = 0.4f);
                 food.AddComponent<SnakeFood>(f => f.snakeID = id);
+                food.SetActive(active);
             }
 
             foreach (var (center, boxSize) in obstacles)

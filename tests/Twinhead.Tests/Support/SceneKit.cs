@@ -5,6 +5,7 @@ using Twinhead.Engine.Input;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
+using Twinhead.Snakes;
 
 namespace Twinhead.Tests.Support;
 
@@ -89,6 +90,15 @@ public sealed class SceneKit
             });
         }));
         Host.Scenes.LoadNow("Main");
+    }
+
+    /// <summary>Eats every food item of the loaded layout, which completes the level.</summary>
+    public void EatAllFood()
+    {
+        foreach (var food in Level.SceneObject.GetComponentsInChildren<SnakeFood>())
+        {
+            food.Eat();
+        }
     }
 
     /// <summary>Steps frames with the pointer held where it was, or idle after a release.</summary>
