@@ -26,29 +26,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     public static event GameStateHandler? OnGameStateChange
     {
-        add
-        {
-            GameStateHandler? seen;
-            var current = gameStateHandlers;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref gameStateHandlers, (GameStateHandler?)Delegate.Combine(seen, value), seen);
-            }
-            while (current != seen);
-        }
-
-        remove
-        {
-            GameStateHandler? seen;
-            var current = gameStateHandlers;
-            do
-            {
-                seen = current;
-                current = Interlocked.CompareExchange(ref gameStateHandlers, (GameStateHandler?)Delegate.Remove(seen, value), seen);
-            }
-            while (current != seen);
-        }
+        add => UpdateHandlers(list => (GameStateHandler?)Delegate.Combine(list, value));
+        remove => UpdateHandlers(list => (GameStateHandler?)Delegate.Remove(list, value));
     }
 
     public static GameState State
@@ -120,6 +99,22 @@ public sealed class GameManager : Singleton<GameManager>
         gameStateHandlers = null;
         _state = GameState.Paused;
         _level = 1;
+    }
+
+    /// <summary>Swaps in the changed list by compare-and-swap, trying again on a list changed meanwhile.</summary>
+    private static void UpdateHandlers(Func<GameStateHandler?, GameStateHandler?> change)
+    {
+        var seen = gameStateHandlers;
+        while (true)
+        {
+            var found = Interlocked.CompareExchange(ref gameStateHandlers, change(seen), seen);
+            if (found == seen)
+            {
+                return;
+            }
+
+            seen = found;
+        }
     }
 
     private void RestartScene(int idx) => Host.Scenes.Load(idx);
