@@ -1,0 +1,135 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
+
+namespace Twinhead.Board;
+
+/// <summary>
+/// The board of the current level. When the level is made it divides the box of the renderer on its object
+/// into <see cref="dimension"/> cells, adds a ring of wall cells around them, gives every cell a hidden
+/// marker, walls the ring and has the camera frame the playable area. The board must be centred at the
+/// world origin in X and Y with the map's up direction along world Z.
+/// </summary>
+public sealed class GridMap : Singleton<GridMap>
+{
+    /// <summary>Playable cells along X and Y as the level gives them; the full grid, ring included, once built.</summary>
+    internal Int2 dimension;
+
+    private const float EdgeMargin = 0.1f;
+
+    /// <summary>Up, right, down, left: the steps to the four edge neighbours.</summary>
+    private readonly Int2[] directions = [new(0, 1), new(1, 0), new(0, -1), new(-1, 0)];
+    private GridCell[,] cells = new GridCell[0, 0];
+    private Vector3 cellSize;
+    private Bounds bounds;
+    private Plane plane;
+    private float rayDist;
+
+    public GridCell this[int x, int y] => IsInBounds(new Int2(x, y))
+        ? cells[x, y]
+        : throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {y}) is outside the {dimension} grid.");
+
+    public GridCell this[Int2 index] => this[index.X, index.Y];
+
+    /// <summary>The full grid size, ring included.</summary>
+    public Int2 Dimensions => dimension;
+
+    /// <summary>The board's box grown by the wall ring.</summary>
+    public Bounds Bounds => bounds;
+
+    /// <summary>Claims for <paramref name="obstacle"/> every cell, ring included, whose centre lies in <paramref name="box"/>.</summary>
+    public void SetObstacle(GridObstacle obstacle, Bounds box)
+    {
+        foreach (var cell in cells)
+        {
+            if (box.Contains(cell.Position))
+            {
+                cell.SetUser(obstacle);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cell under a world point (X and Y only). Points off the board are first clamped to just inside
+    /// the ring, so every point yields a cell; a point on a border yields the cell with the higher index.
+    /// </summary>
+    public GridCell GetClosestCell(Vector3 pos)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        float x = ClampInside(pos.X, min.X + EdgeMargin, max.X - EdgeMargin);
+        float y = ClampInside(pos.Y, min.Y + EdgeMargin, max.Y - EdgeMargin);
+        int xIndex = (int)MathF.Floor((x + bounds.Extents.X) / cellSize.X);
+        int yIndex = (int)MathF.Floor((y + bounds.Extents.Y) / cellSize.Y);
+        return cells[xIndex, yIndex];
+    }
+
+    /// <summary>
+    /// The cell where the ray's line meets the board's plane. A plane behind the origin is still used; a ray
+    /// along the plane yields the cell under its origin.
+    /// </summary>
+    public GridCell RayToCell(Ray ray)
+    {
+        float along = Vector3.Dot(ray.Direction, plane.Normal);
+        rayDist = along == 0f ? 0f : (-Vector3.Dot(ray.Origin, plane.Normal) - plane.D) / along;
+        return GetClosestCell(ray.Origin + (ray.Direction * rayDist));
+    }
+
+    /// <summary>True for the four edge neighbours only.</summary>
+    public bool IsNeighbor(GridCell cellA, GridCell cellB) => Array.IndexOf(directions, cellB.GridPos - cellA.GridPos) >= 0;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Init();
+    }
+
+    /// <summary>Below the lower limit (or not a number, as from a degenerate ray) gives the lower limit, else above the upper the upper.</summary>
+    private static float ClampInside(float value, float lower, float upper) => !(value >= lower) ? lower : value > upper ? upper : value;
+
+    private bool IsInBounds(Int2 index) => index.X >= 0 && index.X < dimension.X && index.Y >= 0 && index.Y < dimension.Y;
+
+    private void Init()
+    {
+        var renderer = GetComponent<MeshRenderer>()
+            ?? throw new InvalidOperationException($"The grid map on {SceneObject.Name} needs a mesh renderer for its board.");
+        var levelSettings = SceneObject.GetComponentInParent<LevelController>()?.Settings
+            ?? throw new InvalidOperationException($"The grid map on {SceneObject.Name} must sit in a level with settings.");
+
+        bounds = renderer.Bounds;
+        cellSize.X = bounds.Size.X / dimension.X;
+        cellSize.Y = bounds.Size.Y / dimension.Y;
+        dimension = new Int2(dimension.X + 2, dimension.Y + 2);
+        cells = new GridCell[dimension.X, dimension.Y];
+        bounds.Extents += cellSize;
+
+        var wallObstacles = new SceneObject("WallObstacles");
+        wallObstacles.SetParent(SceneObject.Parent);
+        var markers = new SceneObject("Markers");
+        markers.SetParent(SceneObject.Parent);
+        var min = bounds.Min;
+        for (int i = 0; i < dimension.X; i++)
+        {
+            for (int j = 0; j < dimension.Y; j++)
+            {
+                var marker = levelSettings.cellMarker.Instantiate(markers);
+                marker.SceneObject.SetActive(false);
+                var center = new Vector3(
+                    (cellSize.X * i) + min.X + (cellSize.X * 0.5f),
+                    (cellSize.Y * j) + min.Y + (cellSize.Y * 0.5f),
+                    min.Z + (cellSize.Z * 0.5f));
+                cells[i, j] = new GridCell(i, j, center, marker);
+                if (i == 0 || j == 0 || i == dimension.X - 1 || j == dimension.Y - 1)
+                {
+                    levelSettings.cellObstaclePrefab.Instantiate(center, Quaternion.Identity, wallObstacles);
+                }
+            }
+        }
+
+        var normal = Vector3.Normalize(SceneObject.Up);
+        plane = new Plane(normal, -Vector3.Dot(normal, SceneObject.Position));
+        CameraController.Instance?.FitSize(new Bounds(bounds.Center, bounds.Size - (2f * cellSize)));
+    }
+}

@@ -1,0 +1,172 @@
+using Twinhead.Engine.Core;
+
+namespace Twinhead.Flow;
+
+/// <summary>
+/// Owns the game state, the level number and the choice of layout. The state, the level and the state
+/// event are process-wide and outlive scene reloads; each load of the main scene brings a new manager
+/// that reads the stored level, instantiates the layout and raises <see cref="GameState.Starting"/> then
+/// <see cref="GameState.Playing"/>.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    private static GameStateHandler? gameStateHandlers;
+    private static GameState _state = GameState.Paused;
+    private static int _level = 1;
+
+    /// <summary>The level layouts in play order.</summary>
+    internal Template<LevelController>[] levels = [];
+
+    /// <summary>When set, played instead of the stored layout.</summary>
+    internal Template<LevelController>? testLevel;
+
+    /// <summary>
+    /// Raised on every assignment of <see cref="State"/>, with the new state, also when it did not change.
+    /// The handler list is swapped in whole on add and remove, so a raise in progress keeps the list it read.
+    /// </summary>
+    public static event GameStateHandler? OnGameStateChange
+    {
+        add => UpdateHandlers(list => (GameStateHandler?)Delegate.Combine(list, value));
+        remove => UpdateHandlers(list => (GameStateHandler?)Delegate.Remove(list, value));
+    }
+
+    public static GameState State
+    {
+        get => _state;
+        set
+        {
+            var handlers = gameStateHandlers;
+            _state = value;
+            handlers?.Invoke(value);
+        }
+    }
+
+    public static bool IsPlaying => State == GameState.Playing;
+
+    /// <summary>The number of the level being played, from 1.</summary>
+    public static int Level => _level;
+
+    /// <summary>The layout instantiated for this scene.</summary>
+    public LevelController? CurrentLevel { get; private set; }
+
+    public void StartGame() => State = GameState.Playing;
+
+    /// <summary>
+    /// Handlers see <see cref="Level"/> still at the level just finished; after them the next level and its
+    /// layout are stored, so quitting on the level-complete screen resumes on the next level.
+    /// </summary>
+    public void LevelCompleted()
+    {
+        State = GameState.LevelCompleted;
+        _level++;
+        Host.Settings.SetInt(PrefKeys.Level, _level);
+        UpdateLevelIndex();
+    }
+
+    public void GameOver()
+    {
+        if (State != GameState.GameOver)
+        {
+            State = GameState.GameOver;
+        }
+    }
+
+    public void NextLevel() => RestartScene(Host.Scenes.ActiveScene.BuildIndex);
+
+    /// <summary>Reports a failed level and plays the same layout again.</summary>
+    public void RestartLevel()
+    {
+        GameOver();
+        RestartScene(Host.Scenes.ActiveScene.BuildIndex);
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Host.Time.TargetFrameRate = 60;
+        _level = Host.Settings.GetInt(PrefKeys.Level, 1);
+    }
+
+    protected override void OnStart()
+    {
+        State = GameState.Starting;
+        LoadLevel();
+        StartGame();
+    }
+
+    internal static void ResetStatics()
+    {
+        gameStateHandlers = null;
+        _state = GameState.Paused;
+        _level = 1;
+    }
+
+    /// <summary>Swaps in the changed list by compare-and-swap, trying again on a list changed meanwhile.</summary>
+    private static void UpdateHandlers(Func<GameStateHandler?, GameStateHandler?> change)
+    {
+        var seen = gameStateHandlers;
+        while (true)
+        {
+            var found = Interlocked.CompareExchange(ref gameStateHandlers, change(seen), seen);
+            if (found == seen)
+            {
+                return;
+            }
+
+            seen = found;
+        }
+    }
+
+    private void RestartScene(int idx) => Host.Scenes.Load(idx);
+
+    private void LoadLevel()
+    {
+        var template = testLevel ?? levels[LayoutIndexToLoad()];
+        CurrentLevel = template.Instantiate();
+    }
+
+    /// <summary>
+    /// The stored layout index, when it names a layout. A stored index outside the list (the list was
+    /// shortened, or the settings file edited) falls back to the layout of the level number when that is
+    /// in the list, else to the first layout, so the game still starts.
+    /// </summary>
+    private int LayoutIndexToLoad()
+    {
+        int idx = Host.Settings.GetInt(PrefKeys.LevelIndex, 0);
+        if (idx >= 0 && idx < levels.Length)
+        {
+            return idx;
+        }
+
+        int fallback = _level >= 1 && _level <= levels.Length ? _level - 1 : 0;
+        Host.Log.Warning($"The stored layout index {idx} is outside the {levels.Length} layouts; playing layout {fallback}.");
+        return fallback;
+    }
+
+    /// <summary>The first layouts play in order; later levels draw a layout other than the one just played.</summary>
+    private void UpdateLevelIndex()
+    {
+        int n = levels.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        int prev = Host.Settings.GetInt(PrefKeys.LevelIndex, 0);
+        int idx;
+        if (_level > n)
+        {
+            do
+            {
+                idx = Host.Random.Range(0, n);
+            }
+            while (idx == prev);
+        }
+        else
+        {
+            idx = _level - 1;
+        }
+
+        Host.Settings.SetInt(PrefKeys.LevelIndex, idx);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Twinhead.Flow;
+
+/// <summary>The scene's settings manager; it holds nothing of its own yet.</summary>
+public sealed class GameSettings : Singleton<GameSettings>
+{
+}

@@ -1,0 +1,14 @@
+namespace Twinhead.Flow;
+
+/// <summary>The keys of the game's settings store, used exactly as written.</summary>
+public static class PrefKeys
+{
+    /// <summary>The level number to play, from 1.</summary>
+    public const string Level = "level_";
+
+    /// <summary>Index into the layouts of the layout to load.</summary>
+    public const string LevelIndex = "levelIndex_";
+
+    /// <summary>1 once the level-zero report has been sent.</summary>
+    public const string LevelZeroNotified = "level_zero_notified";
+}

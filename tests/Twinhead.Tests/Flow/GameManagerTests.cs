@@ -1,0 +1,211 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Flow;
+using Twinhead.Snakes;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.Flow;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class GameManagerTests
+{
+    private readonly SceneKit kit = new();
+    private readonly RecordedStates events = new();
+
+    private void Play(int layouts, int storedLevel = 0, int storedIndex = -1, Template<LevelController>? testLevel = null)
+    {
+        if (storedLevel > 0)
+        {
+            kit.Settings.SetInt(PrefKeys.Level, storedLevel);
+        }
+
+        if (storedIndex >= 0)
+        {
+            kit.Settings.SetInt(PrefKeys.LevelIndex, storedIndex);
+        }
+
+        kit.LoadMainScene(BoardBuilder.Layouts(layouts), testLevel);
+        kit.Step();
+    }
+
+    /// <summary>Completes the level and presses Next: that frame ends with the reload, the next is the new scene's first.</summary>
+    private void CompleteAndGoOn()
+    {
+        kit.EatAllFood();
+        kit.Manager.NextLevel();
+        kit.Step(2);
+    }
+
+    [Fact]
+    public void A_fresh_install_plays_the_first_layout_raising_starting_then_playing_around_its_instantiation()
+    {
+        var seen = new List<string>();
+        GameManager.OnGameStateChange += state =>
+            seen.Add($"{state} with {kit.Host.FindObjectsOfType<LevelController>().Count} layouts");
+
+        Play(layouts: 3);
+
+        Assert.Equal(["Starting with 0 layouts", "Playing with 1 layouts"], seen);
+        Assert.Equal(1, GameManager.Level);
+        Assert.Equal("Layout 0", kit.Level.SceneObject.Name);
+        Assert.Equal(60, kit.Host.Time.TargetFrameRate);
+        Assert.True(GameManager.IsPlaying);
+    }
+
+    [Fact]
+    public void The_stored_level_and_layout_are_resumed()
+    {
+        Play(layouts: 10, storedLevel: 5, storedIndex: 4);
+
+        Assert.Equal(5, GameManager.Level);
+        Assert.Equal("Layout 4", kit.Level.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(10, 3, 2, 4, 3)]
+    [InlineData(10, 1, 0, 2, 1)]
+    [InlineData(10, 9, 8, 10, 9)]
+    [InlineData(2, 1, 0, 2, 1)]
+    [InlineData(2, 2, 1, 3, 0)]
+    [InlineData(2, 5, 0, 6, 1)]
+    [InlineData(1, 1, -1, 2, -1)]
+    [InlineData(1, 7, 0, 8, 0)]
+    public void Completing_a_level_stores_the_next_level_and_its_layout(int layouts, int level, int index, int nextLevel, int nextIndex)
+    {
+        Play(layouts, level, index);
+
+        kit.EatAllFood();
+
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.Equal(nextLevel, GameManager.Level);
+        Assert.Equal(nextLevel, kit.Settings.GetInt(PrefKeys.Level));
+        Assert.Equal(nextIndex >= 0, kit.Settings.HasKey(PrefKeys.LevelIndex));
+        Assert.Equal(nextIndex, kit.Settings.GetInt(PrefKeys.LevelIndex, -1));
+    }
+
+    [Fact]
+    public void Handlers_of_the_completion_still_see_the_level_just_finished()
+    {
+        Play(layouts: 3, storedLevel: 2, storedIndex: 1);
+        var seen = new List<string>();
+        GameManager.OnGameStateChange += state =>
+            seen.Add($"{state} level {GameManager.Level} stored {kit.Settings.GetInt(PrefKeys.Level)}");
+
+        kit.EatAllFood();
+
+        Assert.Equal(["LevelCompleted level 2 stored 2"], seen);
+        Assert.Equal(3, kit.Settings.GetInt(PrefKeys.Level));
+    }
+
+    [Fact]
+    public void After_the_last_layout_a_random_layout_is_drawn_that_differs_from_the_one_just_played()
+    {
+        Play(layouts: 10, storedLevel: 10, storedIndex: 9);
+        var drawn = new List<int>();
+
+        for (int i = 0; i < 40; i++)
+        {
+            int previous = kit.Settings.GetInt(PrefKeys.LevelIndex);
+            CompleteAndGoOn();
+            int index = kit.Settings.GetInt(PrefKeys.LevelIndex);
+
+            Assert.InRange(index, 0, 9);
+            Assert.NotEqual(previous, index);
+            Assert.Equal($"Layout {index}", kit.Level.SceneObject.Name);
+            drawn.Add(index);
+        }
+
+        Assert.Equal(50, GameManager.Level);
+        Assert.True(drawn.Distinct().Count() > 2, "The draws should spread over the layouts.");
+    }
+
+    [Fact]
+    public void Next_reloads_the_scene_with_a_new_manager_on_the_next_layout()
+    {
+        Play(layouts: 3);
+        var oldManager = kit.Manager;
+        var oldLevel = kit.Level;
+
+        kit.EatAllFood();
+        events.Clear();
+        oldManager.NextLevel();
+        kit.Step();
+
+        Assert.Empty(events.States);
+        Assert.True(oldManager.IsDestroyed);
+        Assert.True(oldLevel.IsDestroyed);
+        kit.Step();
+
+        Assert.NotSame(oldManager, kit.Manager);
+        Assert.Equal([GameState.Starting, GameState.Playing], events.States);
+        Assert.Equal(2, GameManager.Level);
+        Assert.Equal("Layout 1", kit.Level.SceneObject.Name);
+    }
+
+    [Fact]
+    public void The_test_layout_is_played_every_time_while_the_progression_still_advances()
+    {
+        var testLevel = new BoardBuilder().WithFood(SnakeID.Red, new Vector3(-0.5f, 1.5f, 0f)).Build("Test layout");
+        Play(layouts: 3, testLevel: testLevel);
+        Assert.Equal("Test layout", kit.Level.SceneObject.Name);
+
+        CompleteAndGoOn();
+        Assert.Equal("Test layout", kit.Level.SceneObject.Name);
+        CompleteAndGoOn();
+
+        Assert.Equal("Test layout", kit.Level.SceneObject.Name);
+        Assert.Equal(3, GameManager.Level);
+        Assert.Equal(2, kit.Settings.GetInt(PrefKeys.LevelIndex));
+    }
+
+    [Fact]
+    public void Replay_raises_game_over_once_then_plays_the_same_layout_again_keeping_the_stored_values()
+    {
+        Play(layouts: 3, storedLevel: 2, storedIndex: 1);
+        events.Clear();
+
+        kit.Manager.RestartLevel();
+        Assert.Equal([GameState.GameOver], events.States);
+        kit.Step(2);
+
+        Assert.Equal([GameState.GameOver, GameState.Starting, GameState.Playing], events.States);
+        Assert.Equal("Layout 1", kit.Level.SceneObject.Name);
+        Assert.Equal(2, kit.Settings.GetInt(PrefKeys.Level));
+        Assert.Equal(1, kit.Settings.GetInt(PrefKeys.LevelIndex));
+    }
+
+    [Fact]
+    public void Replay_while_already_over_raises_nothing_before_the_reload()
+    {
+        Play(layouts: 3);
+        GameManager.State = GameState.GameOver;
+        events.Clear();
+
+        kit.Manager.RestartLevel();
+
+        Assert.Empty(events.States);
+        kit.Step(2);
+        Assert.Equal([GameState.Starting, GameState.Playing], events.States);
+    }
+
+    [Theory]
+    [InlineData(3, 2, 7, 1)]
+    [InlineData(3, 9, 7, 0)]
+    [InlineData(3, 3, -1, 2)]
+    [InlineData(1, 4, 1, 0)]
+    public void A_stored_layout_index_outside_the_layouts_falls_back_with_a_warning(int layouts, int level, int storedIndex, int played)
+    {
+        kit.Settings.SetInt(PrefKeys.Level, level);
+        kit.Settings.SetInt(PrefKeys.LevelIndex, storedIndex);
+        kit.LoadMainScene(BoardBuilder.Layouts(layouts));
+
+        kit.Step();
+
+        Assert.Equal($"Layout {played}", kit.Level.SceneObject.Name);
+        Assert.Equal(
+            [$"The stored layout index {storedIndex} is outside the {layouts} layouts; playing layout {played}."],
+            kit.Log.Warnings);
+        Assert.Equal([GameState.Starting, GameState.Playing], events.States);
+    }
+}

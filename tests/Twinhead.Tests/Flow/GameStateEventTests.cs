@@ -1,0 +1,90 @@
+using Twinhead.Flow;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.Flow;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class GameStateEventTests
+{
+    private readonly List<string> calls = [];
+
+    public GameStateEventTests()
+    {
+        GameStatics.ResetForTests();
+    }
+
+    private void First(GameState state) => calls.Add($"first {state}");
+
+    private void Second(GameState state) => calls.Add($"second {state}");
+
+    [Fact]
+    public void A_fresh_process_is_paused_on_level_one()
+    {
+        Assert.Equal(GameState.Paused, GameManager.State);
+        Assert.Equal(1, GameManager.Level);
+        Assert.False(GameManager.IsPlaying);
+    }
+
+    [Fact]
+    public void Handlers_hear_every_assignment_in_the_order_they_were_added_before_the_setter_returns()
+    {
+        GameManager.OnGameStateChange += First;
+        GameManager.OnGameStateChange += Second;
+        GameManager.OnGameStateChange += _ => calls.Add($"sees {GameManager.State}");
+
+        GameManager.State = GameState.Playing;
+        GameManager.State = GameState.Playing;
+
+        Assert.Equal(
+            ["first Playing", "second Playing", "sees Playing", "first Playing", "second Playing", "sees Playing"],
+            calls);
+        Assert.True(GameManager.IsPlaying);
+    }
+
+    [Fact]
+    public void A_handler_added_twice_is_called_twice_and_removing_an_equal_handler_once_leaves_one_call()
+    {
+        GameManager.OnGameStateChange += First;
+        GameManager.OnGameStateChange += Second;
+        GameManager.OnGameStateChange += First;
+
+        GameManager.State = GameState.Starting;
+        Assert.Equal(["first Starting", "second Starting", "first Starting"], calls);
+
+        calls.Clear();
+        GameManager.OnGameStateChange -= First;
+        GameManager.State = GameState.Starting;
+        Assert.Equal(["first Starting", "second Starting"], calls);
+    }
+
+    [Fact]
+    public void Removing_a_handler_that_was_never_added_changes_nothing()
+    {
+        GameManager.OnGameStateChange += First;
+
+        GameManager.OnGameStateChange -= Second;
+        GameManager.State = GameState.GameOver;
+
+        Assert.Equal(["first GameOver"], calls);
+    }
+
+    [Fact]
+    public void Changes_made_while_the_event_is_raised_take_effect_from_the_next_assignment()
+    {
+        void AddSecondRemoveSelf(GameState state)
+        {
+            calls.Add($"changer {state}");
+            GameManager.OnGameStateChange += Second;
+            GameManager.OnGameStateChange -= AddSecondRemoveSelf;
+        }
+
+        GameManager.OnGameStateChange += AddSecondRemoveSelf;
+        GameManager.OnGameStateChange += First;
+
+        GameManager.State = GameState.Starting;
+        GameManager.State = GameState.Playing;
+
+        Assert.Equal(["changer Starting", "first Starting", "first Playing", "second Playing"], calls);
+    }
+}

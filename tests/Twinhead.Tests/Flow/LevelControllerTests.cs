@@ -1,0 +1,62 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Flow;
+using Twinhead.Snakes;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.Flow;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LevelControllerTests
+{
+    private static readonly Vector3 FirstSpot = new(0.5f, 0.5f, 0f);
+    private static readonly Vector3 SecondSpot = new(-1.5f, 2.5f, 0f);
+
+    private readonly SceneKit kit = new();
+
+    private List<SnakeFood> Play(BoardBuilder board)
+    {
+        kit.LoadMainScene([board.Build()]);
+        kit.Step();
+        return kit.Level.SceneObject.GetComponentsInChildren<SnakeFood>(includeInactive: true);
+    }
+
+    [Fact]
+    public void Eating_while_food_remains_only_updates_the_count_and_the_last_piece_completes_the_level()
+    {
+        var foods = Play(new BoardBuilder().WithFood(SnakeID.Blue, FirstSpot).WithFood(SnakeID.Red, SecondSpot));
+
+        foods[1].Eat();
+        Assert.Equal(1, kit.Level.FoodCount);
+        Assert.Equal(GameState.Playing, GameManager.State);
+        Assert.Equal(1, GameManager.Level);
+
+        foods[0].Eat();
+        Assert.Equal(0, kit.Level.FoodCount);
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.Equal(2, GameManager.Level);
+    }
+
+    [Fact]
+    public void Food_hidden_when_the_level_starts_never_counts()
+    {
+        var foods = Play(new BoardBuilder().WithFood(SnakeID.Blue, FirstSpot).WithFood(SnakeID.Red, SecondSpot, active: false));
+
+        foods[0].Eat();
+
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+    }
+
+    [Fact]
+    public void Food_made_after_the_level_started_never_counts()
+    {
+        var foods = Play(new BoardBuilder().WithFood(SnakeID.Blue, FirstSpot));
+        new SceneObject("Late food", kit.Level.SceneObject) { LocalPosition = SecondSpot }.AddComponent<SnakeFood>();
+        kit.Step();
+
+        foods[0].Eat();
+
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+    }
+}
