@@ -209,8 +209,7 @@ public sealed class SplineCurve
             return Vector3.Lerp(start, end, t);
         }
 
-        var (before, after) = Neighbours(segment);
-        return CatmullRom.Position(before, start, end, after, t);
+        return CatmullRom.Position(start, end, SmoothTangents(segment), t);
     }
 
     private Vector3 DerivativeIn(int segment, float t)
@@ -222,18 +221,17 @@ public sealed class SplineCurve
             return end - start;
         }
 
-        var (before, after) = Neighbours(segment);
-        return CatmullRom.Derivative(before, start, end, after, t);
+        return CatmullRom.Derivative(start, end, SmoothTangents(segment), t);
     }
 
-    /// <summary>The points beyond a segment's ends; past the curve's ends they continue its end segments straight on.</summary>
-    private (Vector3 Before, Vector3 After) Neighbours(int segment)
+    /// <summary>Beyond the curve's ends the smooth curve goes on as if the end segments continued straight.</summary>
+    private (Vector3 AtStart, Vector3 AtEnd) SmoothTangents(int segment)
     {
         var start = Points[segment].Position;
         var end = Points[segment + 1].Position;
         var before = segment > 0 ? Points[segment - 1].Position : (2f * start) - end;
         var after = segment + 2 < Points.Length ? Points[segment + 2].Position : (2f * end) - start;
-        return (before, after);
+        return CatmullRom.Tangents(before, start, end, after);
     }
 
     private Vector3 DirectionAt(double parameter)
@@ -245,7 +243,7 @@ public sealed class SplineCurve
             return Vector3.Normalize(derivative);
         }
 
-        for (int other = segment + 1; other < SegmentCount; other++)
+        for (int other = segment; other < SegmentCount; other++)
         {
             if (TryChordDirection(other, out var direction))
             {

@@ -6,6 +6,9 @@ public enum SplineType
     /// <summary>Straight segments from point to point.</summary>
     Linear,
 
-    /// <summary>A smooth (uniform Catmull-Rom) curve; its ends continue the first and last segments.</summary>
+    /// <summary>
+    /// A smooth (centripetal Catmull-Rom) curve: no loops or swings back where points bunch up or sit on
+    /// one spot; its ends leave along the first and last segments.
+    /// </summary>
     CatmullRom,
 }
