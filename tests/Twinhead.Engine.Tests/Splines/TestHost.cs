@@ -1,0 +1,21 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+
+namespace Twinhead.Engine.Tests.Splines;
+
+/// <summary>A headless host stepped with exact frame times, and objects made on it directly (tests run in parallel, so nothing goes through the current host).</summary>
+internal static class TestHost
+{
+    public static SceneObject NewObject(this Host host, string name) => new(name, host.Scenes.ActiveScene, null);
+
+    public static void StepFrame(this Host host, float deltaTime) =>
+        host.Step(deltaTime, new FrameInput(PointerState.Idle(default), KeySet.None, 540, 960));
+
+    public static void StepFrames(this Host host, int count, float deltaTime)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            host.StepFrame(deltaTime);
+        }
+    }
+}
