@@ -36,11 +36,16 @@ internal sealed class InputSource
         var pointer = SamplePointer(RenderScale(width, height));
 
         var keys = KeySet.None;
-        foreach (var (raylibKey, gameKey) in KeyMap)
+
+        // Raylib queues every key pressed since the last frame, even one already let go again.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylibKey))
+            foreach (var (raylibKey, gameKey) in KeyMap)
             {
-                keys = keys.With(gameKey);
+                if (raylibKey == pressed)
+                {
+                    keys = keys.With(gameKey);
+                }
             }
         }
 

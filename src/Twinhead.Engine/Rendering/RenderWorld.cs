@@ -14,12 +14,12 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>Light that reaches every lit surface whatever way it faces; a little brighter on upward faces.</summary>
-    public Color AmbientColor { get; set; } = new(0.46f, 0.47f, 0.52f);
+    public Color AmbientColor { get; set; } = new(0.58f, 0.6f, 0.66f);
 
     /// <summary>The way the one directional light travels, in world space; need not be normalised.</summary>
-    public Vector3 LightDirection { get; set; } = new(0.45f, -0.65f, 0.6f);
+    public Vector3 LightDirection { get; set; } = new(0.35f, -0.5f, 0.8f);
 
-    public Color LightColor { get; set; } = new(0.62f, 0.6f, 0.56f);
+    public Color LightColor { get; set; } = new(0.8f, 0.77f, 0.72f);
 
     /// <summary>The first live camera marked main, else the first live camera.</summary>
     public Camera? MainCamera

@@ -18,11 +18,6 @@ public static class DemoScene
 
     private static void Build(Scene scene)
     {
-        var lighting = scene.Host.Rendering;
-        lighting.AmbientColor = new Color(0.5f, 0.52f, 0.58f);
-        lighting.LightDirection = new Vector3(0.45f, -0.65f, 0.6f);
-        lighting.LightColor = new Color(0.66f, 0.63f, 0.58f);
-
         var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, 0f, -10f) };
         cameraObject.AddComponent<Camera>(camera =>
         {
