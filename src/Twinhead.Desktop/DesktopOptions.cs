@@ -1,0 +1,29 @@
+using Twinhead.Engine.Input;
+
+namespace Twinhead.Desktop;
+
+/// <summary>How <see cref="DesktopWindow.Run"/> opens and runs the window.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Window width in window units (pixels unless the screen is high-DPI).</summary>
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Twinhead";
+
+    /// <summary>Quit after this many frames; none runs until the game or the player closes the window.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>With <see cref="MaxFrames"/>: where the last frame is saved as PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>4x multisampling: smoother edges for a noticeably slower frame without a graphics card.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Layers drawn over the 3D scene each frame, in this order.</summary>
+    public IReadOnlyList<IScreenPainter> Painters { get; init; } = [];
+
+    /// <summary>Replaces the sampled input before the host sees it (autoplay drives its own pointer this way).</summary>
+    public Func<FrameInput, FrameInput>? InputFilter { get; init; }
+}

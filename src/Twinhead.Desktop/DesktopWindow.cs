@@ -1,0 +1,118 @@
+using Raylib_cs;
+using Twinhead.Engine.Core;
+
+namespace Twinhead.Desktop;
+
+/// <summary>
+/// The game's window: opens it, feeds each frame's input and frame time into the host, draws what the scene
+/// holds and the screen painters over it, and closes when the player closes the window, the game asks to quit,
+/// or the frame limit is reached. Escape does not close the window by itself; the game decides what it means.
+/// </summary>
+public static class DesktopWindow
+{
+    /// <summary>Raylib reports only what needs attention; its start-up chatter stays out of the console.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
+    /// <summary>True while the window covers its monitor as a borderless window.</summary>
+    public static bool IsFullscreen => Raylib.IsWindowReady() && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Switches between the window and a borderless window covering the monitor (no change of video mode, so the
+    /// switch is quick and other windows keep their places). Does nothing while no window is open.
+    /// </summary>
+    public static void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>
+    /// Runs the game in a window until it closes; returns the exit code: 0, or 1 when the window could not be
+    /// opened or the screenshot could not be saved. Calls <see cref="Host.Shutdown"/> once on the way out.
+    /// </summary>
+    public static int Run(Host host, DesktopOptions options)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Height);
+        try
+        {
+            if (options.MaxFrames is <= 0)
+            {
+                return 0;
+            }
+
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+            if (options.Msaa)
+            {
+                flags |= ConfigFlags.Msaa4xHint;
+            }
+
+            Raylib.SetTraceLogLevel(RaylibLogLevel);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                host.Log.Warning("The window could not be opened.");
+                return 1;
+            }
+
+            try
+            {
+                Raylib.SetExitKey(KeyboardKey.Null);
+                Fonts.Attach(host.Log);
+                return RunFrames(host, options);
+            }
+            finally
+            {
+                Fonts.Unload();
+                Raylib.CloseWindow();
+            }
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    private static int RunFrames(Host host, DesktopOptions options)
+    {
+        using var renderer = new Renderer(host.Log);
+        var input = new InputSource();
+        var painters = options.Painters;
+        Action draw = () => renderer.Draw(host, painters);
+        int? frameRate = null;
+        int frames = 0;
+        int exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (frameRate != host.Time.TargetFrameRate)
+            {
+                frameRate = host.Time.TargetFrameRate;
+
+                // Raylib reads 0 as "no cap": the monitor's refresh (vertical sync) paces the frames then.
+                Raylib.SetTargetFPS(Math.Max(0, frameRate.Value));
+            }
+
+            var sampled = input.Sample();
+            var frameInput = options.InputFilter?.Invoke(sampled) ?? sampled;
+            frames++;
+            Raylib.BeginDrawing();
+            host.Step(Raylib.GetFrameTime(), frameInput, draw);
+            bool last = frames == options.MaxFrames || host.QuitRequested;
+            if (last && options.MaxFrames is not null && options.ScreenshotPath is { } path && !Screenshot.Save(path, host.Log))
+            {
+                exitCode = 1;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return exitCode;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+using Twinhead.Engine.Input;
+
+namespace Twinhead.Desktop;
+
+/// <summary>
+/// Samples the window's input once a frame for the host: the primary pointer (the first touch while there is
+/// one, else the left mouse button), the game's keys, the drawable size and the loss of focus. Positions are
+/// in render pixels (the drawable's own, which differ from window units on a high-DPI screen), from the
+/// top-left corner, y downwards.
+/// </summary>
+internal sealed class InputSource
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.N, Key.N),
+        (KeyboardKey.R, Key.R),
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.F2, Key.F2),
+        (KeyboardKey.F3, Key.F3),
+        (KeyboardKey.F11, Key.F11),
+    ];
+
+    private bool wasFocused = Raylib.IsWindowFocused();
+    private bool touchWasDown;
+    private Vector2 lastTouch;
+
+    public FrameInput Sample()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        int width = minimised ? 0 : Raylib.GetRenderWidth();
+        int height = minimised ? 0 : Raylib.GetRenderHeight();
+        var pointer = SamplePointer(RenderScale(width, height));
+
+        var keys = KeySet.None;
+
+        // Raylib queues every key pressed since the last frame, even one already let go again.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            foreach (var (raylibKey, gameKey) in KeyMap)
+            {
+                if (raylibKey == pressed)
+                {
+                    keys = keys.With(gameKey);
+                }
+            }
+        }
+
+        bool focused = Raylib.IsWindowFocused();
+        bool focusLost = wasFocused && !focused;
+        wasFocused = focused;
+        return new FrameInput(pointer, keys, width, height, focusLost);
+    }
+
+    /// <summary>Render pixels per window unit: 1 unless the screen is high-DPI.</summary>
+    private static Vector2 RenderScale(int renderWidth, int renderHeight)
+    {
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        return screenWidth > 0 && screenHeight > 0 && renderWidth > 0 && renderHeight > 0
+            ? new Vector2(renderWidth / (float)screenWidth, renderHeight / (float)screenHeight)
+            : Vector2.One;
+    }
+
+    private PointerState SamplePointer(Vector2 scale)
+    {
+        bool touchDown = Raylib.GetTouchPointCount() > 0;
+        if (touchDown || touchWasDown)
+        {
+            // The frame a touch ends there is no touch left to ask: it ends where it was last seen.
+            if (touchDown)
+            {
+                lastTouch = Raylib.GetTouchPosition(0) * scale;
+            }
+
+            var touch = new PointerState(lastTouch, touchDown && !touchWasDown, touchDown, !touchDown && touchWasDown);
+            touchWasDown = touchDown;
+            return touch;
+        }
+
+        return new PointerState(
+            Raylib.GetMousePosition() * scale,
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left));
+    }
+}

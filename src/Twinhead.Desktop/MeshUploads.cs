@@ -1,0 +1,76 @@
+using Twinhead.Engine.Core;
+using EngineMesh = Twinhead.Engine.Rendering.Mesh;
+
+namespace Twinhead.Desktop;
+
+/// <summary>
+/// The game's meshes as uploaded to the graphics card, one upload per mesh. A mesh not drawn for a while
+/// (its level was left, its object destroyed) is freed, so meshes built per level do not pile up.
+/// </summary>
+internal sealed class MeshUploads(Log log) : IDisposable
+{
+    private const int SweepInterval = 60;
+    private const int UnusedFramesBeforeRelease = 300;
+
+    private readonly Dictionary<EngineMesh, UploadedMesh> uploads = [];
+    private readonly List<EngineMesh> released = [];
+
+    /// <summary>The card's copy of the mesh as of its current version, or none if the mesh cannot be drawn.</summary>
+    public UploadedMesh? Get(EngineMesh mesh, int frame)
+    {
+        if (!uploads.TryGetValue(mesh, out var upload))
+        {
+            upload = new UploadedMesh();
+            uploads.Add(mesh, upload);
+        }
+
+        upload.LastUsedFrame = frame;
+        int version = upload.Version;
+        if (upload.Refresh(mesh))
+        {
+            return upload;
+        }
+
+        // An empty mesh is simply not drawn yet; a broken one is worth a line, once per version.
+        if (version != mesh.Version && mesh.IndexCount >= 3)
+        {
+            log.Warning($"Mesh \"{mesh.Name}\" is not drawn: an index lies outside its vertices or its arrays are short.");
+        }
+
+        return null;
+    }
+
+    public void ReleaseUnused(int frame)
+    {
+        if (frame % SweepInterval != 0)
+        {
+            return;
+        }
+
+        foreach (var (mesh, upload) in uploads)
+        {
+            if (frame - upload.LastUsedFrame > UnusedFramesBeforeRelease)
+            {
+                upload.Dispose();
+                released.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in released)
+        {
+            uploads.Remove(mesh);
+        }
+
+        released.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var upload in uploads.Values)
+        {
+            upload.Dispose();
+        }
+
+        uploads.Clear();
+    }
+}

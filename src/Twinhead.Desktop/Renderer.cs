@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Rendering;
+using EngineColor = Twinhead.Engine.Maths.Color;
+using Material = Twinhead.Engine.Rendering.Material;
+
+namespace Twinhead.Desktop;
+
+/// <summary>
+/// Draws one frame of the scene as it stands: every live mesh renderer through the main camera, opaque ones
+/// first, then the see-through ones from far to near; the debug lines over them while shown; then the screen
+/// painters in order. Only reads the scene.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    private static readonly Material DefaultMaterial = new("Default", EngineColor.White);
+
+    private readonly LitShader shader;
+    private readonly MeshUploads uploads;
+    private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = [];
+    private int frame;
+
+    public Renderer(Log log)
+    {
+        shader = new LitShader(log);
+        uploads = new MeshUploads(log);
+    }
+
+    public void Draw(Host host, IReadOnlyList<IScreenPainter> painters)
+    {
+        frame++;
+        var camera = host.Rendering.MainCamera;
+        Raylib.ClearBackground(RaylibSpace.Color(camera?.Background ?? EngineColor.Black));
+        if (camera is not null && host.Screen.HasArea)
+        {
+            DrawScene(host, camera);
+        }
+
+        foreach (var painter in painters)
+        {
+            painter.Paint(host);
+        }
+
+        uploads.ReleaseUnused(frame);
+    }
+
+    public void Dispose()
+    {
+        uploads.Dispose();
+        shader.Dispose();
+    }
+
+    private void DrawScene(Host host, Camera camera)
+    {
+        float near = float.IsFinite(camera.NearClip) ? MathF.Max(camera.NearClip, 1e-3f) : 0.3f;
+        float far = float.IsFinite(camera.FarClip) ? MathF.Max(camera.FarClip, near * 2f) : 1000f;
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(RaylibSpace.Camera(camera));
+        shader.BeginFrame(host.Rendering, camera);
+
+        var eye = camera.SceneObject.Position;
+        var forward = camera.SceneObject.Forward;
+        seeThrough.Clear();
+        foreach (var renderer in host.Rendering.Renderers)
+        {
+            var material = renderer.SharedMaterial ?? DefaultMaterial;
+            float alpha = material.Color.A;
+            if (renderer.Mesh is null || !(alpha > 0f))
+            {
+                continue;
+            }
+
+            if (alpha < 1f)
+            {
+                seeThrough.Add((Vector3.Dot(renderer.Bounds.Center - eye, forward), renderer));
+                continue;
+            }
+
+            DrawRenderer(renderer, material);
+        }
+
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+
+            // See-through surfaces blend over what is behind them without hiding one another.
+            Rlgl.DisableDepthMask();
+            foreach (var (_, renderer) in seeThrough)
+            {
+                DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        if (host.Debug.Visible)
+        {
+            DrawDebugLines(host.Debug);
+        }
+
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer renderer, Material material)
+    {
+        var upload = uploads.Get(renderer.Mesh!, frame);
+        if (upload is not null)
+        {
+            shader.Draw(upload.Gpu, renderer.SceneObject.LocalToWorld, material.Color, material.Lit);
+        }
+    }
+
+    /// <summary>Debug lines show through everything, so they are drawn without the depth test.</summary>
+    private static void DrawDebugLines(DebugDraw debug)
+    {
+        if (debug.Lines.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var line in debug.Lines)
+        {
+            Raylib.DrawLine3D(RaylibSpace.Point(line.From), RaylibSpace.Point(line.To), RaylibSpace.Color(line.Color));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+}
