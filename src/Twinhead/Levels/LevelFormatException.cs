@@ -6,17 +6,5 @@ internal sealed class LevelFormatException : Exception
     public LevelFormatException(string fileName, int line, int column, string problem)
         : base($"{fileName}:{line}:{column}: {problem}")
     {
-        FileName = fileName;
-        Line = line;
-        Column = column;
-        Problem = problem;
     }
-
-    public string FileName { get; }
-
-    public int Line { get; }
-
-    public int Column { get; }
-
-    public string Problem { get; }
 }

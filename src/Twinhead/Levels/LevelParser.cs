@@ -125,8 +125,8 @@ internal sealed class LevelParser
             throw Error(rows[0][MaxMapSide], $"a map is at most {MaxMapSide} cells wide");
         if (rows.Count > MaxMapSide)
             throw Error(rows[MaxMapSide][0], $"a map is at most {MaxMapSide} cells tall");
-        foreach (var row in rows.Where(row => row.Count != width))
-            throw Error(row.Count > width ? row[width] : row[0], $"row has {row.Count} cells, the first row has {width}");
+        if (rows.Find(row => row.Count != width) is { } ragged)
+            throw Error(ragged.Count > width ? ragged[width] : ragged[0], $"row has {ragged.Count} cells, the first row has {width}");
 
         var mapCells = new LevelMapCells(width, rows.Count, this);
         for (var r = 0; r < rows.Count; r++)

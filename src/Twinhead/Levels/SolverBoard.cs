@@ -14,10 +14,14 @@ internal sealed class SolverBoard
     /// <summary>Occupancy code of food: this plus its colour.</summary>
     public const byte FoodOfColor = 2;
 
+    /// <summary>A cell is stored as one byte; the parser's largest map fits.</summary>
+    public const int MaxCells = 256;
+
     public SolverBoard(Level level)
     {
-        Width = level.Width;
         CellCount = level.Width * level.Height;
+        if (CellCount > MaxCells)
+            throw new ArgumentException($"The solver takes maps of up to {MaxCells} cells, not {level.Width}x{level.Height}.", nameof(level));
         Neighbours = new int[CellCount * 4];
         Tiles = new byte[CellCount];
         FoodIndexAt = new int[CellCount];
@@ -40,8 +44,6 @@ internal sealed class SolverBoard
         MaxStateLength = Slots.Length + CellCount + FoodBytes;
         EveryFoodHasEater = FoodCodes.All(code => SlotFoodCodes.Contains(code));
     }
-
-    public int Width { get; }
 
     public int CellCount { get; }
 

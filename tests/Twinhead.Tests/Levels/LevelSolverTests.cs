@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using CsCheck;
 using Twinhead.Levels;
 using Xunit;
@@ -106,6 +107,15 @@ public sealed class LevelSolverTests
 
         Assert.Equal(SolveOutcome.Undecided, LevelSolver.Solve(level, stateBudget: 10).Outcome);
         Assert.Equal(SolveOutcome.Solved, LevelSolver.Solve(level).Outcome);
+    }
+
+    [Fact]
+    public void Refuses_a_map_larger_than_its_cells_can_number()
+    {
+        var cells = Enumerable.Repeat(LevelCell.Empty, 17 * 16).ToImmutableArray().SetItem(0, LevelCell.Food(LevelColor.Blue));
+        var level = new Level(null, 17, 16, cells, []);
+
+        Assert.Throws<ArgumentException>(() => LevelSolver.Solve(level));
     }
 
     [Fact]
