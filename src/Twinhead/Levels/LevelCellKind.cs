@@ -1,0 +1,9 @@
+namespace Twinhead.Levels;
+
+internal enum LevelCellKind
+{
+    Empty,
+    Obstacle,
+    Food,
+    Snake,
+}

@@ -1,0 +1,101 @@
+namespace Twinhead.Levels;
+
+/// <summary>The <c>levels check</c> and <c>levels solve</c> commands; each returns the process exit code.</summary>
+internal static class LevelsCommands
+{
+    public const int Success = 0;
+    public const int CheckFailed = 1;
+    public const int NotLoaded = 2;
+    public const int NotSolvable = 3;
+    public const int NotDecided = 4;
+
+    /// <summary>
+    /// Loads and solves each level file, printing one line per file. With no paths, checks the
+    /// shipped levels; a directory stands for the level files in it.
+    /// </summary>
+    /// <returns><see cref="CheckFailed"/> if any file is missing, bad, unsolvable or undecided.</returns>
+    public static int Check(IReadOnlyList<string> paths, TextWriter output)
+    {
+        var files = paths.Count == 0
+            ? [.. LevelCatalog.Shipped().Select(path => (Path: path, Shown: Path.GetFileName(path)))]
+            : paths.SelectMany(Expand).ToList();
+        var nameWidth = files.Select(file => file.Shown.Length).DefaultIfEmpty(0).Max();
+        var failed = false;
+        foreach (var (path, shown) in files)
+        {
+            if (!TryLoad(path, shown, out var level, out var error))
+            {
+                output.WriteLine(error);
+                failed = true;
+                continue;
+            }
+            var result = LevelSolver.Solve(level);
+            failed |= result.Outcome != SolveOutcome.Solved;
+            output.WriteLine($"{shown.PadRight(nameWidth)}  {Summary(level, result)}");
+        }
+        return failed ? CheckFailed : Success;
+    }
+
+    /// <summary>Prints <c>steps N</c> and a shortest solution, one move a line.</summary>
+    /// <returns><see cref="Success"/>, <see cref="NotLoaded"/>, <see cref="NotSolvable"/> or <see cref="NotDecided"/>.</returns>
+    public static int Solve(string path, TextWriter output)
+    {
+        if (!TryLoad(path, path, out var level, out var error))
+        {
+            output.WriteLine(error);
+            return NotLoaded;
+        }
+        var result = LevelSolver.Solve(level);
+        switch (result.Outcome)
+        {
+            case SolveOutcome.Solved:
+                output.WriteLine($"steps {result.Moves.Length}");
+                foreach (var move in result.Moves)
+                    output.WriteLine(move);
+                return Success;
+            case SolveOutcome.Unsolvable:
+                output.WriteLine("unsolvable");
+                return NotSolvable;
+            default:
+                output.WriteLine($"undecided after {result.StatesExplored} states");
+                return NotDecided;
+        }
+    }
+
+    private static IEnumerable<(string Path, string Shown)> Expand(string path) =>
+        Directory.Exists(path)
+            ? LevelCatalog.In(path).Select(file => (file, Path.Combine(path, Path.GetFileName(file))))
+            : [(path, path)];
+
+    /// <summary>Size, snakes, food and how solving went, in columns.</summary>
+    private static string Summary(Level level, SolveResult result)
+    {
+        var outcome = result.Outcome switch
+        {
+            SolveOutcome.Solved => $"steps {result.Moves.Length,3}",
+            SolveOutcome.Unsolvable => "unsolvable",
+            _ => "undecided",
+        };
+        return $"{level.Width}x{level.Height,-3} snakes {level.Snakes.Length}  food {level.Food.Length,2}  {outcome,-10}  states {result.StatesExplored,9}";
+    }
+
+    private static bool TryLoad(string path, string shown, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Level? level, out string error)
+    {
+        level = null;
+        error = "";
+        try
+        {
+            level = LevelFile.Load(path, shown);
+            return true;
+        }
+        catch (LevelFormatException exception)
+        {
+            error = exception.Message;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error = $"{shown}: cannot read: {exception.Message}";
+        }
+        return false;
+    }
+}

@@ -1,0 +1,138 @@
+namespace Twinhead.Levels;
+
+/// <summary>One breadth-first search over packed states; the store doubles as its queue.</summary>
+internal sealed class SolverSearch
+{
+    public const int Exhausted = -1;
+    public const int OverBudget = -2;
+
+    private readonly SolverBoard board;
+    private readonly int stateBudget;
+    private readonly byte[] current;
+    private readonly byte[] next;
+    private readonly byte[] moved;
+    private readonly byte[] food;
+    private readonly byte[] foodAfterMeal;
+    private readonly byte[] occupancy;
+    private readonly int[] starts;
+    private readonly int[] lengths;
+
+    public SolverSearch(SolverBoard board, byte[] initialState, int stateBudget)
+    {
+        this.board = board;
+        this.stateBudget = stateBudget;
+        current = new byte[board.MaxStateLength];
+        next = new byte[board.MaxStateLength];
+        moved = new byte[board.CellCount];
+        food = new byte[board.FoodBytes];
+        foodAfterMeal = new byte[board.FoodBytes];
+        occupancy = new byte[board.CellCount];
+        starts = new int[board.Slots.Length];
+        lengths = new int[board.Slots.Length];
+        States.TryAdd(initialState, -1, 0, 0);
+    }
+
+    public StateStore States { get; } = new();
+
+    /// <returns>The number of a solved state, or <see cref="Exhausted"/> or <see cref="OverBudget"/>.</returns>
+    public int Run()
+    {
+        for (var state = 0; state < States.Count; state++)
+        {
+            Load(state);
+            for (var slot = 0; slot < starts.Length; slot++)
+            {
+                var found = Expand(state, slot, leadingEnd: true);
+                if (found == Exhausted)
+                    found = Expand(state, slot, leadingEnd: false);
+                if (found != Exhausted)
+                    return found;
+            }
+        }
+        return Exhausted;
+    }
+
+    /// <summary>Unpacks a state into the working buffers and marks what each cell holds.</summary>
+    private void Load(int state)
+    {
+        var packed = States[state];
+        packed.CopyTo(current);
+        var position = 0;
+        for (var slot = 0; slot < starts.Length; slot++)
+        {
+            lengths[slot] = current[position];
+            starts[slot] = position + 1;
+            position += 1 + lengths[slot];
+        }
+        current.AsSpan(position, board.FoodBytes).CopyTo(food);
+
+        board.Tiles.CopyTo(occupancy, 0);
+        for (var i = 0; i < board.FoodCells.Length; i++)
+        {
+            if ((food[i / 8] & (1 << (i % 8))) != 0)
+                occupancy[board.FoodCells[i]] = board.FoodCodes[i];
+        }
+        for (var slot = 0; slot < starts.Length; slot++)
+        {
+            foreach (var cell in current.AsSpan(starts[slot], lengths[slot]))
+                occupancy[cell] = SolverBoard.Blocked;
+        }
+    }
+
+    /// <summary>Tries every step of one head of one snake; a head at the packed body's last cell when <paramref name="leadingEnd"/>.</summary>
+    /// <returns>A solved state, <see cref="OverBudget"/>, or <see cref="Exhausted"/> to go on.</returns>
+    private int Expand(int state, int slot, bool leadingEnd)
+    {
+        var body = current.AsSpan(starts[slot], lengths[slot]);
+        var head = leadingEnd ? body[^1] : body[0];
+        var neck = leadingEnd ? body[^2] : body[1];
+        for (var side = 0; side < 4; side++)
+        {
+            var target = board.Neighbours[head * 4 + side];
+            if (target < 0 || target == neck)
+                continue;
+            var code = occupancy[target];
+            var grows = code == board.SlotFoodCodes[slot];
+            if (code != SolverBoard.Free && !grows)
+                continue;
+
+            var length = StepInto(body, (byte)target, leadingEnd, grows);
+            var foodLeft = food;
+            if (grows)
+            {
+                foodLeft = foodAfterMeal;
+                food.CopyTo(foodLeft, 0);
+                var eaten = board.FoodIndexAt[target];
+                foodLeft[eaten / 8] &= (byte)~(1 << (eaten % 8));
+            }
+            var size = board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
+            if (!States.TryAdd(next.AsSpan(0, size), state, head, (byte)target))
+                continue;
+            if (grows && !foodLeft.AsSpan().ContainsAnyExcept((byte)0))
+                return States.Count - 1;
+            if (States.Count > stateBudget)
+                return OverBudget;
+        }
+        return Exhausted;
+    }
+
+    /// <summary>Writes the body after the step into <see cref="moved"/>, facing canonically.</summary>
+    /// <returns>Its length.</returns>
+    private int StepInto(ReadOnlySpan<byte> body, byte target, bool leadingEnd, bool grows)
+    {
+        var kept = grows ? body : leadingEnd ? body[1..] : body[..^1];
+        if (leadingEnd)
+        {
+            kept.CopyTo(moved);
+            moved[kept.Length] = target;
+        }
+        else
+        {
+            moved[0] = target;
+            kept.CopyTo(moved.AsSpan(1));
+        }
+        var result = moved.AsSpan(0, kept.Length + 1);
+        SolverBoard.FaceCanonically(result);
+        return result.Length;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Buffers.Binary;
+
+namespace Twinhead.Levels;
+
+/// <summary>
+/// The solver's visited set and search tree: every state once, packed back to back in one byte
+/// arena, with its parent and the step that reached it. States are numbered in the order they
+/// were added, which is also the breadth-first queue.
+/// </summary>
+internal sealed class StateStore
+{
+    private byte[] arena = new byte[1 << 16];
+    private int arenaLength;
+    private int[] offsets = new int[1 << 12];
+    private int[] parents = new int[1 << 12];
+    private int[] hashes = new int[1 << 12];
+    private byte[] froms = new byte[1 << 12];
+    private byte[] tos = new byte[1 << 12];
+    private int[] slots = new int[1 << 13];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<byte> this[int state] => arena.AsSpan(offsets[state], End(state) - offsets[state]);
+
+    public int Parent(int state) => parents[state];
+
+    public byte From(int state) => froms[state];
+
+    public byte To(int state) => tos[state];
+
+    /// <summary>Adds <paramref name="state"/> unless it is known already.</summary>
+    /// <returns>Whether it was new.</returns>
+    public bool TryAdd(ReadOnlySpan<byte> state, int parent, byte from, byte to)
+    {
+        var hash = Hash(state);
+        var mask = slots.Length - 1;
+        var slot = hash & mask;
+        for (; slots[slot] != 0; slot = (slot + 1) & mask)
+        {
+            var known = slots[slot] - 1;
+            if (hashes[known] == hash && this[known].SequenceEqual(state))
+                return false;
+        }
+        Append(state, parent, from, to, hash);
+        slots[slot] = Count;
+        if (Count * 2 > slots.Length)
+            GrowSlots();
+        return true;
+    }
+
+    private int End(int state) => state + 1 < Count ? offsets[state + 1] : arenaLength;
+
+    private void Append(ReadOnlySpan<byte> state, int parent, byte from, byte to, int hash)
+    {
+        if (arenaLength + state.Length > arena.Length)
+            Array.Resize(ref arena, Math.Max(arena.Length * 2, arenaLength + state.Length));
+        if (Count == offsets.Length)
+        {
+            var size = Count * 2;
+            Array.Resize(ref offsets, size);
+            Array.Resize(ref parents, size);
+            Array.Resize(ref hashes, size);
+            Array.Resize(ref froms, size);
+            Array.Resize(ref tos, size);
+        }
+        state.CopyTo(arena.AsSpan(arenaLength));
+        offsets[Count] = arenaLength;
+        parents[Count] = parent;
+        hashes[Count] = hash;
+        froms[Count] = from;
+        tos[Count] = to;
+        arenaLength += state.Length;
+        Count++;
+    }
+
+    private void GrowSlots()
+    {
+        slots = new int[slots.Length * 2];
+        var mask = slots.Length - 1;
+        for (var state = 0; state < Count; state++)
+        {
+            var slot = hashes[state] & mask;
+            while (slots[slot] != 0)
+                slot = (slot + 1) & mask;
+            slots[slot] = state + 1;
+        }
+    }
+
+    private static int Hash(ReadOnlySpan<byte> data)
+    {
+        var hash = (ulong)data.Length * 0x9E3779B97F4A7C15;
+        for (; data.Length >= 8; data = data[8..])
+        {
+            hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(data)) * 0xFF51AFD7ED558CCD;
+            hash ^= hash >> 32;
+        }
+        ulong tail = 0;
+        foreach (var value in data)
+            tail = (tail << 8) | value;
+        hash = (hash ^ tail) * 0xC4CEB9FE1A85EC53;
+        hash ^= hash >> 29;
+        return (int)(hash ^ (hash >> 32)) & int.MaxValue;
+    }
+}

@@ -1,0 +1,99 @@
+using Twinhead.Levels;
+using Xunit;
+
+namespace Twinhead.Tests.Levels;
+
+public sealed class LevelsCommandsTests
+{
+    private const string Straight = "title: Straight\nmap:\n  1a 1b .  b\nsnake 1: blue\n";
+    private const string Stuck = "map:\n  1a 1b #  b\nsnake 1: blue\n";
+    private const string Broken = "map:\n  1a 1b .  b\n";
+
+    private readonly string directory = Directory.CreateTempSubdirectory("levels-").FullName;
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(directory, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (int ExitCode, string[] Lines) Run(Func<TextWriter, int> command)
+    {
+        var output = new StringWriter();
+        var exitCode = command(output);
+        return (exitCode, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Solve_prints_the_steps_then_one_move_a_line()
+    {
+        var path = Write("straight.level", Straight);
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Solve(path, output));
+
+        Assert.Equal(LevelsCommands.Success, exitCode);
+        Assert.Equal(["steps 2", "snake 1: (1, 0) -> (2, 0)", "snake 1: (2, 0) -> (3, 0)"], lines);
+    }
+
+    [Theory]
+    [InlineData(Stuck, LevelsCommands.NotSolvable, "unsolvable")]
+    [InlineData(Broken, LevelsCommands.NotLoaded, "{0}:2:3: snake 1 has no colour; add \"snake 1: blue\", red or yellow")]
+    public void Solve_tells_why_there_is_no_solution(string text, int expectedExitCode, string expectedLine)
+    {
+        var path = Write("level.level", text);
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Solve(path, output));
+
+        Assert.Equal(expectedExitCode, exitCode);
+        Assert.Equal([string.Format(null, expectedLine, path)], lines);
+    }
+
+    [Fact]
+    public void Solve_of_a_missing_file_says_it_cannot_read_it()
+    {
+        var path = Path.Combine(directory, "missing.level");
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Solve(path, output));
+
+        Assert.Equal(LevelsCommands.NotLoaded, exitCode);
+        Assert.StartsWith(path + ": cannot read: ", Assert.Single(lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Check_of_a_directory_gives_a_line_per_level_file_in_name_order_and_fails_if_any_fails()
+    {
+        Write("b-stuck.level", Stuck);
+        Write("a-straight.level", Straight);
+        Write("c-broken.level", Broken);
+        Write("notes.txt", "not a level");
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Check([directory], output));
+
+        Assert.Equal(LevelsCommands.CheckFailed, exitCode);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"a-straight\.level +4x1 +snakes 1 +food +1 +steps +2 +states +\d+$", lines[0]);
+        Assert.Matches(@"b-stuck\.level +4x1 +snakes 1 +food +1 +unsolvable +states +1$", lines[1]);
+        Assert.Equal(Path.Combine(directory, "c-broken.level") + ":2:3: snake 1 has no colour; add \"snake 1: blue\", red or yellow", lines[2]);
+    }
+
+    [Fact]
+    public void Check_passes_when_every_file_is_solvable()
+    {
+        var path = Write("straight.level", Straight);
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Check([path, path], output));
+
+        Assert.Equal(LevelsCommands.Success, exitCode);
+        Assert.Equal(2, lines.Length);
+    }
+
+    [Fact]
+    public void Check_without_paths_checks_the_shipped_levels()
+    {
+        var (exitCode, lines) = Run(output => LevelsCommands.Check([], output));
+
+        Assert.Equal(LevelsCommands.Success, exitCode);
+        Assert.Equal(LevelCatalog.Shipped().Select(Path.GetFileName), lines.Select(line => line.Split(' ')[0]));
+    }
+}
