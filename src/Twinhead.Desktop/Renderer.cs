@@ -10,7 +10,7 @@ namespace Twinhead.Desktop;
 /// <summary>
 /// Draws one frame of the scene as it stands: every live mesh renderer through the main camera, opaque ones
 /// first, then the see-through ones from far to near; the debug lines over them while shown; then the screen
-/// painters in order. Only reads the scene.
+/// painters in order. Nothing but the background while the window has no area (minimised). Only reads the scene.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -32,14 +32,21 @@ internal sealed class Renderer : IDisposable
         frame++;
         var camera = host.Rendering.MainCamera;
         Raylib.ClearBackground(RaylibSpace.Color(camera?.Background ?? EngineColor.Black));
-        if (camera is not null && host.Screen.HasArea)
+        if (host.Screen.HasArea)
         {
-            DrawScene(host, camera);
-        }
+            if (camera is not null)
+            {
+                DrawScene(host, camera);
+            }
 
-        foreach (var painter in painters)
-        {
-            painter.Paint(host);
+            // Raylib scales 2D drawing from window units on a high-DPI screen; painters work in render pixels,
+            // like the pointer and the host's screen.
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            foreach (var painter in painters)
+            {
+                painter.Paint(host);
+            }
         }
 
         uploads.ReleaseUnused(frame);
