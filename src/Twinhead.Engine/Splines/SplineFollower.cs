@@ -11,31 +11,11 @@ namespace Twinhead.Engine.Splines;
 /// looks along +Z at the board. Where the curve has no direction (all its points on one spot) only the
 /// position follows. It follows on every rebuild of its spline while enabled, and on <see cref="Rebuild"/>.
 /// </summary>
-public sealed class SplineFollower : Component
+public sealed class SplineFollower : SplineListener
 {
     private static readonly Vector3 TowardsCamera = -Vector3.UnitZ;
 
-    private readonly RebuildListener listener;
-    private SplineComponent? spline;
     private double percent;
-
-    public SplineFollower()
-    {
-        listener = new RebuildListener(Rebuild);
-    }
-
-    public SplineComponent? Spline
-    {
-        get => spline;
-        set
-        {
-            spline = value;
-            if (IsActiveAndEnabled)
-            {
-                listener.ListenTo(value);
-            }
-        }
-    }
 
     /// <summary>Where on the curve the object stands, from 0 (first control point) to 1 (last); kept in range.</summary>
     public double Percent
@@ -47,8 +27,9 @@ public sealed class SplineFollower : Component
     public PathDirection Direction { get; set; } = PathDirection.Forward;
 
     /// <summary>Puts the object at <see cref="Percent"/> of the curve now, facing along <see cref="Direction"/>.</summary>
-    public void Rebuild()
+    public override void Rebuild()
     {
+        var spline = Spline;
         if (spline is null || spline.PointCount == 0)
         {
             return;
@@ -61,10 +42,6 @@ public sealed class SplineFollower : Component
             SceneObject.Rotation = Facing(forward);
         }
     }
-
-    protected internal override void OnEnabled() => listener.ListenTo(spline);
-
-    protected internal override void OnDisabled() => listener.Stop();
 
     /// <summary>The rotation that turns +Z onto <paramref name="forward"/> (unit) with +Y as near to −Z as it can be.</summary>
     private static Quaternion Facing(Vector3 forward)

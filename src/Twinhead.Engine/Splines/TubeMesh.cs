@@ -5,21 +5,21 @@ using Twinhead.Engine.Rendering;
 namespace Twinhead.Engine.Splines;
 
 /// <summary>
-/// Builds a round tube with hemispherical ends along the <see cref="SplineComponent"/> beside it and
-/// hands it to the <see cref="MeshRenderer"/> beside it. The tube is rebuilt only when the spline is
-/// rebuilt, into the same arrays while they are large enough, so a warmed-up rebuild allocates
-/// nothing. Vertices are in the object's local space; normals point outwards and each triangle
-/// (a, b, c) has (b − a) × (c − a) along the outward normal. Vertex order: the start pole, then rings
-/// of <see cref="Sides"/> vertices from the start to the end, then the end pole.
+/// Builds a round tube with hemispherical ends along its <see cref="SplineListener.Spline"/> (by default
+/// the <see cref="SplineComponent"/> on its own object) and hands it to the <see cref="MeshRenderer"/>
+/// beside it; both are looked up when the tube is enabled, so add them first or build the object as a
+/// template. The tube is rebuilt only when the spline is rebuilt, into the same arrays while they are
+/// large enough, so a warmed-up rebuild allocates nothing. Vertices are in the object's local space;
+/// normals point outwards and each triangle (a, b, c) has (b − a) × (c − a) along the outward normal.
+/// Vertex order: the start pole, then rings of <see cref="Sides"/> vertices from the start to the end,
+/// then the end pole.
 /// </summary>
-public sealed class TubeMesh : Component
+public sealed class TubeMesh : SplineListener
 {
     /// <summary>Rings of latitude on each rounded end, counting the end's body ring as its equator.</summary>
     public const int CapRings = 3;
 
-    private readonly RebuildListener listener;
     private readonly TubeFrames frames = new();
-    private SplineComponent? spline;
     private float radius = 0.4f;
     private int sides = 12;
     private int samplesPerSegment = 2;
@@ -28,11 +28,6 @@ public sealed class TubeMesh : Component
     private int[] indices = [];
     private int indexedRings = -1;
     private int indexedSides = -1;
-
-    public TubeMesh()
-    {
-        listener = new RebuildListener(Rebuild);
-    }
 
     /// <summary>The tube's radius in the object's local units.</summary>
     public float Radius
@@ -55,27 +50,14 @@ public sealed class TubeMesh : Component
         set => samplesPerSegment = Math.Clamp(value, 1, 16);
     }
 
-    /// <summary>The spline to follow; the one on the same object unless set.</summary>
-    public SplineComponent? Spline
-    {
-        get => spline;
-        set
-        {
-            spline = value;
-            if (IsActiveAndEnabled)
-            {
-                listener.ListenTo(value);
-            }
-        }
-    }
-
     public Mesh Mesh { get; } = new("Tube");
 
     public int TriangleCount => Mesh.IndexCount / 3;
 
     /// <summary>Builds the tube from the spline's current points now.</summary>
-    public void Rebuild()
+    public override void Rebuild()
     {
+        var spline = Spline;
         int sampleCount = spline?.SampleCount(samplesPerSegment) ?? 0;
         if (spline is null || sampleCount == 0)
         {
@@ -100,17 +82,15 @@ public sealed class TubeMesh : Component
 
     protected internal override void OnEnabled()
     {
-        spline ??= GetComponent<SplineComponent>();
+        Spline ??= GetComponent<SplineComponent>();
         if (GetComponent<MeshRenderer>() is { } meshRenderer)
         {
             meshRenderer.Mesh = Mesh;
         }
 
-        listener.ListenTo(spline);
+        base.OnEnabled();
         Rebuild();
     }
-
-    protected internal override void OnDisabled() => listener.Stop();
 
     private static bool Grow<T>(ref T[] array, int size)
     {
