@@ -1,3 +1,4 @@
+using Twinhead.Levels;
 using Twinhead.Startup;
 
 namespace Twinhead;
@@ -6,7 +7,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var root = CommandLine.Build(GameLauncher.Play, _ => 0, _ => 0);
+        var root = CommandLine.Build(
+            GameLauncher.Play,
+            paths => LevelsCommands.Check(paths, Console.Out),
+            file => LevelsCommands.Solve(file, Console.Out));
         return CommandLine.Run(root, args, Console.Out, Console.Error);
     }
 }

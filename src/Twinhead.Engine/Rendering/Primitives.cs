@@ -14,7 +14,8 @@ public static class Primitives
     private const int SphereRings = 8;
 
     private static readonly Lazy<Mesh> cube = new(() => RoundedBox("Cube", Vector3.One, 0f, 0));
-    private static readonly Lazy<Mesh> sphere = new(BuildSphere);
+    private static readonly Lazy<Mesh> sphere = new(() => BuildSphere("Sphere", SphereSegments, SphereRings));
+    private static readonly Lazy<Mesh> smoothSphere = new(() => BuildSphere("Smooth sphere", 16, 12));
     private static readonly Lazy<Mesh> quad = new(BuildQuad);
 
     /// <summary>A cube of side 1 centred on the origin: 24 vertices, 12 triangles.</summary>
@@ -22,6 +23,9 @@ public static class Primitives
 
     /// <summary>A sphere of radius 0.5 centred on the origin, 8 segments around and 8 rings from pole to pole.</summary>
     public static Mesh Sphere => sphere.Value;
+
+    /// <summary>A sphere of radius 0.5 with 16 segments and 12 rings, for the few round things seen up close.</summary>
+    public static Mesh SmoothSphere => smoothSphere.Value;
 
     /// <summary>A 1 x 1 square in the X-Y plane centred on the origin, facing −Z (towards the camera).</summary>
     public static Mesh Quad => quad.Value;
@@ -73,32 +77,32 @@ public static class Primitives
         return mesh;
     }
 
-    private static Mesh BuildSphere()
+    private static Mesh BuildSphere(string name, int segments, int rings)
     {
         const float radius = 0.5f;
-        int columns = SphereSegments + 1;
-        var vertices = new Vector3[columns * (SphereRings + 1)];
+        int columns = segments + 1;
+        var vertices = new Vector3[columns * (rings + 1)];
         var normals = new Vector3[vertices.Length];
-        for (int ring = 0; ring <= SphereRings; ring++)
+        for (int ring = 0; ring <= rings; ring++)
         {
             // From the south pole up, so that rows run in +Y like a face's v axis.
-            float polar = MathF.PI * ring / SphereRings;
+            float polar = MathF.PI * ring / rings;
             float y = -MathF.Cos(polar);
             float ringRadius = MathF.Sin(polar);
-            for (int segment = 0; segment <= SphereSegments; segment++)
+            for (int segment = 0; segment <= segments; segment++)
             {
                 // Around the Y axis from −Z towards +X, the direction a viewer at −Z sees as left to right.
-                float azimuth = MathF.Tau * segment / SphereSegments;
+                float azimuth = MathF.Tau * segment / segments;
                 var normal = new Vector3(MathF.Sin(azimuth) * ringRadius, y, -MathF.Cos(azimuth) * ringRadius);
                 normals[(ring * columns) + segment] = normal;
                 vertices[(ring * columns) + segment] = normal * radius;
             }
         }
 
-        var indices = new List<int>(SphereSegments * SphereRings * 6);
-        for (int ring = 0; ring < SphereRings; ring++)
+        var indices = new List<int>(segments * rings * 6);
+        for (int ring = 0; ring < rings; ring++)
         {
-            for (int segment = 0; segment < SphereSegments; segment++)
+            for (int segment = 0; segment < segments; segment++)
             {
                 int a = (ring * columns) + segment;
                 int b = a + 1;
@@ -109,14 +113,14 @@ public static class Primitives
                     indices.AddRange([a, b, c]);
                 }
 
-                if (ring < SphereRings - 1)
+                if (ring < rings - 1)
                 {
                     indices.AddRange([a, c, d]);
                 }
             }
         }
 
-        var mesh = new Mesh("Sphere");
+        var mesh = new Mesh(name);
         mesh.Set(vertices, normals, [.. indices]);
         return mesh;
     }

@@ -10,7 +10,7 @@ namespace Twinhead.Engine.Splines;
 /// beside it; both are looked up when the tube is enabled, so add them first or build the object as a
 /// template. The tube is rebuilt only when the spline is rebuilt, into the same arrays while they are
 /// large enough, so a warmed-up rebuild allocates nothing. Vertices are in the object's local space;
-/// normals point outwards and each triangle (a, b, c) has (b − a) × (c − a) along the outward normal.
+/// normals point outwards and each triangle winds counter-clockwise seen from outside, like the engine's primitives.
 /// Vertex order: the start pole, then rings of <see cref="Sides"/> vertices from the start to the end,
 /// then the end pole.
 /// </summary>
@@ -183,8 +183,9 @@ public sealed class TubeMesh : SplineListener
 
     private void AddTriangle(ref int index, int a, int b, int c)
     {
+        // Counter-clockwise seen from outside in our left-handed world, the winding of the primitives.
         indices[index++] = a;
-        indices[index++] = b;
         indices[index++] = c;
+        indices[index++] = b;
     }
 }

@@ -1,9 +1,13 @@
+using Twinhead.Desktop;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Platform;
 using Twinhead.Engine.Storage;
+using Twinhead.Levels;
+using Twinhead.Scenes;
 
 namespace Twinhead.Startup;
 
-/// <summary>Opens the data folder, the log and the settings, builds the host and runs the game.</summary>
+/// <summary>Opens the data folder, the log and the settings, loads the levels, builds the host and runs the game.</summary>
 internal static class GameLauncher
 {
     public const int StartFailed = 1;
@@ -21,6 +25,12 @@ internal static class GameLauncher
             return StartFailed;
         }
 
+        var look = new GameLook();
+        if (LoadContent(options, look) is not { } content)
+        {
+            return StartFailed;
+        }
+
         using var logFile = new LogFile(Path.Combine(dataDirectory, "twinhead.log"));
         var settingsWarnings = new List<string>();
         var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), settingsWarnings.Add);
@@ -29,7 +39,50 @@ internal static class GameLauncher
         host.Log.AddSink(static (line, isWarning) => (isWarning ? Console.Error : Console.Out).WriteLine(line));
         settingsWarnings.ForEach(host.Log.Warning);
 
-        HeadlessLoop.Run(host, options.WindowWidth, options.WindowHeight, options.Frames);
-        return 0;
+        Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
+        PlatformStandIns.Install(options.Headless ? null : new RumbleVibrator(new GamepadRumble()));
+        host.Scenes.Register(MainScene.Create(content, look, window));
+        host.Scenes.LoadNow(MainScene.Name);
+
+        if (options.Headless)
+        {
+            HeadlessLoop.Run(host, options.WindowWidth, options.WindowHeight, options.Frames);
+            return 0;
+        }
+
+        return DesktopWindow.Run(host, new DesktopOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Msaa = options.Msaa,
+        });
+    }
+
+    /// <summary>The level layouts, or null after telling the player which file is wrong and why.</summary>
+    private static GameContent? LoadContent(GameOptions options, GameLook look)
+    {
+        try
+        {
+            var shipped = LevelCatalog.Shipped();
+            if (shipped.Count == 0 && options.TestLevelFile is null)
+            {
+                Console.Error.WriteLine($"No level files were found in {LevelCatalog.ShippedDirectory}.");
+                return null;
+            }
+
+            return GameContent.Load(shipped, options.TestLevelFile, look);
+        }
+        catch (LevelFormatException error)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot read a level file: {error.Message}");
+        }
+
+        return null;
     }
 }

@@ -54,7 +54,9 @@ public sealed class TubeMeshTests
             var a = Vector3.Transform(mesh.Vertices[mesh.Indices[i]], localToWorld);
             var b = Vector3.Transform(mesh.Vertices[mesh.Indices[i + 1]], localToWorld);
             var c = Vector3.Transform(mesh.Vertices[mesh.Indices[i + 2]], localToWorld);
-            var facing = Vector3.Cross(b - a, c - a);
+            // The world is left-handed: a triangle wound counter-clockwise seen from outside has
+            // (b - a) x (c - a) pointing inwards, as the engine's primitives do.
+            var facing = Vector3.Cross(c - a, b - a);
             if (facing.LengthSquared() < 1e-14f)
             {
                 continue; // rings stacked on one spot, where body points coincide, leave triangles without area

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Rendering;
+
+namespace Twinhead.Input;
+
+/// <summary>
+/// Turns the pointer into selecting, dragging and releasing a draggable object. It runs every frame in
+/// every game state and looks neither at the state nor at the UI.
+/// </summary>
+public sealed class DragHandler : Component
+{
+    /// <summary>Compared with the squared move in pixels: a drag goes out past √10 ≈ 3.16 pixels.</summary>
+    public const float moveThreshold = 10.0f;
+
+    public const float rayMaxDist = 100.0f;
+
+    public int layerMask = PhysicsWorld.AllLayers;
+
+    private Ray ray;
+    private RaycastHit rayHit;
+    private Camera? _camera;
+    private IDraggable? draggable;
+    private bool hasSelectedObject;
+    private Vector3 mousePrev;
+
+    public bool HasSelectedObject => hasSelectedObject;
+
+    protected override void OnStart() => _camera = Camera.Main;
+
+    protected override void OnUpdate()
+    {
+        var pointer = Host.Pointer;
+        var mouse = new Vector3(pointer.Position, 0f);
+        if (Host.FocusLost)
+        {
+            // The release of a press held while the window lost focus never arrives.
+            Deselect();
+        }
+
+        if (pointer.Pressed && _camera is not null)
+        {
+            // A press while something is still selected means its release was lost.
+            Deselect();
+            ray = _camera.ScreenPointToRay(pointer.Position);
+            mousePrev = mouse;
+            if (Host.Physics.Raycast(ray, out rayHit, rayMaxDist, layerMask, includeTriggers: true))
+            {
+                draggable = rayHit.Collider.GetComponent<IDraggable>();
+                if (draggable is not null)
+                {
+                    draggable.OnSelect();
+                    hasSelectedObject = true;
+                }
+            }
+        }
+
+        if (!hasSelectedObject)
+        {
+            return;
+        }
+
+        if (pointer.Held && _camera is not null && Vector3.DistanceSquared(mouse, mousePrev) > moveThreshold)
+        {
+            draggable!.OnDrag(_camera.ScreenPointToRay(pointer.Position));
+            mousePrev = mouse;
+        }
+
+        if (pointer.Released)
+        {
+            Deselect();
+        }
+    }
+
+    private void Deselect()
+    {
+        if (hasSelectedObject)
+        {
+            hasSelectedObject = false;
+            draggable!.OnDeselect();
+        }
+    }
+}

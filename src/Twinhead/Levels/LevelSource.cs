@@ -1,0 +1,11 @@
+using Twinhead.Engine.Core;
+
+namespace Twinhead.Levels;
+
+/// <summary>The level file a layout was built from, kept on its root for the autoplayer and tools.</summary>
+internal sealed class LevelSource : Component
+{
+    public Level Level { get; set; } = null!;
+
+    public string FileName { get; set; } = string.Empty;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Rendering;
+using Twinhead.Engine.Splines;
+using Twinhead.Scenes;
+using Twinhead.Snakes;
+using Twinhead.Util;
+
+namespace Twinhead.Levels;
+
+/// <summary>
+/// Gives a snake of a level file its objects: the body (its spline through the cell centres, the tube,
+/// the chain collider and the body model) and two heads riding the body's ends, each with its eyes.
+/// </summary>
+internal sealed class SnakeBuilder(GameLook look)
+{
+    /// <summary>Eye sockets sit to either side of the head, a little forward and towards the camera.</summary>
+    private static readonly Vector3 EyeOffset = new(0.17f, 0.22f, 0.2f);
+
+    public Snake Add(SceneObject root, LevelSnake snake, Vector3[] bodyCenters)
+    {
+        var id = (SnakeID)snake.Color;
+        var bodyMaterial = look.SnakeBody(id);
+        var snakeObject = new SceneObject($"Snake {snake.Number} ({id})", root);
+        var body = new SceneObject("Body", snakeObject);
+        var spline = body.AddComponent<SplineComponent>(s =>
+            s.SetPoints([.. bodyCenters.Select(center => new SplinePoint(center))]));
+        var renderer = body.AddComponent<MeshRenderer>(r => r.SharedMaterial = bodyMaterial);
+        body.AddComponent<TubeMesh>(t =>
+        {
+            t.Radius = GameLook.BodyRadius;
+            t.Sides = 12;
+            t.Spline = spline;
+        });
+        var chain = body.AddComponent<SphereChainCollider>(c => c.Radius = 0.4f);
+        body.AddComponent<BodyCollider>(c =>
+        {
+            c.Chain = chain;
+            c.Spline = spline;
+        });
+        var model = body.AddComponent<SplineSnake>(m => m.meshRenderer = renderer);
+        var forward = AddHead(snakeObject, "Head front", spline, bodyMaterial);
+        var backward = AddHead(snakeObject, "Head back", spline, bodyMaterial);
+        return snakeObject.AddComponent<Snake>(s =>
+        {
+            s.id = id;
+            s.data = look.SnakeData;
+            s.model = model;
+            s.headFwd = forward;
+            s.headBwd = backward;
+            s.meshRenderer = renderer;
+            s._collider = chain;
+        });
+    }
+
+    private SnakeHead AddHead(SceneObject snakeObject, string name, SplineComponent spline, Material material)
+    {
+        var head = new SceneObject(name, snakeObject) { Layer = Layers.SnakeHead };
+        head.AddComponent<SplineFollower>(f => f.Spline = spline);
+        head.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 0.5f;
+            c.IsTrigger = true;
+        });
+        AddLook(head, "Look", Vector3.Zero, GameLook.HeadRadius * 2f, material, Primitives.SmoothSphere);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var socket = AddLook(head, side < 0f ? "Eye left" : "Eye right", EyeOffset with { X = EyeOffset.X * side }, 0.24f, look.EyeWhite);
+            AddLook(socket, "Pupil", new Vector3(0f, 0.32f, 0f), 0.55f, look.Pupil);
+        }
+
+        return head.AddComponent<SnakeHead>();
+    }
+
+    private static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)
+    {
+        var part = new SceneObject(name, parent) { LocalPosition = position, LocalScale = new Vector3(size) };
+        part.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh ?? Primitives.Sphere;
+            r.SharedMaterial = material;
+        });
+        return part;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
+using Twinhead.Input;
+using Twinhead.Util;
+
+namespace Twinhead.Scenes;
+
+/// <summary>
+/// The scene named "Main": the camera that frames the board, the game manager with the level layouts,
+/// the drag input and the screens.
+/// </summary>
+internal static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>The smallest view the game ever shows; boards that need more make the camera zoom out.</summary>
+    public const float CameraSize = 4f;
+
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window) => new(Name, _ =>
+    {
+        var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = CameraSize;
+            c.Background = look.Background;
+        });
+        cameraObject.AddComponent<CameraController>(c =>
+        {
+            // Room for the wall ring (one cell each side) and a little margin.
+            c.offset = 2.4f;
+            c._camera = camera;
+        });
+
+        var managers = new SceneObject("Game Manager");
+        managers.AddComponent<GameManager>(m =>
+        {
+            m.levels = content.Levels;
+            m.testLevel = content.TestLevel;
+        });
+        managers.AddComponent<GameSettings>();
+        var input = new SceneObject("Input");
+        input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        input.AddComponent<KeyboardShortcuts>(k => k.window = window);
+    });
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Splines;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// Keeps the body's chain of collision spheres on the control points of its spline, so that another
+/// snake's head bumps against the body where it is drawn.
+/// </summary>
+public sealed class BodyCollider : SplineListener
+{
+    private SplinePoint[] points = [];
+    private Vector3[] centers = [];
+
+    public SphereChainCollider Chain { get; set; } = null!;
+
+    public override void Rebuild()
+    {
+        if (Spline is not { } spline)
+        {
+            return;
+        }
+
+        int count = spline.PointCount;
+        if (points.Length < count)
+        {
+            points = new SplinePoint[count];
+            centers = new Vector3[count];
+        }
+
+        spline.CopyPoints(points);
+        for (int i = 0; i < count; i++)
+        {
+            centers[i] = points[i].Position;
+        }
+
+        Chain.SetCenters(centers.AsSpan(0, count));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Rendering;
+using Twinhead.Engine.Splines;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// One coloured snake: the cells it holds, in body order from the tail end to the moving head, and the
+/// rules of moving. It updates its cells at once and hands every attempted step to its body model.
+/// </summary>
+public sealed class Snake : Component, ICellUser
+{
+    public SnakeID id;
+    public SnakeData data = new();
+    public SnakeModel model = null!;
+    public SnakeHead headFwd = null!;
+    public SnakeHead headBwd = null!;
+    public MeshRenderer meshRenderer = null!;
+    public Collider _collider = null!;
+
+    private List<GridCell> nodes = [];
+    private bool isMovingForward = true;
+    private GridMap gridMap = null!;
+
+    private GridCell Head => nodes[^1];
+
+    public SnakeData Data => data;
+
+    public CellType CellType => CellType.Snake;
+
+    public SnakeID ID => id;
+
+    public bool CanSelect => !model.IsBusy;
+
+    /// <summary>The live list of cells, not a copy.</summary>
+    public List<GridCell> CurrentNodes => nodes;
+
+    public Collider Collider => _collider;
+
+    /// <summary>The cell of the forward head while the snake moves forward, else of the backward head; and the other way round.</summary>
+    public Vector3 GetHeadPos(bool isForwardHead) => isForwardHead ? nodes[^1].Position : nodes[0].Position;
+
+    protected override void OnStart()
+    {
+        var positions = model.GetInitialPositions();
+        Init(positions);
+        model.Init(this, nodes);
+        headFwd.Init(this, true);
+        headBwd.Init(this, false);
+    }
+
+    private void Init(Vector3[] positions)
+    {
+        gridMap = GridMap.Instance!;
+        nodes = [];
+        foreach (var position in positions)
+        {
+            var cell = gridMap.GetClosestCell(position);
+            nodes.Add(cell);
+            cell.SetUser(this);
+        }
+    }
+
+    public void OnHeadSelected(bool isForwardHead)
+    {
+        if (isForwardHead != isMovingForward)
+        {
+            nodes.Reverse();
+        }
+
+        isMovingForward = isForwardHead;
+        headFwd.SetDirection(isForwardHead ? PathDirection.Forward : PathDirection.Backward);
+        headBwd.SetDirection(isMovingForward ? PathDirection.Backward : PathDirection.Forward);
+        model.OnHeadSelected(isForwardHead);
+    }
+
+    /// <summary>The move rule for a cell the selected head was dragged into.</summary>
+    public void OnDragToCell(GridCell nextCell)
+    {
+        if (nextCell == Head || nextCell == nodes[^2] || !gridMap.IsNeighbor(Head, nextCell))
+        {
+            return;
+        }
+
+        model.AddPath(nextCell);
+        if (!nextCell.IsEmpty && !CanEat(nextCell))
+        {
+            return;
+        }
+
+        nodes.Add(nextCell);
+        if (nextCell.IsEmpty)
+        {
+            nodes[0].SetEmpty();
+            nodes.RemoveAt(0);
+        }
+
+        nextCell.SetUser(this);
+    }
+
+    public bool CanEat(GridCell cell) => cell.IsFood && cell.User is SnakeFood food && food.SnakeID == id;
+
+    public bool IsBlocked(GridCell cell) => !cell.IsEmpty && !CanEat(cell);
+
+    /// <summary>Gives the body renderer the material of the snake's colour from the data's table, if it has one.</summary>
+    public void ApplyColorMaterial()
+    {
+        foreach (var entry in data.colorMaterials)
+        {
+            if (entry.colorId == id)
+            {
+                meshRenderer.SharedMaterial = entry.material;
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using Twinhead.Device;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Splines;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// The moving half of the spline body: every frame after the per-frame updates the head advances
+/// along the path at the snake's speed and the other body points chase their places behind it; food is
+/// eaten when the head reaches it; a blocked next cell stops the head short and a routine slides it back.
+/// </summary>
+public sealed partial class SplineSnake
+{
+    private const float ReachedWithin = 0.1f;
+    private const float NewTailSpacing = 0.1f;
+    private static readonly Color DebugColor = new(0f, 1f, 1f, 1f);
+
+    protected override void OnLateUpdate()
+    {
+        if (!_isBackingUp)
+        {
+            if (_isPathUpdated)
+            {
+                UpdatePath();
+            }
+
+            if (_isMoving)
+            {
+                MoveHead();
+                MoveBody();
+            }
+        }
+
+        DrawDebug();
+    }
+
+    private void MoveHead()
+    {
+        float s = snake.Data.moveSpeed * Time.DeltaTime;
+        if (IsNextPathBlocked() && path[pathIdx].User?.Collider is { } blocker)
+        {
+            var headPosition = points[^1].Position;
+            var toward = PathPosAtDistance(HeadDistance + s) - headPosition;
+            ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
+            if (blocker.Raycast(ray, s + headOffset, out rayHit))
+            {
+                s = rayHit.Distance - headOffset;
+                if (s <= 0.001f)
+                {
+                    StartRoutine(BackUpRoutine(pathDistances[pathIdx - 1]));
+                    return;
+                }
+            }
+        }
+
+        float h = HeadDistance;
+        float next = MathF.Abs(pathLength - h) <= s ? pathLength : (pathLength - h >= 0f ? h + s : h - s);
+        // One long frame must not carry the head over a free cell into a blocked one beyond it:
+        // it stops on the last free cell, and the next frame bumps against the blocked one.
+        int last = path.Count - 1;
+        if (last > pathIdx && next > h && snake.IsBlocked(path[last]))
+        {
+            next = MathF.Max(h, MathF.Min(next, pathDistances[last - 1]));
+        }
+
+        HeadDistance = next;
+        while (pathIdx < path.Count
+            && !snake.IsBlocked(path[pathIdx])
+            && IsDistanceReached(HeadDistance, pathDistances[pathIdx], ReachedWithin))
+        {
+            var cell = path[pathIdx];
+            if (cell.IsFood)
+            {
+                EatFood((SnakeFood)cell.User!);
+                Extend();
+            }
+
+            cell.DisableMarker();
+            pathIdx++;
+        }
+    }
+
+    private void MoveBody()
+    {
+        _isMoving = false;
+        float s = snake.Data.moveSpeed * Time.DeltaTime;
+        int count = points.Length;
+        float head = HeadDistance;
+        for (int i = count - 2; i >= 0; i--)
+        {
+            float t = head - (pointSpacing * (count - 1 - i));
+            float c = points[i].snakeDistance;
+            if (ApproximatelyEqual(t, c))
+            {
+                continue;
+            }
+
+            float moved = MathF.Abs(t - c) <= s ? t : c + (MathF.Sign(t - c) * s);
+            points[i].snakeDistance = moved;
+            points[i].SetPosition(PathPosAtDistance(moved));
+            _isMoving = true;
+        }
+
+        if (_isMoving)
+        {
+            UpdateSpline();
+        }
+    }
+
+    private static bool ApproximatelyEqual(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    private void Extend()
+    {
+        int r = resolution;
+        int count = points.Length;
+        var tail = points[0];
+        var grown = new SplinePoint[r + count];
+        Array.Copy(points, 0, grown, r, count);
+        for (int k = 1; k <= r; k++)
+        {
+            var point = tail;
+            point.snakeDistance = tail.snakeDistance - (NewTailSpacing * k);
+            point.SetPosition(PathPosAtDistance(point.snakeDistance));
+            grown[r - k] = point;
+        }
+
+        points = grown;
+    }
+
+    private bool IsNextPathBlocked() => pathIdx < path.Count && snake.IsBlocked(path[pathIdx]);
+
+    private static bool IsDistanceReached(float current, float target, float minDist) =>
+        current >= target || target - current < minDist;
+
+    private static void EatFood(SnakeFood food)
+    {
+        food.Eat();
+        Vibration.Vibrate(Vib.Light);
+    }
+
+    private IEnumerator BackUpRoutine(float targetDistance)
+    {
+        _isBackingUp = true;
+        _isMoving = true;
+        float timer = 0f;
+        float startDistance = HeadDistance;
+        float duration = snake.Data.backUpDuration;
+        while (timer < duration)
+        {
+            timer += Time.DeltaTime;
+            HeadDistance = startDistance + (Math.Clamp(timer / duration, 0f, 1f) * (targetDistance - startDistance));
+            MoveBody();
+            yield return null;
+        }
+
+        while (_isMoving)
+        {
+            MoveBody();
+            yield return null;
+        }
+
+        _isBackingUp = false;
+    }
+
+    /// <summary>The path curve on the debug overlay: a cyan sphere at each control point, lines between them.</summary>
+    private void DrawDebug()
+    {
+        var debug = Host.Debug;
+        if (!debug.Visible || pathSpline is null || pathSpline.Points.Length == 0)
+        {
+            return;
+        }
+
+        var controls = pathSpline.Points;
+        for (int i = 0; i < controls.Length; i++)
+        {
+            debug.WireSphere(controls[i].Position, 0.3f, DebugColor);
+            if (i > 0)
+            {
+                debug.Line(controls[i].Position, controls[i - 1].Position, DebugColor);
+            }
+        }
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Twinhead.Board;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Rendering;
+using Twinhead.Engine.Splines;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// The spline body of a snake. It keeps one body point per <see cref="resolution"/>th of a cell, each
+/// with its distance along the current path, and the path of cells the moving head is to follow: the
+/// snake's cells at the last head selection, then every cell dragged into. Distances are measured on
+/// the path curve, the straight segments through the centres of the path cells. This file holds the
+/// body and the path; the motion is in <c>SplineSnake.Motion.cs</c>.
+/// </summary>
+public sealed partial class SplineSnake : SnakeModel
+{
+    /// <summary>The gap in world units the head keeps from whatever blocks its next cell.</summary>
+    public const float headOffset = 0.4f;
+
+    /// <summary>Body points per cell step; the first start-up adds one, so the default 1 becomes 2.</summary>
+    public int resolution = 1;
+
+    /// <summary>Its material marks the path cells still ahead of the head.</summary>
+    public MeshRenderer meshRenderer = null!;
+
+    private SplineCurve pathSpline = null!;
+    private Snake snake = null!;
+    private SplineComponent bodySpline = null!;
+    private bool _isMoving;
+    private bool _isPathUpdated;
+    private bool _isBackingUp;
+    private SplinePoint[] points = [];
+    private List<GridCell> path = [];
+    private float[] pathDistances = [];
+    private float pathLength;
+    private float pointSpacing;
+    private int pathIdx;
+    private PathDirection currentDirection = PathDirection.Forward;
+    private RaycastHit rayHit;
+    private Ray ray;
+
+    /// <summary>Busy while moving and throughout a back-up, even in a back-up frame in which no point moved.</summary>
+    public override bool IsBusy => _isMoving || _isBackingUp;
+
+    /// <summary>The body points, tail end first; for drawing and tests.</summary>
+    public ReadOnlySpan<SplinePoint> Points => points;
+
+    public IReadOnlyList<GridCell> Path => path;
+
+    public int PathIndex => pathIdx;
+
+    public float PathLength => pathLength;
+
+    public ReadOnlySpan<float> PathDistances => pathDistances;
+
+    /// <summary>The head point's distance along the path; setting it moves the head point there.</summary>
+    public float HeadDistance
+    {
+        get => points[^1].snakeDistance;
+        set
+        {
+            points[^1].snakeDistance = value;
+            points[^1].SetPosition(PathPosAtDistance(value));
+        }
+    }
+
+    public override Vector3[] GetInitialPositions()
+    {
+        var authored = GetComponent<SplineComponent>()!.GetPoints();
+        var positions = new Vector3[authored.Length];
+        for (int i = 0; i < authored.Length; i++)
+        {
+            positions[i] = authored[i].Position;
+        }
+
+        return positions;
+    }
+
+    public override void Init(Snake snake, List<GridCell> nodes)
+    {
+        this.snake = snake;
+        bodySpline = GetComponent<SplineComponent>()!;
+        pathSpline = new SplineCurve(SplineType.Linear);
+        pathDistances = [];
+        InitPoints(nodes);
+    }
+
+    private void InitPoints(List<GridCell> nodes)
+    {
+        resolution = Math.Max(resolution + 1, 1);
+        int n = nodes.Count;
+        points = new SplinePoint[(resolution * (n - 1)) + 1];
+        pointSpacing = Vector3.Distance(nodes[0].Position, nodes[1].Position) / resolution;
+        var normal = new Vector3(0f, 0f, -1f);
+        for (int s = 0; s < n - 1; s++)
+        {
+            for (int j = 0; j < resolution; j++)
+            {
+                var position = MoveTowards(nodes[s].Position, nodes[s + 1].Position, pointSpacing * j);
+                points[(s * resolution) + j] = new SplinePoint(position) { Normal = normal };
+            }
+        }
+
+        points[^1] = new SplinePoint(nodes[^1].Position) { Normal = normal };
+        UpdateSpline();
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float distance)
+    {
+        var offset = to - from;
+        float length = offset.Length();
+        return length <= distance || length == 0f ? to : from + (offset / length * distance);
+    }
+
+    private void UpdateSpline()
+    {
+        bodySpline.SetPoints(points);
+        bodySpline.Rebuild();
+    }
+
+    public override void OnHeadSelected(bool isForwardHead)
+    {
+        path = new List<GridCell>(snake.CurrentNodes);
+        var head = path[^1].Clone();
+        head.SetEmpty();
+        path[^1] = head;
+        var direction = isForwardHead ? PathDirection.Forward : PathDirection.Backward;
+        if (direction != currentDirection)
+        {
+            Array.Reverse(points);
+            UpdateSpline();
+        }
+
+        currentDirection = direction;
+        UpdatePath();
+        UpdatePointDistances();
+        pathIdx = path.Count;
+    }
+
+    public override void AddPath(GridCell cell)
+    {
+        var clone = cell.Clone();
+        if (snake.IsBlocked(path[^1]))
+        {
+            path[^1] = clone;
+        }
+        else
+        {
+            path.Add(clone);
+        }
+
+        if (clone.IsEmpty)
+        {
+            clone.EnableMarker(meshRenderer.SharedMaterial!);
+        }
+
+        _isPathUpdated = true;
+    }
+
+    private void UpdatePath()
+    {
+        int n = path.Count;
+        if (n != pathSpline.Points.Length)
+        {
+            pathSpline.Points = new SplinePoint[n];
+            pathDistances = new float[n];
+        }
+
+        float d = Vector3.Distance(path[0].Position, path[1].Position);
+        for (int k = 0; k < n; k++)
+        {
+            pathSpline.SetPointPosition(k, path[k].Position);
+            pathDistances[k] = d * k;
+        }
+
+        pathLength = pathSpline.CalculateLength(0.0, 1.0, 1.0);
+        _isMoving = true;
+        _isPathUpdated = false;
+    }
+
+    private void UpdatePointDistances()
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            double percent = pathSpline.Project(points[i].Position, 8, 0.0, 1.0);
+            points[i].snakeDistance = pathSpline.CalculateLength(0.0, percent, 1.0);
+        }
+    }
+
+    private Vector3 PathPosAtDistance(float distance) =>
+        pathSpline.EvaluatePosition(pathSpline.Travel(0.0, distance, PathDirection.Forward));
+}
