@@ -6,7 +6,7 @@ namespace Twinhead.Flow;
 /// <summary>
 /// The game's process-wide state in one place, so that it can be put back to how a fresh process starts:
 /// the game state, level and state event, every manager type's cached instance, the haptics' platform
-/// references and the platform classes the host program registered.
+/// references, the platform classes the host program registered and the publisher SDK stand-in.
 /// </summary>
 internal static class GameStatics
 {
@@ -22,6 +22,7 @@ internal static class GameStatics
         VibrationAndroidHandler.ResetStatics();
         PlatformRegistry.Clear();
         DeviceVibration.Use(null);
+        OrvaneSdk.Reset();
         lock (singletonResets)
         {
             foreach (var reset in singletonResets)

@@ -10,7 +10,7 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The scene named "Main": the camera that frames the board, the game manager with the level layouts,
-/// the drag input and the screens.
+/// the drag input, the progression reports and the screens.
 /// </summary>
 internal static class MainScene
 {
@@ -42,8 +42,10 @@ internal static class MainScene
             m.testLevel = content.TestLevel;
         });
         managers.AddComponent<GameSettings>();
+        managers.AddComponent<ProgressionEventHandler>();
         var input = new SceneObject("Input");
         input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         input.AddComponent<KeyboardShortcuts>(k => k.window = window);
+        MainScreens.Build();
     });
 }

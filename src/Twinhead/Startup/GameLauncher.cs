@@ -41,8 +41,11 @@ internal static class GameLauncher
 
         Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
         PlatformStandIns.Install(options.Headless ? null : new RumbleVibrator(new GamepadRumble()));
+        using var analytics = new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime);
+        OrvaneSdk.Install(host, analytics);
+        host.Scenes.Register(BootScene.Create(look));
         host.Scenes.Register(MainScene.Create(content, look, window));
-        host.Scenes.LoadNow(MainScene.Name);
+        host.Scenes.LoadNow(BootScene.Name);
 
         if (options.Headless)
         {

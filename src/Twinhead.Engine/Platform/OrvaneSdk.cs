@@ -1,0 +1,84 @@
+using Twinhead.Engine.Core;
+
+namespace Twinhead.Engine.Platform;
+
+/// <summary>
+/// A local stand-in for the publisher's analytics SDK, with the operations the game uses: ready
+/// listeners, initialisation, the is-loaded query and level reports with a 64-bit level number.
+/// After <see cref="Initialize"/> it reports ready a couple of frames later; reports go to the
+/// installed sink (the analytics log). Without an installed host it never becomes ready.
+/// </summary>
+public static class OrvaneSdk
+{
+    /// <summary>Frames between initialisation and the ready report, as a real SDK takes a moment.</summary>
+    public const int ReadyAfterFrames = 2;
+
+    private static readonly List<Action> readyListeners = [];
+    private static IAnalyticsSink? sink;
+    private static Host? host;
+    private static bool initialized;
+
+    public static bool IsLoaded { get; private set; }
+
+    /// <summary>Connects the stand-in to the host whose frames it counts and to the sink of its reports.</summary>
+    public static void Install(Host gameHost, IAnalyticsSink? reports)
+    {
+        host = gameHost;
+        sink = reports;
+    }
+
+    /// <summary>Back to a fresh process: no host, no listeners, not initialised. For tests.</summary>
+    public static void Reset()
+    {
+        readyListeners.Clear();
+        sink = null;
+        host = null;
+        initialized = false;
+        IsLoaded = false;
+    }
+
+    public static void AddReadyListener(Action listener) => readyListeners.Add(listener);
+
+    public static void RemoveReadyListener(Action listener) => readyListeners.Remove(listener);
+
+    /// <summary>Starts the SDK; the game passes no parameters.</summary>
+    public static void Initialize(string? parameters = null)
+    {
+        if (initialized || host is null)
+        {
+            return;
+        }
+
+        initialized = true;
+        host.AddSystem(new ReadyCountdown(ReadyAfterFrames));
+    }
+
+    /// <summary>Marks the SDK loaded and calls the ready listeners, as the SDK does once it is up.</summary>
+    public static void ReportReady()
+    {
+        IsLoaded = true;
+        foreach (var listener in readyListeners.ToArray())
+        {
+            listener();
+        }
+    }
+
+    public static void LevelStarted(long level) => sink?.Report("level_started", level);
+
+    public static void LevelCompleted(long level) => sink?.Report("level_completed", level);
+
+    public static void LevelFailed(long level) => sink?.Report("level_failed", level);
+
+    private sealed class ReadyCountdown(int frames) : IFrameSystem
+    {
+        private int remaining = frames;
+
+        public void Advance(Host frameHost)
+        {
+            if (remaining > 0 && --remaining == 0)
+            {
+                ReportReady();
+            }
+        }
+    }
+}

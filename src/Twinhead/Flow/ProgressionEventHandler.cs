@@ -1,0 +1,51 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Platform;
+
+namespace Twinhead.Flow;
+
+/// <summary>
+/// Turns the game's state changes into the publisher SDK's level reports, and sends once per
+/// installation a level 0 started and completed at once, ahead of the first real level.
+/// </summary>
+public sealed class ProgressionEventHandler : Component
+{
+    protected override void OnCreated() => GameManager.OnGameStateChange += OnGameStateChange;
+
+    protected override void OnDestroyed() => GameManager.OnGameStateChange -= OnGameStateChange;
+
+    public void OnGameStateChange(GameState state)
+    {
+        if (!OrvaneSdk.IsLoaded)
+        {
+            Host.Log.Info("Orvane not ready");
+            return;
+        }
+
+        switch (state)
+        {
+            case GameState.Starting:
+                NotifyLevelZero();
+                OrvaneSdk.LevelStarted(GameManager.Level);
+                break;
+            case GameState.LevelCompleted:
+                OrvaneSdk.LevelCompleted(GameManager.Level);
+                break;
+            case GameState.GameOver:
+                OrvaneSdk.LevelFailed(GameManager.Level);
+                break;
+        }
+    }
+
+    private void NotifyLevelZero()
+    {
+        var settings = Host.Settings;
+        if (settings.GetInt(PrefKeys.LevelZeroNotified, 0) != 0)
+        {
+            return;
+        }
+
+        OrvaneSdk.LevelStarted(0);
+        OrvaneSdk.LevelCompleted(0);
+        settings.SetInt(PrefKeys.LevelZeroNotified, 1);
+    }
+}

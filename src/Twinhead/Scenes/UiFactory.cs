@@ -1,0 +1,72 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.UI;
+
+namespace Twinhead.Scenes;
+
+/// <summary>Small helpers that lay out screen pieces in canvas units (1080 across the shorter side, y down).</summary>
+internal static class UiFactory
+{
+    public static readonly Vector2 TopLeft = Vector2.Zero;
+    public static readonly Vector2 TopCenter = new(0.5f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 BottomRight = Vector2.One;
+
+    /// <summary>An element pinned at one anchor point of its parent, with its pivot at the same fractions.</summary>
+    public static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>(rect =>
+        {
+            rect.AnchorMin = anchor;
+            rect.AnchorMax = anchor;
+            rect.Pivot = anchor;
+            rect.AnchoredPosition = position;
+            rect.SizeDelta = size;
+        });
+        return obj;
+    }
+
+    /// <summary>An element that covers its whole parent rect.</summary>
+    public static SceneObject Stretch(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>(rect =>
+        {
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+        });
+        return obj;
+    }
+
+    public static Image Fill(SceneObject obj, Color color, float cornerRadius = 0f, bool raycastTarget = false) =>
+        obj.AddComponent<Image>(image =>
+        {
+            image.Color = color;
+            image.CornerRadius = cornerRadius;
+            image.RaycastTarget = raycastTarget;
+        });
+
+    public static TextLabel Label(SceneObject obj, string text, float fontSize, Color color, bool bold = false) =>
+        obj.AddComponent<TextLabel>(label =>
+        {
+            label.Text = text;
+            label.FontSize = fontSize;
+            label.Color = color;
+            label.Bold = bold;
+        });
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
+    {
+        var obj = Place(parent, name, anchor, position, size);
+        Fill(obj, color, size.Y * 0.5f, raycastTarget: true);
+        var button = obj.AddComponent<Button>(b => b.HoverColor = new Color(1.08f, 1.08f, 1.08f));
+        button.Clicked += onClick;
+        Label(Stretch(obj, "Caption"), caption, size.Y * 0.45f, Color.White, bold: true);
+        return button;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Particles;
+using Twinhead.Engine.Tweening;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+
+namespace Twinhead.UI;
+
+/// <summary>
+/// The level-complete presentation: after <see cref="startDelay"/> an optional confetti burst, then the
+/// background and the two-line text fade in together, and only then the Next button shows.
+/// </summary>
+public sealed class LevelCompleteUI : UIStateController
+{
+    public float startDelay = 0.5f;
+    public float particleDelay = 0.5f;
+    public Image bgImage = null!;
+    public float fadeDuration = 0.5f;
+    public TextLabel levelText = null!;
+    public SceneObject nextBtn = null!;
+    public ParticleSystem? confetti;
+
+    private Sequence? sequence;
+
+    public LevelCompleteUI()
+    {
+        gameState = GameState.LevelCompleted;
+    }
+
+    /// <summary>The sequence of the latest opening.</summary>
+    public Sequence? Sequence => sequence;
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        levelText.Text = "Level " + GameManager.Level.ToString(CultureInfo.InvariantCulture) + "\nCompleted";
+        levelText.Alpha = 0f;
+        float t = startDelay;
+        sequence = new Sequence(Host);
+        sequence.AppendInterval(startDelay);
+        if (confetti is { IsDestroyed: false } particles)
+        {
+            sequence.AppendCallback(particles.Play);
+            sequence.AppendInterval(particleDelay);
+            t += particleDelay;
+        }
+
+        nextBtn.SetActive(false);
+        sequence.AppendCallback(() => bgImage.Enabled = true);
+        sequence.Append(Tween.FadeFrom(bgImage, 0f, fadeDuration));
+        sequence.AppendCallback(() => nextBtn.SetActive(true));
+        sequence.Insert(t, Tween.Value(0f, 1f, fadeDuration, alpha => levelText.Alpha = alpha));
+    }
+}

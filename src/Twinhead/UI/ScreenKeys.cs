@@ -1,0 +1,26 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.UI;
+
+namespace Twinhead.UI;
+
+/// <summary>The keyboard's way to the screen buttons: Enter or N presses Next, R presses Replay, each only while shown.</summary>
+public sealed class ScreenKeys : Component
+{
+    public Button next = null!;
+    public Button replay = null!;
+
+    protected override void OnUpdate()
+    {
+        var keys = Host.Keyboard;
+        if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.N))
+        {
+            next.Click();
+        }
+
+        if (keys.WasPressed(Key.R))
+        {
+            replay.Click();
+        }
+    }
+}
