@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Platform;
+using Twinhead.Flow;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.Flow;
+
+/// <summary>The level reports as the analytics log on disk holds them.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ProgressionEventHandlerTests : IDisposable
+{
+    private readonly SceneKit kit = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("twinhead-analytics-").FullName;
+    private readonly AnalyticsLog analytics;
+
+    public ProgressionEventHandlerTests()
+    {
+        analytics = new AnalyticsLog(Path.Combine(folder, "analytics.jsonl"), () => 0);
+        OrvaneSdk.Install(kit.Host, analytics);
+    }
+
+    public void Dispose()
+    {
+        analytics.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string[] Reports() => [.. File.ReadAllLines(Path.Combine(folder, "analytics.jsonl")).Select(line =>
+    {
+        using var json = JsonDocument.Parse(line);
+        return $"{json.RootElement.GetProperty("event").GetString()} {json.RootElement.GetProperty("level").GetInt64()}";
+    })];
+
+    private void LoadMain()
+    {
+        var layouts = BoardBuilder.Layouts(10);
+        kit.Host.Scenes.Register(new SceneDefinition("Main", _ =>
+        {
+            SceneKit.AddCamera();
+            var manager = new SceneObject("GameManager");
+            manager.AddComponent<GameManager>(m => m.levels = layouts);
+            manager.AddComponent<ProgressionEventHandler>();
+        }));
+        kit.Host.Scenes.LoadNow("Main");
+    }
+
+    [Fact]
+    public void TheFirstLaunchSendsLevelZeroOnceAheadOfLevelOne()
+    {
+        OrvaneSdk.ReportReady();
+        LoadMain();
+        kit.Step();
+        kit.Manager.NextLevel();
+        kit.Step(2);
+
+        Assert.Equal(["level_started 0", "level_completed 0", "level_started 1", "level_started 1"], Reports());
+        Assert.Equal(1, kit.Settings.GetInt(PrefKeys.LevelZeroNotified));
+    }
+
+    [Fact]
+    public void ReplayReportsAFailureAndCompletingReportsTheLevelJustFinished()
+    {
+        kit.Settings.SetInt(PrefKeys.Level, 5);
+        kit.Settings.SetInt(PrefKeys.LevelIndex, 4);
+        kit.Settings.SetInt(PrefKeys.LevelZeroNotified, 1);
+        OrvaneSdk.ReportReady();
+        LoadMain();
+        kit.Step();
+
+        kit.Manager.RestartLevel();
+        kit.Step(2);
+        kit.EatAllFood();
+        kit.Manager.NextLevel();
+        kit.Step(2);
+
+        Assert.Equal(["level_started 5", "level_failed 5", "level_started 5", "level_completed 5", "level_started 6"], Reports());
+    }
+
+    [Fact]
+    public void AnSdkNotLoadedSuppressesReportsAndLevelZeroFollowsAtTheNextStart()
+    {
+        LoadMain();
+        kit.Step();
+        Assert.Equal(["Orvane not ready", "Orvane not ready"], kit.Log.Infos);
+        Assert.Equal(0, kit.Settings.GetInt(PrefKeys.LevelZeroNotified));
+
+        OrvaneSdk.ReportReady();
+        kit.Manager.NextLevel();
+        kit.Step(2);
+
+        Assert.Equal(["level_started 0", "level_completed 0", "level_started 1"], Reports());
+    }
+}
