@@ -19,6 +19,9 @@ internal static class MainScene
     /// <summary>The smallest view the game ever shows; boards that need more make the camera zoom out.</summary>
     public const float CameraSize = 4f;
 
+    /// <summary>Room around the playable cells: the wall ring (one cell each side) and a little air.</summary>
+    public const float CameraMargin = 2.4f;
+
     public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window) => new(Name, _ =>
     {
         var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
@@ -30,8 +33,7 @@ internal static class MainScene
         });
         cameraObject.AddComponent<CameraController>(c =>
         {
-            // Room for the wall ring (one cell each side) and a little margin.
-            c.offset = 2.4f;
+            c.offset = CameraMargin;
             c._camera = camera;
         });
 

@@ -14,6 +14,9 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal static class MainScreens
 {
+    /// <summary>Where the Next button sits: below the canvas centre, in canvas units.</summary>
+    public static readonly Vector2 NextButtonPosition = new(0f, 220f);
+
     private static readonly Color Ink = Color.FromBytes(246, 244, 238);
     private static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
     private static readonly Color NextColor = Color.FromBytes(72, 176, 104);
@@ -50,7 +53,7 @@ internal static class MainScreens
         var confetti = Stretch(screen, "Confetti").AddComponent<ParticleSystem>(p => p.BurstCount = 320);
         var text = Place(screen, "Text", Center, new Vector2(0f, -140f), new Vector2(1000f, 320f));
         var levelText = Label(text, "Level\nCompleted", 120f, Ink, bold: true);
-        var next = Button(screen, "Next", "Next", Center, new Vector2(0f, 220f), new Vector2(420f, 150f), NextColor, OnNext);
+        var next = Button(screen, "Next", "Next", Center, NextButtonPosition, new Vector2(420f, 150f), NextColor, OnNext);
         return screen.AddComponent<LevelCompleteUI>(ui =>
         {
             ui.bgImage = background;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Text.Json;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Xunit;
+
+namespace Twinhead.EndToEnd;
+
+/// <summary>Plays the first level through the real window with real mouse drags, as a player would.</summary>
+public sealed class PlayLevelOneTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    [Fact]
+    public void DragsCompleteLevelOneAndNextOpensLevelTwo()
+    {
+        if (XvfbDisplay.MissingTools() is { } reason)
+        {
+            Assert.Skip(reason);
+        }
+
+        using var display = XvfbDisplay.Start();
+        using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
+        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
+        WaitFor(() => Reports().Contains("level_started 1"), "level 1 to start");
+
+        var levelFile = LevelCatalog.Shipped()[0];
+        var level = LevelFile.Load(levelFile);
+        var pixels = new BoardPixels(level, Width, Height, MainScene.CameraMargin);
+        var solution = LevelSolver.Solve(level);
+        Assert.Equal(SolveOutcome.Solved, solution.Outcome);
+        foreach (var move in solution.Moves)
+        {
+            window.Drag(pixels.Of(move.From), pixels.Of(move.To));
+            Thread.Sleep(700);
+        }
+
+        WaitFor(() => Reports().Contains("level_completed 1"), "level 1 to complete");
+        Thread.Sleep(2500);
+        float scale = Math.Min(Width, Height) / 1080f;
+        window.Click(new Vector2(Width / 2f, Height / 2f) + (MainScreens.NextButtonPosition * scale));
+        WaitFor(() => Reports().Contains("level_started 2"), "Next to open level 2");
+
+        Assert.Equal(["level_started 0", "level_completed 0", "level_started 1", "level_completed 1", "level_started 2"], Reports());
+        var settings = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(dataDirectory, "settings.json")))!;
+        Assert.Equal(2, settings["level_"]);
+        Assert.Equal(1, settings["levelIndex_"]);
+        Assert.Equal(1, settings["level_zero_notified"]);
+
+        Thread.Sleep(500);
+        string screenshot = Path.Combine(dataDirectory, "level-2.png");
+        window.Screenshot(screenshot);
+        Assert.True(new FileInfo(screenshot).Length > 5_000, "the screenshot of level 2 is empty");
+
+        window.Key("Escape");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the game");
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    private List<string> Reports()
+    {
+        string path = Path.Combine(dataDirectory, "analytics.jsonl");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var reports = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            using var json = JsonDocument.Parse(line);
+            reports.Add($"{json.RootElement.GetProperty("event").GetString()} {json.RootElement.GetProperty("level").GetInt64()}");
+        }
+
+        return reports;
+    }
+
+    private static void WaitFor(Func<bool> condition, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(40);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"Timed out waiting for {what}.");
+            }
+
+            Thread.Sleep(100);
+        }
+    }
+}
