@@ -1,0 +1,74 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+using Twinhead.Scenes;
+using Twinhead.Tests.Support;
+using Twinhead.UI;
+using Xunit;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>The Main scene's screens with their real buttons and keys.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class ScreenButtonsTests
+{
+    private readonly SceneKit kit = new();
+    private readonly RecordedStates states;
+
+    public ScreenButtonsTests()
+    {
+        var layouts = BoardBuilder.Layouts(3);
+        kit.Host.Scenes.Register(new SceneDefinition("Main", _ =>
+        {
+            SceneKit.AddCamera();
+            new SceneObject("GameManager").AddComponent<GameManager>(m => m.levels = layouts);
+            MainScreens.Build();
+        }));
+        kit.Host.Scenes.LoadNow("Main");
+        states = new RecordedStates();
+        kit.Step();
+    }
+
+    private static Button ButtonNamed(string name) =>
+        Host.Current.Scenes.ActiveScene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
+
+    [Fact]
+    public void TheInPlayScreenShowsTheLevelAndReplayRaisesGameOverThenReloadsTheSameLayout()
+    {
+        var gameplay = Host.Current.FindObjectOfType<GameplayUI>()!;
+        Assert.Equal("Level 1", gameplay.levelText.Text);
+        states.Clear();
+
+        Assert.True(ButtonNamed("Replay").Click());
+        Assert.Equal([GameState.GameOver], states.States);
+        kit.Step(2);
+
+        Assert.Equal([GameState.GameOver, GameState.Starting, GameState.Playing], states.States);
+        Assert.Equal("Layout 0", kit.Level.SceneObject.Name);
+        Assert.Equal(1, GameManager.Level);
+    }
+
+    [Fact]
+    public void NextShowsOnlyAfterTheFadesAndLoadsTheNextLayoutWithoutRaisingAState()
+    {
+        kit.EatAllFood();
+        var next = Host.Current.FindObjectOfType<LevelCompleteUI>()!.nextBtn;
+        Assert.False(next.ActiveInHierarchy);
+        Assert.False(ButtonNamed("Replay").Click());
+
+        kit.Step(59);
+        Assert.False(next.ActiveInHierarchy);
+        kit.Step(31);
+        Assert.True(next.ActiveInHierarchy);
+
+        states.Clear();
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(Key.N), kit.ScreenWidth, kit.ScreenHeight));
+        Assert.Empty(states.States);
+        kit.Step();
+
+        Assert.Equal([GameState.Starting, GameState.Playing], states.States);
+        Assert.Equal("Layout 1", kit.Level.SceneObject.Name);
+        Assert.Equal("Level 2", Host.Current.FindObjectOfType<GameplayUI>()!.levelText.Text);
+    }
+}
