@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Twinhead.Startup;
 
@@ -110,18 +111,22 @@ internal static class CommandLine
         return names;
     }
 
-    private static Option<int?> PositiveInt(string name, string helpName, string description)
+    private static Option<int?> PositiveInt(string name, string helpName, string description) => new(name)
     {
-        var option = new Option<int?>(name) { HelpName = helpName, Description = description };
-        option.Validators.Add(result =>
+        HelpName = helpName,
+        Description = description,
+        CustomParser = result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0)
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0)
             {
-                result.AddError($"{name} must be a positive whole number.");
+                return value;
             }
-        });
-        return option;
-    }
+
+            result.AddError($"{name} must be a positive whole number, not '{text}'.");
+            return null;
+        },
+    };
 
     private static WindowSize ParseWindowSize(ArgumentResult result)
     {
