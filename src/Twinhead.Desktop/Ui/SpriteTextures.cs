@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Twinhead.Engine.Core;
+
+namespace Twinhead.Desktop.Ui;
+
+/// <summary>
+/// The UI's pictures, loaded from the Content folder beside the executable the first time each is drawn
+/// (the window must be open) and kept for the life of the window. A picture that is missing or unreadable is
+/// reported once and then drawn as nothing. Textures are mipmapped, so a large picture drawn small stays smooth.
+/// </summary>
+internal sealed class SpriteTextures
+{
+    private readonly string contentDirectory = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content"));
+
+    /// <summary>By sprite path; a texture with id 0 stands for a picture that could not be loaded.</summary>
+    private readonly Dictionary<string, Texture2D> textures = [];
+
+    /// <summary>The picture for a sprite path, or null when it cannot be drawn.</summary>
+    public Texture2D? Get(string sprite, Log log)
+    {
+        if (!textures.TryGetValue(sprite, out var texture))
+        {
+            texture = Load(sprite, log);
+            textures.Add(sprite, texture);
+        }
+
+        return texture.Id == 0 ? null : texture;
+    }
+
+    /// <summary>
+    /// Drops every texture without freeing it: the window has closed and its graphics context took them along.
+    /// </summary>
+    public void Forget() => textures.Clear();
+
+    private Texture2D Load(string sprite, Log log)
+    {
+        var path = Path.GetFullPath(Path.Combine(contentDirectory, sprite));
+        if (!path.StartsWith(contentDirectory + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            log.Warning($"Sprite {sprite} is not inside the Content folder; it is not drawn.");
+            return default;
+        }
+
+        if (!File.Exists(path))
+        {
+            log.Warning($"Sprite {sprite} is missing from the Content folder; it is not drawn.");
+            return default;
+        }
+
+        var texture = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            log.Warning($"Sprite {sprite} could not be read; it is not drawn.");
+            return default;
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}
