@@ -1,4 +1,5 @@
 using Twinhead.Desktop;
+using Twinhead.Desktop.Ui;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Platform;
 using Twinhead.Engine.Storage;
@@ -60,6 +61,7 @@ internal static class GameLauncher
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa,
+            Painters = [new UiPainter()],
         });
     }
 
