@@ -66,7 +66,7 @@ internal sealed class SnakeBuilder(GameLook look)
         return head.AddComponent<SnakeHead>();
     }
 
-    private static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)
+    internal static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)
     {
         var part = new SceneObject(name, parent) { LocalPosition = position, LocalScale = new Vector3(size) };
         part.AddComponent<MeshRenderer>(r =>

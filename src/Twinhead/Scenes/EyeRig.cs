@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
+using Twinhead.Levels;
 using Twinhead.UI;
 
 namespace Twinhead.Scenes;
@@ -41,18 +42,7 @@ internal static class EyeRig
     /// <summary>Adds a socket and returns its pupil.</summary>
     private static SceneObject AddEye(SceneObject head, string name, Vector3 position, Material white, Material pupil)
     {
-        var socket = AddSphere(head, name, position, SocketSize, white);
-        return AddSphere(socket, "Pupil", PupilOffset, PupilSize, pupil);
-    }
-
-    private static SceneObject AddSphere(SceneObject parent, string name, Vector3 position, float size, Material material)
-    {
-        var part = new SceneObject(name, parent) { LocalPosition = position, LocalScale = new Vector3(size) };
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Sphere;
-            r.SharedMaterial = material;
-        });
-        return part;
+        var socket = SnakeBuilder.AddLook(head, name, position, SocketSize, white);
+        return SnakeBuilder.AddLook(socket, "Pupil", PupilOffset, PupilSize, pupil);
     }
 }
