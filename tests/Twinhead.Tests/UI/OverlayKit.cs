@@ -17,7 +17,4 @@ internal static class OverlayKit
 
     public static T Find<T>(this SceneObject canvas) where T : Component =>
         canvas.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"The overlay has no {typeof(T).Name}.");
-
-    /// <summary>The canvas is 1080 by 1920 units in the kit's default 540 by 960 window.</summary>
-    public const float UnitsPerPixel = 2f;
 }

@@ -163,12 +163,10 @@ public sealed class TutorialTests
 
         // Framed as the Main scene frames it, in the default window.
         kit.LoadMainScene(GameContent.Load(files, null, new GameLook()).Levels, orthographicSize: MainScene.CameraSize, offset: 2.4f);
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        PresentationLayer.Add(canvas, developer: false, touchRing: false, showFrameRate: false);
+        var canvas = OverlayKit.AddOverlay();
         var level = LevelFile.Load(files[levelNumber - 1]);
         var firstMove = LevelSolver.Solve(level).Moves[0];
-        var hand = canvas.GetComponentInChildren<Tutorial>()!.hand!;
+        var hand = canvas.Find<Tutorial>().hand!;
 
         kit.Step(2);
         AssertNear(kit.ToScreen(LevelBuilder.CellCenter(level, firstMove.From)), hand.ScreenPosition);
