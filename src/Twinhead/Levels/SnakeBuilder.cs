@@ -15,9 +15,6 @@ namespace Twinhead.Levels;
 /// </summary>
 internal sealed class SnakeBuilder(GameLook look)
 {
-    /// <summary>Eye sockets sit to either side of the head, a little forward and towards the camera.</summary>
-    private static readonly Vector3 EyeOffset = new(0.17f, 0.22f, 0.2f);
-
     public Snake Add(SceneObject root, LevelSnake snake, Vector3[] bodyCenters)
     {
         var id = (SnakeID)snake.Color;
@@ -64,16 +61,12 @@ internal sealed class SnakeBuilder(GameLook look)
             c.IsTrigger = true;
         });
         AddLook(head, "Look", Vector3.Zero, GameLook.HeadRadius * 2f, material, Primitives.SmoothSphere);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var socket = AddLook(head, side < 0f ? "Eye left" : "Eye right", EyeOffset with { X = EyeOffset.X * side }, 0.24f, look.EyeWhite);
-            AddLook(socket, "Pupil", new Vector3(0f, 0.32f, 0f), 0.55f, look.Pupil);
-        }
+        EyeRig.AddEyes(head, look.EyeWhite, look.Pupil);
 
         return head.AddComponent<SnakeHead>();
     }
 
-    private static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)
+    internal static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)
     {
         var part = new SceneObject(name, parent) { LocalPosition = position, LocalScale = new Vector3(size) };
         part.AddComponent<MeshRenderer>(r =>

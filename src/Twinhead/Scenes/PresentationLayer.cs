@@ -1,0 +1,162 @@
+using System.Numerics;
+using Twinhead.Engine.Animation;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.UI;
+using Twinhead.UI;
+
+namespace Twinhead.Scenes;
+
+/// <summary>
+/// The overlay pieces around the screens: the tutorial hand, the frame-rate counter with its F2 toggle, the
+/// touch ring when asked for, and the developers' hand cursor, built last so it draws over the rest.
+/// None of them catches the pointer, so they never stand in front of a button.
+/// </summary>
+internal static class PresentationLayer
+{
+    public const string HandSprite = "textures/hand.png";
+
+    /// <summary>Levels 1 to this have a tutorial clip.</summary>
+    public const int TutorialLevels = 3;
+
+    public static void Add(SceneObject canvas, bool developer, bool touchRing, bool showFrameRate)
+    {
+        AddTutorial(canvas, LoadTutorialClips(Path.Combine(AppContext.BaseDirectory, "Content", "tutorial"), canvas.Host.Log));
+        if (touchRing)
+        {
+            AddJoystick(canvas);
+        }
+
+        AddFrameRateCounter(canvas, showFrameRate);
+        AddHandCursor(canvas, developer);
+    }
+
+    /// <summary>
+    /// The clips "Tutorial_level_1.json" and on from <paramref name="directory"/>. A clip that is missing or
+    /// malformed is left out with a warning; its level then shows no hint.
+    /// </summary>
+    public static List<AnimationClip> LoadTutorialClips(string directory, Log log)
+    {
+        var clips = new List<AnimationClip>();
+        for (int level = 1; level <= TutorialLevels; level++)
+        {
+            try
+            {
+                clips.Add(AnimationClipLoader.Load(Path.Combine(directory, $"Tutorial_level_{level}.json")));
+            }
+            catch (AnimationClipFormatException e)
+            {
+                log.Warning($"No tutorial for level {level}: {e.Message}");
+            }
+        }
+
+        return clips;
+    }
+
+    public static Tutorial AddTutorial(SceneObject canvas, IEnumerable<AnimationClip> clips)
+    {
+        // A point on the screen (the head the hint starts from); the clips move the hand about it.
+        var tutorial = new SceneObject("Tutorial", canvas);
+        tutorial.AddComponent<RectTransform>(r => r.SizeDelta = Vector2.Zero);
+        var hand = new SceneObject("Hand", tutorial);
+        var handImage = AddHandImage(hand, new Vector2(150f, 190f));
+
+        // Hidden until a clip plays, so nothing shows in the frame before the tutorial has decided.
+        handImage.Alpha = 0f;
+        var animations = tutorial.AddComponent<AnimationPlayer>();
+        foreach (var clip in clips)
+        {
+            animations.AddClip(clip);
+        }
+
+        return tutorial.AddComponent<Tutorial>(t =>
+        {
+            t.hand = handImage.RectTransform;
+            t._animations = animations;
+        });
+    }
+
+    private static void AddJoystick(SceneObject canvas)
+    {
+        var area = new SceneObject("Joystick", canvas);
+        area.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = Vector2.Zero;
+        });
+        var ring = AddDisc(area, "Ring", 240f, new Color(1f, 1f, 1f, 0.25f));
+        var knob = AddDisc(area, "Knob", 100f, new Color(1f, 1f, 1f, 0.6f));
+        area.AddComponent<Joystick>(j =>
+        {
+            j.outerRing = ring;
+            j.circle = knob;
+        });
+    }
+
+    /// <summary>A round spot placed by its centre, from the top-left corner of its parent's rect.</summary>
+    private static RectTransform AddDisc(SceneObject parent, string name, float diameter, Color color)
+    {
+        var disc = new SceneObject(name, parent);
+        var rect = disc.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.Zero;
+            r.SizeDelta = new Vector2(diameter);
+        });
+        disc.AddComponent<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = diameter / 2f;
+            i.RaycastTarget = false;
+        });
+        return rect;
+    }
+
+    /// <summary>In the bottom-left corner, clear of the level title and the buttons.</summary>
+    private static void AddFrameRateCounter(SceneObject canvas, bool showFrameRate)
+    {
+        var holder = new SceneObject("Frame rate", canvas);
+        var counter = new SceneObject("FPS Counter", holder);
+        counter.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = new Vector2(0f, 1f);
+            r.Pivot = new Vector2(0f, 1f);
+            r.AnchoredPosition = new Vector2(24f, -24f);
+            r.SizeDelta = new Vector2(200f, 56f);
+        });
+        counter.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 44f;
+            t.Bold = true;
+            t.HorizontalAlignment = HorizontalAlignment.Left;
+            t.VerticalAlignment = VerticalAlignment.Bottom;
+        });
+        counter.AddComponent<FPSCounter>();
+        counter.SetActive(showFrameRate);
+        holder.AddComponent<FrameRateToggle>(t => t.counter = counter);
+    }
+
+    private static void AddHandCursor(SceneObject canvas, bool developer)
+    {
+        var cursor = new SceneObject("Hand Cursor", canvas);
+        AddHandImage(cursor, new Vector2(110f, 140f));
+        cursor.AddComponent<HandCursor>(c => c.developerMode = developer);
+    }
+
+    /// <summary>The hand picture, hung from its fingertip at the top centre so that the tip marks the point.</summary>
+    private static Image AddHandImage(SceneObject obj, Vector2 size)
+    {
+        obj.AddComponent<RectTransform>(r =>
+        {
+            r.Pivot = new Vector2(0.5f, 0f);
+            r.SizeDelta = size;
+        });
+        return obj.AddComponent<Image>(i =>
+        {
+            i.Sprite = HandSprite;
+            i.RaycastTarget = false;
+        });
+    }
+}

@@ -1,0 +1,20 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.UI;
+using Twinhead.Scenes;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>A scene holding just a canvas with the overlay pieces, as the Main scene adds them.</summary>
+internal static class OverlayKit
+{
+    public static SceneObject AddOverlay(bool developer = false, bool touchRing = false, bool showFrameRate = false)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
+        return canvas;
+    }
+
+    public static T Find<T>(this SceneObject canvas) where T : Component =>
+        canvas.GetComponentInChildren<T>(includeInactive: true) ?? throw new InvalidOperationException($"The overlay has no {typeof(T).Name}.");
+}
