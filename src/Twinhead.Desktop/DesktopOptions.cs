@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     /// <summary>4x multisampling: smoother edges for a noticeably slower frame without a graphics card.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Hides the system pointer over the window, for a game that draws its own.</summary>
+    public bool HideSystemCursor { get; init; }
+
     /// <summary>Layers drawn over the 3D scene each frame, in this order.</summary>
     public IReadOnlyList<IScreenPainter> Painters { get; init; } = [];
 

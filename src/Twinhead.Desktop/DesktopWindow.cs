@@ -52,6 +52,11 @@ public static class DesktopWindow
             Raylib.SetTraceLogLevel(RaylibLogLevel);
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (options.HideSystemCursor)
+            {
+                Raylib.HideCursor();
+            }
+
             if (!Raylib.IsWindowReady())
             {
                 host.Log.Warning("The window could not be opened.");

@@ -22,7 +22,13 @@ internal static class MainScene
     /// <summary>Room around the playable cells: the wall ring (one cell each side) and a little air.</summary>
     public const float CameraMargin = 2.4f;
 
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window) => new(Name, _ =>
+    /// <param name="content">The level layouts of the run.</param>
+    /// <param name="look">Colours and shared meshes.</param>
+    /// <param name="window">The window's full-screen switch, none without a window.</param>
+    /// <param name="developer">Developer mode: the hand cursor replaces the system pointer.</param>
+    /// <param name="touchRing">Show a ring where the pointer presses (for presenting and recording).</param>
+    /// <param name="showFrameRate">Show the frame-rate counter from the start (F2 toggles it).</param>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false) => new(Name, _ =>
     {
         var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
@@ -48,6 +54,7 @@ internal static class MainScene
         var input = new SceneObject("Input");
         input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         input.AddComponent<KeyboardShortcuts>(k => k.window = window);
-        MainScreens.Build();
+        var canvas = MainScreens.Build();
+        PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
     });
 }

@@ -45,7 +45,7 @@ internal static class GameLauncher
         using var analytics = new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime);
         OrvaneSdk.Install(host, analytics);
         host.Scenes.Register(BootScene.Create(look));
-        host.Scenes.Register(MainScene.Create(content, look, window));
+        host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate));
         host.Scenes.LoadNow(BootScene.Name);
 
         if (options.Headless)
@@ -62,6 +62,7 @@ internal static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa,
             Painters = [new UiPainter()],
+            HideSystemCursor = options.Developer,
         });
     }
 
