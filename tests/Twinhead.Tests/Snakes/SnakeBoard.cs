@@ -63,6 +63,9 @@ internal sealed class SnakeBoard
 
     public void Release(int x, int y) => Kit.Release(Cell(x, y).Position);
 
+    /// <summary>Presses and releases on a cell in one frame.</summary>
+    public void Tap(int x, int y) => Kit.Step(PointerState.Tap(Kit.ToScreen(Cell(x, y).Position)));
+
     /// <summary>Presses on the first cell, moves the held pointer onto each next one, one frame each, and releases on the last.</summary>
     public void Drag(params (int X, int Y)[] cells)
     {
