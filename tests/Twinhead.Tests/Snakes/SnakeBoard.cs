@@ -1,6 +1,7 @@
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
+using Twinhead.Engine.Rendering;
 using Twinhead.Input;
 using Twinhead.Levels;
 using Twinhead.Scenes;
@@ -49,6 +50,10 @@ internal sealed class SnakeBoard
     /// <summary>The board's cell of a playable cell; the wall ring shifts the grid's index by one.</summary>
     public GridCell Cell(int x, int y) => Map[x + 1, y + 1];
 
+    /// <summary>The marker that traces a planned path over a cell.</summary>
+    public MeshRenderer MarkerOf(int x, int y) => Kit.Host.Scenes.ActiveScene.FindAll<MeshRenderer>(includeInactive: true)
+        .Single(r => r.SceneObject.Name == "Marker" && r.SceneObject.Position == Cell(x, y).Position);
+
     /// <summary>Snake <paramref name="number"/> of the level text.</summary>
     public Snake Snake(int number) => Snakes[Level.Snakes.IndexOf(Level.Snakes.Single(s => s.Number == number))];
 
@@ -59,7 +64,8 @@ internal sealed class SnakeBoard
 
     public void Press(int x, int y) => Kit.Press(Cell(x, y).Position);
 
-    public void MoveTo(int x, int y) => Kit.MoveTo(Cell(x, y).Position);
+    /// <summary>Moves the held pointer over a cell in a frame of <paramref name="deltaTime"/>.</summary>
+    public void MoveTo(int x, int y, float deltaTime = SceneKit.FrameTime) => Kit.Step(PointerState.Hold(Kit.ToScreen(Cell(x, y).Position)), deltaTime);
 
     public void Release(int x, int y) => Kit.Release(Cell(x, y).Position);
 
