@@ -84,7 +84,7 @@ internal sealed class SnakeBoard
         Release(cells[^1].X, cells[^1].Y);
     }
 
-    /// <summary>Steps idle frames until no snake is busy; returns how many it took, or fails past <see cref="SettleLimit"/>.</summary>
+    /// <summary>Steps frames, the pointer held or idle as it was, until no snake is busy; returns how many it took, or fails past <see cref="SettleLimit"/>.</summary>
     public int Settle(float deltaTime = SceneKit.FrameTime)
     {
         for (int frames = 0; frames <= SettleLimit; frames++)
@@ -94,7 +94,7 @@ internal sealed class SnakeBoard
                 return frames;
             }
 
-            Kit.Step(PointerState.Idle(default), deltaTime);
+            Kit.Step(1, deltaTime);
         }
 
         throw new InvalidOperationException($"A snake was still busy after {SettleLimit} frames.");
