@@ -179,7 +179,7 @@ public sealed class SplineSnakeMotionTests
     }
 
     [Fact]
-    public void Food_of_another_colour_without_a_collider_lets_the_head_in_but_is_never_eaten()
+    public void Food_of_another_colour_without_a_collider_holds_the_head_back_at_its_edge_and_is_never_eaten()
     {
         var bare = new SceneObject("Bare red food", board.Kit.Level.SceneObject) { LocalPosition = board.Cell(2, 1).Position }
             .AddComponent<SnakeFood>(f => f.snakeID = SnakeID.Red);
@@ -187,12 +187,41 @@ public sealed class SplineSnakeMotionTests
         Assert.Equal(CellType.Food, board.Cell(2, 1).Type);
         board.Press(2, 2);
 
-        board.MoveTo(2, 1);
+        board.MoveTo(2, 1, Frame);
+        Assert.Equal(2.1f, Model.HeadDistance, 5);
         board.Settle();
 
-        Assert.Equal(3f, Model.HeadDistance);
+        Assert.Equal(2f, Model.HeadDistance, 5);
         Assert.Equal(3, Model.PathIndex);
         Assert.False(bare.IsEaten);
+    }
+
+    [Fact]
+    public void A_blocked_cell_whose_snake_has_moved_on_still_holds_the_head_back()
+    {
+        // Blue bumps into the obstacle above it; while it slides back it is dragged onto red's tail, and
+        // red then crawls away before blue's head gets there. Blue never took that cell.
+        board = new SnakeBoard("""
+            map:
+              b  .  .  r
+              .  #  .  .
+              .  1b 2a 2b
+              .  1a .  .
+            snake 1: blue
+            snake 2: red
+            """);
+        board.Press(1, 1);
+        board.MoveTo(1, 2);
+        board.Kit.Step(3);
+        board.MoveTo(2, 1);
+        board.Release(2, 1);
+        board.Drag((3, 1), (3, 2));
+
+        board.Settle();
+
+        Assert.Equal(CellType.Empty, board.Cell(2, 1).Type);
+        Assert.Equal([(1, 0), (1, 1)], SnakeBoard.CellsOf(Blue));
+        Assert.Equal(board.Cell(1, 1).Position, Model.Points[^1].Position);
     }
 
     [Fact]
