@@ -20,13 +20,14 @@ public sealed class SnakeInputPropertyTests
 {
     private const string Board = """
         map:
-          .  b  .  #  .
-          .  1a 1b 1c .
-          r  .  #  .  b
-          .  2a 2b .  .
-          .  .  .  r  .
+          .  b  .  #  .  y
+          .  1a 1b 1c .  3a
+          r  .  #  .  b  3b
+          .  2a 2b .  .  3c
+          .  .  .  r  y  .
         snake 1: blue
         snake 2: red
+        snake 3: yellow
         """;
 
     /// <summary>Frame times of a steady 60 Hz, a slow 20 Hz, a hitch and the longest frame the clock passes on.</summary>
@@ -37,7 +38,7 @@ public sealed class SnakeInputPropertyTests
         Gen.Select(Gen.Int[0, 4], Gen.Float[-6f, 6f], Gen.Float[-6f, 6f], Gen.Int[0, FrameTimes.Length - 1], (kind, x, y, time) => (kind, new Vector2(x, y), time));
 
     private static readonly Gen<Gesture> Gestures = Gen.Select(
-        Gen.Int[0, 4],
+        Gen.Int[0, 6],
         Gen.Float[-6f, 6f],
         Gen.Float[-6f, 6f],
         Step.Array[0, 10],
@@ -69,7 +70,7 @@ public sealed class SnakeInputPropertyTests
     private static void Perform(SnakeBoard board, Gesture gesture)
     {
         var kit = board.Kit;
-        var world = gesture.PressOn < 4
+        var world = gesture.PressOn < 6
             ? (gesture.PressOn % 2 == 0 ? board.Snakes[gesture.PressOn / 2].headFwd : board.Snakes[gesture.PressOn / 2].headBwd).SceneObject.Position
             : new Vector3(gesture.Anywhere, 0f);
         kit.Step(PointerState.Press(kit.ToScreen(world)));
@@ -128,8 +129,9 @@ public sealed class SnakeInputPropertyTests
     }
 
     /// <summary>
-    /// Press on a head (0 to 3: snake 1 forward, snake 1 backward, snake 2 forward, snake 2 backward) or
-    /// anywhere (4), move through the steps, release where the pointer is or outside the window, then wait.
+    /// Press on a head (0 to 5: the forward head of snake 1, its backward head, the forward head of snake 2
+    /// and so on) or anywhere (6), move through the steps, release where the pointer is or outside the
+    /// window, then wait.
     /// </summary>
     private sealed record Gesture(int PressOn, Vector2 Anywhere, (int Kind, Vector2 Anywhere, int FrameTime)[] Steps, bool ReleaseOutside, int Gap)
     {
