@@ -39,19 +39,13 @@ public sealed partial class SplineSnake
     private void MoveHead()
     {
         float s = snake.Data.moveSpeed * Time.DeltaTime;
-        if (IsNextPathBlocked() && path[pathIdx].User?.Collider is { } blocker)
+        if (IsNextPathBlocked())
         {
-            var headPosition = points[^1].Position;
-            var toward = PathPosAtDistance(HeadDistance + s) - headPosition;
-            ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
-            if (blocker.Raycast(ray, s + headOffset, out rayHit))
+            s = HoldBack(s);
+            if (s <= 0.001f)
             {
-                s = rayHit.Distance - headOffset;
-                if (s <= 0.001f)
-                {
-                    StartRoutine(BackUpRoutine(pathDistances[pathIdx - 1]));
-                    return;
-                }
+                StartRoutine(BackUpRoutine(pathDistances[pathIdx - 1]));
+                return;
             }
         }
 
@@ -80,6 +74,30 @@ public sealed partial class SplineSnake
             cell.DisableMarker();
             pathIdx++;
         }
+    }
+
+    /// <summary>
+    /// How far the head may advance towards the blocked next cell: it keeps <see cref="headOffset"/> from
+    /// the occupant's collider, and as much from the edge that cell shares with the last one reached. The
+    /// edge holds it when the ray meets nothing (the occupant has no collider, or a snake that held the
+    /// cell has since crawled away), so the head never enters a cell its snake did not take.
+    /// </summary>
+    private float HoldBack(float s)
+    {
+        float edge = (pathDistances[pathIdx - 1] + pathDistances[pathIdx]) / 2f;
+        float allowed = MathF.Min(s, edge - headOffset - HeadDistance);
+        if (path[pathIdx].User?.Collider is { } blocker)
+        {
+            var headPosition = points[^1].Position;
+            var toward = PathPosAtDistance(HeadDistance + s) - headPosition;
+            ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
+            if (blocker.Raycast(ray, s + headOffset, out rayHit))
+            {
+                allowed = MathF.Min(allowed, rayHit.Distance - headOffset);
+            }
+        }
+
+        return allowed;
     }
 
     private void MoveBody()

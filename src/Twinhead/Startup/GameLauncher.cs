@@ -1,6 +1,8 @@
+using Twinhead.Autoplay;
 using Twinhead.Desktop;
 using Twinhead.Desktop.Ui;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
 using Twinhead.Engine.Platform;
 using Twinhead.Engine.Storage;
 using Twinhead.Levels;
@@ -48,13 +50,15 @@ internal static class GameLauncher
         host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate));
         host.Scenes.LoadNow(BootScene.Name);
 
+        var autoplayer = options.Autoplay ? new Autoplayer(host, options.LevelsToPlay) : null;
+        Func<FrameInput, FrameInput>? inputFilter = autoplayer is null ? null : autoplayer.Filter;
         if (options.Headless)
         {
-            HeadlessLoop.Run(host, options.WindowWidth, options.WindowHeight, options.Frames);
-            return 0;
+            HeadlessLoop.Run(host, options.WindowWidth, options.WindowHeight, options.Frames, inputFilter);
+            return autoplayer?.ExitCode ?? 0;
         }
 
-        return DesktopWindow.Run(host, new DesktopOptions
+        int exitCode = DesktopWindow.Run(host, new DesktopOptions
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
@@ -63,7 +67,9 @@ internal static class GameLauncher
             Msaa = options.Msaa,
             Painters = [new UiPainter()],
             HideSystemCursor = options.Developer,
+            InputFilter = inputFilter,
         });
+        return exitCode != 0 ? exitCode : autoplayer?.ExitCode ?? 0;
     }
 
     /// <summary>The level layouts, or null after telling the player which file is wrong and why.</summary>

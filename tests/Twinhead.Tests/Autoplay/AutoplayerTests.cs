@@ -1,0 +1,48 @@
+using Twinhead.Engine.Storage;
+using Twinhead.Flow;
+using Twinhead.Levels;
+using Twinhead.Startup;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.Autoplay;
+
+/// <summary>The game run headless from its launcher with the autoplayer at the pointer, in a data folder of its own.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class AutoplayerTests : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-autoplay-").FullName;
+
+    public AutoplayerTests()
+    {
+        GameStatics.ResetForTests();
+    }
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    [Fact]
+    public void It_plays_the_first_three_shipped_levels_and_leaves_the_fourth_stored()
+    {
+        int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = 3, DataDirectory = dataDirectory });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(4, StoredLevel());
+        var log = File.ReadAllLines(Path.Combine(dataDirectory, "twinhead.log"));
+        Assert.Equal(["01-first-bite", "02-look-behind-you", "03-not-yours"], log.Where(line => line.EndsWith(" moves.", StringComparison.Ordinal)).Select(line => line.Split(' ')[1]));
+    }
+
+    [Fact]
+    public void A_level_without_a_solution_is_reported_and_ends_the_game_with_the_solvers_exit_code()
+    {
+        string level = Path.Combine(dataDirectory, "walled-in.level");
+        File.WriteAllText(level, "map:\n  1a 1b #  b\nsnake 1: blue\n");
+
+        int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = 1, DataDirectory = dataDirectory, TestLevelFile = level });
+
+        Assert.Equal(LevelsCommands.NotSolvable, exitCode);
+        Assert.Contains("Autoplay: walled-in cannot be played: the solver found it unsolvable.", File.ReadAllLines(Path.Combine(dataDirectory, "twinhead.log")));
+        Assert.Equal(1, StoredLevel());
+    }
+
+    private int StoredLevel() => SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), _ => { }).GetInt(PrefKeys.Level, 1);
+}

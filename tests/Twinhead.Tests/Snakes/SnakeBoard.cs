@@ -1,0 +1,102 @@
+using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.Rendering;
+using Twinhead.Input;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Twinhead.Snakes;
+using Twinhead.Tests.Support;
+using Twinhead.Util;
+
+namespace Twinhead.Tests.Snakes;
+
+/// <summary>
+/// A level written as level text, played headless: the board the level builder makes of it, a drag
+/// handler that presses only snake heads, and the pointer moved over playable cells through the camera.
+/// Cells are given as in level files: (x, y) with x the column from the left and y the row from the
+/// bottom, both from 0. The first frame has run when the board is made, so every snake is in place.
+/// </summary>
+internal sealed class SnakeBoard
+{
+    /// <summary>Ten seconds of frames: far longer than any test board needs to come to rest.</summary>
+    public const int SettleLimit = 600;
+
+    public SnakeBoard(string levelText, GameLook? look = null)
+    {
+        Kit = new SceneKit();
+        Vibrator = RecordingVibrator.Install();
+        Look = look ?? new GameLook();
+        Level = LevelParser.Parse(levelText, "test.level");
+        Kit.LoadMainScene([new LevelBuilder(Look).Build(Level, "Test")]);
+        new SceneObject("Input").AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        Kit.Step();
+    }
+
+    public SceneKit Kit { get; }
+
+    public RecordingVibrator Vibrator { get; }
+
+    public GameLook Look { get; }
+
+    public Level Level { get; }
+
+    public GridMap Map => GridMap.Instance ?? throw new InvalidOperationException("The board has no grid map.");
+
+    public IReadOnlyList<Snake> Snakes => Kit.Level.SceneObject.GetComponentsInChildren<Snake>();
+
+    public IReadOnlyList<SnakeFood> Food => Kit.Level.SceneObject.GetComponentsInChildren<SnakeFood>(includeInactive: true);
+
+    /// <summary>The board's cell of a playable cell; the wall ring shifts the grid's index by one.</summary>
+    public GridCell Cell(int x, int y) => Map[x + 1, y + 1];
+
+    /// <summary>The marker that traces a planned path over a cell.</summary>
+    public MeshRenderer MarkerOf(int x, int y) => Kit.Host.Scenes.ActiveScene.FindAll<MeshRenderer>(includeInactive: true)
+        .Single(r => r.SceneObject.Name == "Marker" && r.SceneObject.Position == Cell(x, y).Position);
+
+    /// <summary>Snake <paramref name="number"/> of the level text.</summary>
+    public Snake Snake(int number) => Snakes[Level.Snakes.IndexOf(Level.Snakes.Single(s => s.Number == number))];
+
+    public static SplineSnake Model(Snake snake) => (SplineSnake)snake.model;
+
+    /// <summary>The snake's cells as playable (x, y), tail end first.</summary>
+    public static (int X, int Y)[] CellsOf(Snake snake) => [.. snake.CurrentNodes.Select(cell => (cell.GridPos.X - 1, cell.GridPos.Y - 1))];
+
+    public void Press(int x, int y) => Kit.Press(Cell(x, y).Position);
+
+    /// <summary>Moves the held pointer over a cell in a frame of <paramref name="deltaTime"/>.</summary>
+    public void MoveTo(int x, int y, float deltaTime = SceneKit.FrameTime) => Kit.Step(PointerState.Hold(Kit.ToScreen(Cell(x, y).Position)), deltaTime);
+
+    public void Release(int x, int y) => Kit.Release(Cell(x, y).Position);
+
+    /// <summary>Presses and releases on a cell in one frame.</summary>
+    public void Tap(int x, int y) => Kit.Step(PointerState.Tap(Kit.ToScreen(Cell(x, y).Position)));
+
+    /// <summary>Presses on the first cell, moves the held pointer onto each next one, one frame each, and releases on the last.</summary>
+    public void Drag(params (int X, int Y)[] cells)
+    {
+        Press(cells[0].X, cells[0].Y);
+        foreach (var (x, y) in cells.Skip(1))
+        {
+            MoveTo(x, y);
+        }
+
+        Release(cells[^1].X, cells[^1].Y);
+    }
+
+    /// <summary>Steps frames, the pointer held or idle as it was, until no snake is busy; returns how many it took, or fails past <see cref="SettleLimit"/>.</summary>
+    public int Settle(float deltaTime = SceneKit.FrameTime)
+    {
+        for (int frames = 0; frames <= SettleLimit; frames++)
+        {
+            if (Snakes.All(snake => snake.CanSelect))
+            {
+                return frames;
+            }
+
+            Kit.Step(1, deltaTime);
+        }
+
+        throw new InvalidOperationException($"A snake was still busy after {SettleLimit} frames.");
+    }
+}
