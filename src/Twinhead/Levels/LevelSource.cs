@@ -6,6 +6,4 @@ namespace Twinhead.Levels;
 internal sealed class LevelSource : Component
 {
     public Level Level { get; set; } = null!;
-
-    public string FileName { get; set; } = string.Empty;
 }
