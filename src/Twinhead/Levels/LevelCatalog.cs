@@ -10,9 +10,12 @@ internal static class LevelCatalog
     /// <summary>The shipped levels in play order.</summary>
     public static IReadOnlyList<string> Shipped() => In(ShippedDirectory);
 
-    /// <summary>The level files of <paramref name="directory"/> (not its subdirectories), ordered by file name.</summary>
+    /// <summary>
+    /// The level files of <paramref name="directory"/> (not its subdirectories), ordered by file
+    /// name; none when the directory does not exist.
+    /// </summary>
     public static IReadOnlyList<string> In(string directory) =>
-        [.. Directory.EnumerateFiles(directory, "*" + Extension)
-            .Where(path => Path.GetExtension(path) == Extension)
-            .Order(StringComparer.Ordinal)];
+        Directory.Exists(directory)
+            ? [.. Directory.EnumerateFiles(directory, "*" + Extension).Where(path => Path.GetExtension(path) == Extension).Order(StringComparer.Ordinal)]
+            : [];
 }

@@ -24,7 +24,7 @@ internal static class LevelSolver
         var goal = search.Run();
         return goal switch
         {
-            SolverSearch.Exhausted => new SolveResult(SolveOutcome.Unsolvable, [], search.States.Count),
+            SolverSearch.NoSolution => new SolveResult(SolveOutcome.Unsolvable, [], search.States.Count),
             SolverSearch.OverBudget => new SolveResult(SolveOutcome.Undecided, [], search.States.Count),
             _ => new SolveResult(SolveOutcome.Solved, Replay(level, search.States, goal), search.States.Count),
         };

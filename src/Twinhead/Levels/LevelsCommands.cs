@@ -16,11 +16,16 @@ internal static class LevelsCommands
     /// <returns><see cref="CheckFailed"/> if any file is missing, bad, unsolvable or undecided.</returns>
     public static int Check(IReadOnlyList<string> paths, TextWriter output)
     {
-        var files = paths.Count == 0
-            ? [.. LevelCatalog.Shipped().Select(path => (Path: path, Shown: Path.GetFileName(path)))]
-            : paths.SelectMany(Expand).ToList();
+        var files = new List<(string Path, string Shown)>();
+        var failed = paths.Count == 0 && !TryAddDirectory(LevelCatalog.ShippedDirectory, showDirectory: false, files, output);
+        foreach (var path in paths)
+        {
+            if (Directory.Exists(path))
+                failed |= !TryAddDirectory(path, showDirectory: true, files, output);
+            else
+                files.Add((path, path));
+        }
         var nameWidth = files.Select(file => file.Shown.Length).DefaultIfEmpty(0).Max();
-        var failed = false;
         foreach (var (path, shown) in files)
         {
             if (!TryLoad(path, shown, out var level, out var error))
@@ -62,10 +67,19 @@ internal static class LevelsCommands
         }
     }
 
-    private static IEnumerable<(string Path, string Shown)> Expand(string path) =>
-        Directory.Exists(path)
-            ? LevelCatalog.In(path).Select(file => (file, Path.Combine(path, Path.GetFileName(file))))
-            : [(path, path)];
+    /// <summary>Adds the level files of a directory, or says that it has none.</summary>
+    /// <returns>Whether there were any.</returns>
+    private static bool TryAddDirectory(string directory, bool showDirectory, List<(string Path, string Shown)> files, TextWriter output)
+    {
+        var found = LevelCatalog.In(directory);
+        if (found.Count == 0)
+        {
+            output.WriteLine($"{directory}: no {LevelCatalog.Extension} files");
+            return false;
+        }
+        files.AddRange(found.Select(file => (file, showDirectory ? Path.Combine(directory, Path.GetFileName(file)) : Path.GetFileName(file))));
+        return true;
+    }
 
     /// <summary>Size, snakes, food and how solving went, in columns.</summary>
     private static string Summary(Level level, SolveResult result)

@@ -3,7 +3,7 @@ namespace Twinhead.Levels;
 /// <summary>One breadth-first search over packed states; the store doubles as its queue.</summary>
 internal sealed class SolverSearch
 {
-    public const int Exhausted = -1;
+    public const int NoSolution = -1;
     public const int OverBudget = -2;
 
     private readonly SolverBoard board;
@@ -34,7 +34,7 @@ internal sealed class SolverSearch
 
     public StateStore States { get; } = new();
 
-    /// <returns>The number of a solved state, or <see cref="Exhausted"/> or <see cref="OverBudget"/>.</returns>
+    /// <returns>The number of a solved state, or <see cref="NoSolution"/> or <see cref="OverBudget"/>.</returns>
     public int Run()
     {
         for (var state = 0; state < States.Count; state++)
@@ -43,13 +43,13 @@ internal sealed class SolverSearch
             for (var slot = 0; slot < starts.Length; slot++)
             {
                 var found = Expand(state, slot, leadingEnd: true);
-                if (found == Exhausted)
+                if (found == NoSolution)
                     found = Expand(state, slot, leadingEnd: false);
-                if (found != Exhausted)
+                if (found != NoSolution)
                     return found;
             }
         }
-        return Exhausted;
+        return NoSolution;
     }
 
     /// <summary>Unpacks a state into the working buffers and marks what each cell holds.</summary>
@@ -80,7 +80,7 @@ internal sealed class SolverSearch
     }
 
     /// <summary>Tries every step of one head of one snake; a head at the packed body's last cell when <paramref name="leadingEnd"/>.</summary>
-    /// <returns>A solved state, <see cref="OverBudget"/>, or <see cref="Exhausted"/> to go on.</returns>
+    /// <returns>A solved state, <see cref="OverBudget"/>, or <see cref="NoSolution"/> when these steps solve nothing.</returns>
     private int Expand(int state, int slot, bool leadingEnd)
     {
         var body = current.AsSpan(starts[slot], lengths[slot]);
@@ -113,7 +113,7 @@ internal sealed class SolverSearch
             if (States.Count > stateBudget)
                 return OverBudget;
         }
-        return Exhausted;
+        return NoSolution;
     }
 
     /// <summary>Writes the body after the step into <see cref="moved"/>, facing canonically.</summary>

@@ -9,14 +9,14 @@ namespace Twinhead.Levels;
 /// </summary>
 internal sealed class StateStore
 {
-    private byte[] arena = new byte[1 << 16];
+    private byte[] arena = new byte[1 << 13];
     private int arenaLength;
-    private int[] offsets = new int[1 << 12];
-    private int[] parents = new int[1 << 12];
-    private int[] hashes = new int[1 << 12];
-    private byte[] froms = new byte[1 << 12];
-    private byte[] tos = new byte[1 << 12];
-    private int[] slots = new int[1 << 13];
+    private int[] offsets = new int[1 << 8];
+    private int[] parents = new int[1 << 8];
+    private int[] hashes = new int[1 << 8];
+    private byte[] froms = new byte[1 << 8];
+    private byte[] tos = new byte[1 << 8];
+    private int[] slots = new int[1 << 9];
 
     public int Count { get; private set; }
 

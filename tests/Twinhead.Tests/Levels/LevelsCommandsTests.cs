@@ -89,6 +89,17 @@ public sealed class LevelsCommandsTests
     }
 
     [Fact]
+    public void Check_of_a_directory_without_level_files_fails_and_says_so()
+    {
+        Write("notes.txt", "not a level");
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Check([directory], output));
+
+        Assert.Equal(LevelsCommands.CheckFailed, exitCode);
+        Assert.Equal([directory + ": no .level files"], lines);
+    }
+
+    [Fact]
     public void Check_without_paths_checks_the_shipped_levels()
     {
         var (exitCode, lines) = Run(output => LevelsCommands.Check([], output));
