@@ -34,9 +34,9 @@ internal sealed class GameLook
 
     public Material Pupil { get; } = new("Pupil", Color.FromBytes(24, 26, 34));
 
-    public Mesh WallBlock { get; } = Primitives.RoundedBox("Wall block", new Vector3(0.96f, 0.96f, 0.9f), 0.16f, 2);
+    public Mesh WallBlock { get; } = Primitives.RoundedBox("Wall block", new Vector3(0.96f, 0.96f, 0.9f), 0.16f, 1);
 
-    public Mesh ObstacleBlock { get; } = Primitives.RoundedBox("Obstacle block", new Vector3(0.86f, 0.86f, 0.8f), 0.2f, 2);
+    public Mesh ObstacleBlock { get; } = Primitives.RoundedBox("Obstacle block", new Vector3(0.86f, 0.86f, 0.8f), 0.2f, 1);
 
     /// <summary>A small flat square just in front of the tiles, marking a cell of the dragged path.</summary>
     public Mesh Marker { get; } = new MeshCombiner("Marker")
