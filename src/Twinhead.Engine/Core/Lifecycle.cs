@@ -141,20 +141,12 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates()
-    {
-        int count = live.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var component = live[i];
-            if (component is { IsLive: true })
-            {
-                component.OnUpdate();
-            }
-        }
-    }
+    public void RunUpdates() => RunLive(static component => component.OnUpdate());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => RunLive(static component => component.OnLateUpdate());
+
+    /// <summary>Calls a hook on each live component; those that go live meanwhile wait for the next frame.</summary>
+    private void RunLive(Action<Component> hook)
     {
         int count = live.Count;
         for (int i = 0; i < count; i++)
@@ -162,7 +154,7 @@ internal sealed class Lifecycle
             var component = live[i];
             if (component is { IsLive: true })
             {
-                component.OnLateUpdate();
+                hook(component);
             }
         }
     }
