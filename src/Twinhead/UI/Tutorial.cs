@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Twinhead.Engine.Animation;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
@@ -23,7 +24,32 @@ public sealed class Tutorial : Component
 
     private readonly string animNamePrefix = "Tutorial_level_";
 
+    /// <summary>The clips move the hand in hundredths of a cell.</summary>
+    public const float ClipUnitsPerCell = 100f;
+
     protected override void OnStart() => StartRoutine(StartUp());
+
+    /// <summary>
+    /// Scales the hint so a clip's hundredth of a cell is one on this board in this window, whatever its
+    /// shape, and the hand image the other way so that it keeps its own size.
+    /// </summary>
+    private void FitToCells(RectTransform rect, Camera camera, Vector3 headPos, Vector2 headPixel)
+    {
+        var next = camera.WorldToScreenPoint(headPos + Vector3.UnitX);
+        float cellPixels = Vector2.Distance(headPixel, new Vector2(next.X, next.Y));
+        float canvasScale = rect.Canvas?.ScaleFactor ?? 1f;
+        float fit = cellPixels / canvasScale / ClipUnitsPerCell;
+        if (!float.IsFinite(fit) || fit <= 0f)
+        {
+            return;
+        }
+
+        rect.LocalScale = new Vector3(fit, fit, 1f);
+        if (hand is not null)
+        {
+            hand.SizeDelta /= fit;
+        }
+    }
 
     /// <summary>Waits a frame so the level is built and its snakes hold their cells.</summary>
     private IEnumerator StartUp()
@@ -53,6 +79,7 @@ public sealed class Tutorial : Component
         {
             var screen = camera.WorldToScreenPoint(headPos);
             rect.ScreenPosition = new(screen.X, screen.Y);
+            FitToCells(rect, camera, headPos, new Vector2(screen.X, screen.Y));
         }
 
         // A clip that failed to load leaves its level without a hint rather than a hand standing still.

@@ -29,7 +29,7 @@ public sealed class TutorialTests
         snake 2: red
         """;
 
-    private readonly SceneKit kit = new();
+    private SceneKit kit = new();
 
     [Fact]
     public void On_a_level_with_a_clip_the_hand_plays_it_over_the_first_snakes_front_head()
@@ -152,16 +152,20 @@ public sealed class TutorialTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_shipped_clip_drags_the_hand_along_the_levels_first_move(int levelNumber)
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(3, 900, 900)]
+    public void The_shipped_clip_drags_the_hand_along_the_levels_first_move(int levelNumber, int width, int height)
     {
+        kit = new SceneKit(width, height);
         var files = LevelCatalog.Shipped();
         kit.Settings.SetInt(PrefKeys.Level, levelNumber);
         kit.Settings.SetInt(PrefKeys.LevelIndex, levelNumber - 1);
 
-        // Framed as the Main scene frames it, in the default window.
+        // Framed as the Main scene frames it.
         kit.LoadMainScene(GameContent.Load(files, null, new GameLook()).Levels, orthographicSize: MainScene.CameraSize, offset: 2.4f);
         var canvas = OverlayKit.AddOverlay();
         var level = LevelFile.Load(files[levelNumber - 1]);
