@@ -15,6 +15,9 @@ internal static class GameLauncher
 {
     public const int StartFailed = 1;
 
+    /// <summary>The game stopped on a fault of its own; the log file holds the details.</summary>
+    public const int InternalError = 70;
+
     public static int Play(GameOptions options)
     {
         string dataDirectory = options.ResolveDataDirectory();
@@ -50,6 +53,21 @@ internal static class GameLauncher
         host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate));
         host.Scenes.LoadNow(BootScene.Name);
 
+        try
+        {
+            return Run(host, options);
+        }
+        catch (Exception error)
+        {
+            // A fault of the game itself: the player gets a plain line, the log the whole story.
+            logFile.Write($"Twinhead stopped on an unexpected error: {error}", isWarning: true);
+            Console.Error.WriteLine($"Twinhead stopped on an unexpected error: {error.Message} (details in {Path.Combine(dataDirectory, "twinhead.log")})");
+            return InternalError;
+        }
+    }
+
+    private static int Run(Host host, GameOptions options)
+    {
         var autoplayer = options.Autoplay ? new Autoplayer(host, options.LevelsToPlay) : null;
         Func<FrameInput, FrameInput>? inputFilter = autoplayer is null ? null : autoplayer.Filter;
         if (options.Headless)
