@@ -77,15 +77,13 @@ public sealed partial class SplineSnake
     }
 
     /// <summary>
-    /// How far the head may advance towards the blocked next cell: it keeps <see cref="headOffset"/> from
-    /// the occupant's collider, and as much from the edge that cell shares with the last one reached. The
-    /// edge holds it when the ray meets nothing (the occupant has no collider, or a snake that held the
-    /// cell has since crawled away), so the head never enters a cell its snake did not take.
+    /// How far the head may advance towards the blocked next cell: up to <see cref="headOffset"/> short of
+    /// the occupant's collider when the ray meets it. When the ray meets nothing (the occupant has no
+    /// collider, or a snake that held the cell has since crawled away) the edge that cell shares with the
+    /// last one reached holds the head as far back, so it never enters a cell its snake did not take.
     /// </summary>
     private float HoldBack(float s)
     {
-        float edge = (pathDistances[pathIdx - 1] + pathDistances[pathIdx]) / 2f;
-        float allowed = MathF.Min(s, edge - headOffset - HeadDistance);
         if (path[pathIdx].User?.Collider is { } blocker)
         {
             var headPosition = points[^1].Position;
@@ -93,11 +91,12 @@ public sealed partial class SplineSnake
             ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
             if (blocker.Raycast(ray, s + headOffset, out rayHit))
             {
-                allowed = MathF.Min(allowed, rayHit.Distance - headOffset);
+                return rayHit.Distance - headOffset;
             }
         }
 
-        return allowed;
+        float edge = (pathDistances[pathIdx - 1] + pathDistances[pathIdx]) / 2f;
+        return MathF.Min(s, edge - headOffset - HeadDistance);
     }
 
     private void MoveBody()

@@ -98,6 +98,25 @@ public sealed class SplineSnakeMotionTests
     }
 
     [Fact]
+    public void Food_of_another_colour_holds_the_head_back_a_little_short_of_its_round_collider()
+    {
+        board.Press(2, 2);
+        board.MoveTo(2, 1, Frame);
+        board.Settle(Frame);
+        board.Release(2, 1);
+        var red = (SnakeFood)board.Cell(3, 1).User!;
+
+        board.Press(2, 1);
+        board.MoveTo(3, 1, Frame);
+
+        // The food's sphere has radius 0.4, so 0.4 short of it is 0.2 past the centre of the head's cell.
+        Assert.Equal(2.2f, Model.HeadDistance, 5);
+        board.Settle(Frame);
+        Assert.Equal(2f, Model.HeadDistance, 5);
+        Assert.False(red.IsEaten);
+    }
+
+    [Fact]
     public void Without_a_back_up_time_the_head_stays_where_it_stopped()
     {
         var look = new GameLook();
