@@ -1,4 +1,5 @@
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Engine.Tests.Core;
@@ -26,7 +27,7 @@ public class LifecycleTests
         Assert.Equal(1, childrenSeenAtCreation);
 
         journal.Clear();
-        host.Step();
+        host.StepFrames();
         Assert.Equal(
             ["parent.start", "child.start", "parent.update", "child.update", "parent.late", "child.late"],
             journal);
@@ -51,7 +52,7 @@ public class LifecycleTests
         host.Scenes.LoadNow("Main");
         journal.Clear();
 
-        host.Step();
+        host.StepFrames();
 
         Assert.Equal(
             [
@@ -73,14 +74,14 @@ public class LifecycleTests
         host.Scenes.Register(new SceneDefinition("Main", _ =>
             made.Add(new SceneObject("a").AddComponent<HookRecorder>(r => r.Journal = journal))));
         host.Scenes.LoadNow("Main");
-        host.Step();
+        host.StepFrames();
         staticsSurviveReload = 7;
         var first = made[0];
 
         host.Scenes.Load(host.Scenes.ActiveScene.BuildIndex);
         Assert.False(first.IsDestroyed);
         journal.Clear();
-        host.Step();
+        host.StepFrames();
 
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, made[1]);
@@ -90,7 +91,7 @@ public class LifecycleTests
         Assert.Single(host.Scenes.ActiveScene.Roots);
 
         journal.Clear();
-        host.Step();
+        host.StepFrames();
         Assert.DoesNotContain("a.destroyed", journal);
         Assert.Equal(["a.start", "a.update", "a.late"], journal);
     }
@@ -102,12 +103,12 @@ public class LifecycleTests
         var journal = new List<string>();
         var parent = new SceneObject("p");
         new SceneObject("c", parent).AddComponent<HookRecorder>(r => r.Journal = journal);
-        host.Step();
+        host.StepFrames();
 
         parent.SetActive(false);
-        host.Step();
+        host.StepFrames();
         parent.SetActive(true);
-        host.Step();
+        host.StepFrames();
 
         Assert.Equal(
             ["c.created", "c.enabled", "c.start", "c.update", "c.late", "c.disabled", "c.enabled", "c.update", "c.late"],
@@ -122,7 +123,7 @@ public class LifecycleTests
         var obj = new SceneObject("late");
         obj.SetActive(false);
         obj.AddComponent<HookRecorder>(r => r.Journal = journal);
-        host.Step();
+        host.StepFrames();
         Assert.Empty(journal);
 
         obj.SetActive(true);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Routines;
+using Twinhead.Engine.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Engine.Tests.Core;
@@ -13,16 +14,16 @@ public class RoutineTests
         var host = new Host();
         var journal = new List<string>();
         var owner = new SceneObject("owner").AddComponent<HookRecorder>(r => r.Journal = journal);
-        host.Step();
+        host.StepFrames();
         journal.Clear();
 
         owner.StartRoutine(Steps(journal, 3));
         Assert.Equal(["step 0"], journal);
 
         journal.Clear();
-        host.Step();
+        host.StepFrames();
         Assert.Equal(["owner.update", "step 1", "owner.late"], journal);
-        host.Step(2);
+        host.StepFrames(2);
         Assert.Equal(["owner.update", "step 1", "owner.late", "owner.update", "step 2", "owner.late", "owner.update", "owner.late"], journal);
         Assert.Equal(0, host.Routines.Count);
     }
@@ -42,7 +43,7 @@ public class RoutineTests
         int frames = 0;
         while (!resumed)
         {
-            host.Step(1, frameTime);
+            host.StepFrames(1, frameTime);
             frames++;
         }
 
@@ -59,11 +60,11 @@ public class RoutineTests
         var destroyed = new SceneObject("destroyed").AddComponent<HookRecorder>();
         deactivated.StartRoutine(Steps(deactivatedSteps, 100));
         destroyed.StartRoutine(Steps(destroyedSteps, 100));
-        host.Step();
+        host.StepFrames();
 
         deactivated.SceneObject.SetActive(false);
         destroyed.SceneObject.Destroy();
-        host.Step(3);
+        host.StepFrames(3);
 
         Assert.Equal(["step 0", "step 1"], deactivatedSteps);
         // Destruction happens at the end of the frame, so the routine still takes that frame's step.
@@ -79,7 +80,7 @@ public class RoutineTests
         var owner = new SceneObject("owner").AddComponent<HookRecorder>();
         owner.StartRoutine(Steps(journal, 3));
         owner.Enabled = false;
-        host.Step(2);
+        host.StepFrames(2);
         Assert.Equal(["step 0", "step 1", "step 2"], journal);
     }
 

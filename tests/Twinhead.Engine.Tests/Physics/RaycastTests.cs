@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
-using Twinhead.Engine.Tests.Core;
+using Twinhead.Engine.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Engine.Tests.Physics;
@@ -89,7 +89,7 @@ public class RaycastTests
     public void FramesDoNotDisturbColliderRegistration()
     {
         Add<BoxCollider>("box", 0f);
-        host.Step(3);
+        host.StepFrames(3);
         Assert.Single(host.Physics.Colliders);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Splines;
+using Twinhead.Engine.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Engine.Tests.Splines;

@@ -1,5 +1,5 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Tests.Splines;
+using Twinhead.Engine.Tests.Support;
 using Twinhead.Engine.Tweening;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 
-namespace Twinhead.Engine.Tests.Splines;
+namespace Twinhead.Engine.Tests.Support;
 
 /// <summary>A headless host stepped with exact frame times, and objects made on it directly (tests run in parallel, so nothing goes through the current host).</summary>
 internal static class TestHost
@@ -11,7 +11,7 @@ internal static class TestHost
     public static void StepFrame(this Host host, float deltaTime) =>
         host.Step(deltaTime, new FrameInput(PointerState.Idle(default), KeySet.None, 540, 960));
 
-    public static void StepFrames(this Host host, int count, float deltaTime)
+    public static void StepFrames(this Host host, int count = 1, float deltaTime = 1f / 60f)
     {
         for (int i = 0; i < count; i++)
         {
