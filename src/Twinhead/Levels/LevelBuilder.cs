@@ -45,9 +45,19 @@ internal sealed class LevelBuilder
     public static Vector3 CellCenter(Level level, CellPoint cell) =>
         new(cell.X - (level.Width / 2f) + 0.5f, cell.Y - (level.Height / 2f) + 0.5f, SurfaceZ);
 
-    public Template<LevelController> Build(Level level, string name) => new(name, root =>
+    public Template<LevelController> Build(Level level, string name)
     {
-        AddBoard(root, level);
+        // The board's meshes are made once per level, not again on every load of the layout.
+        var boardMeshes = new BoardMeshes(
+            Primitives.RoundedBox("Board slab", new Vector3(level.Height, GameLook.BoardThickness, level.Width), 0.12f, 2),
+            TilesMesh(level, parity: 0),
+            TilesMesh(level, parity: 1));
+        return new(name, root => BuildLayout(root, level, boardMeshes));
+    }
+
+    private LevelController BuildLayout(SceneObject root, Level level, BoardMeshes meshes)
+    {
+        AddBoard(root, level, meshes);
         for (int index = 0; index < level.Width * level.Height; index++)
         {
             var point = level.PointAt(index);
@@ -71,44 +81,48 @@ internal sealed class LevelBuilder
 
         root.AddComponent<LevelSource>(source => source.Level = level);
         return root.AddComponent<LevelController>(controller => controller.settings = settings);
-    });
+    }
 
-    private void AddBoard(SceneObject root, Level level)
+    private void AddBoard(SceneObject root, Level level, BoardMeshes meshes)
     {
-        var size = new Vector3(level.Width, level.Height, GameLook.BoardThickness);
         var board = new SceneObject("Board", root) { LocalRotation = BoardRotation };
-        // Authored in world axes, then taken into the board's turned frame.
-        var slab = Primitives.RoundedBox("Board slab", new Vector3(size.Y, size.Z, size.X), 0.12f, 2);
         board.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = slab;
+            r.Mesh = meshes.Slab;
             r.SharedMaterial = look.Board;
         });
         board.AddComponent<GridMap>(map => map.dimension = new(level.Width, level.Height));
-        AddTiles(root, level, parity: 0, look.TileLight);
-        AddTiles(root, level, parity: 1, look.TileDark);
+        AddStill(root, "Tiles 0", meshes.LightTiles, look.TileLight);
+        AddStill(root, "Tiles 1", meshes.DarkTiles, look.TileDark);
     }
 
+    private static void AddStill(SceneObject root, string name, Mesh mesh, Material material) =>
+        new SceneObject(name, root).AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterial = material;
+        });
+
+    private static readonly Mesh Tile = Primitives.RoundedBox("Tile", new Vector3(0.94f, 0.94f, 0.04f), 0.1f, 1);
+
     /// <summary>One mesh for every other cell, so the board reads as a grid of tiles in two draw calls.</summary>
-    private static void AddTiles(SceneObject root, Level level, int parity, Material material)
+    private static Mesh TilesMesh(Level level, int parity)
     {
         var tiles = new MeshCombiner($"Tiles {parity}");
-        var tile = Primitives.RoundedBox("Tile", new Vector3(0.94f, 0.94f, 0.04f), 0.1f, 1);
         for (int index = 0; index < level.Width * level.Height; index++)
         {
             var point = level.PointAt(index);
             if ((point.X + point.Y) % 2 == parity)
             {
-                tiles.Add(tile, CellCenter(level, point) + new Vector3(0f, 0f, -0.01f));
+                tiles.Add(Tile, CellCenter(level, point) + new Vector3(0f, 0f, -0.01f));
             }
         }
 
-        new SceneObject($"Tiles {parity}", root).AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = tiles.Build();
-            r.SharedMaterial = material;
-        });
+        return tiles.Build();
     }
+
+    /// <summary>The slab is authored in the board's turned frame: its X runs up the board, Z across.</summary>
+    private sealed record BoardMeshes(Mesh Slab, Mesh LightTiles, Mesh DarkTiles);
 
     private void AddFood(SceneObject root, SnakeID id, Vector3 position)
     {
