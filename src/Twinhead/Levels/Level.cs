@@ -13,7 +13,10 @@ internal sealed class Level
     public Level(string? title, int width, int height, ImmutableArray<LevelCell> cells, ImmutableArray<LevelSnake> snakes)
     {
         if (cells.Length != width * height)
+        {
             throw new ArgumentException($"A {width}x{height} map needs {width * height} cells, not {cells.Length}.", nameof(cells));
+        }
+
         Title = title;
         Width = width;
         Height = height;

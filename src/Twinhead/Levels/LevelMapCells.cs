@@ -39,9 +39,15 @@ internal sealed class LevelMapCells
     {
         var number = token.Text[0] - '0';
         if (!snakeCells.TryGetValue(number, out var letters))
+        {
             snakeCells[number] = letters = [];
+        }
+
         if (!letters.TryAdd(token.Text[1], (point, token)))
+        {
             throw parser.Error(token, $"snake {number} has letter {token.Text[1]} twice");
+        }
+
         return LevelCell.Snake(number);
     }
 
@@ -52,7 +58,9 @@ internal sealed class LevelMapCells
         foreach (var (number, (_, token)) in colors.OrderBy(pair => pair.Value.Number.Line))
         {
             if (!snakeCells.ContainsKey(number))
+            {
                 throw parser.Error(token, $"snake {number} is not on the map");
+            }
         }
         return snakes;
     }
@@ -66,14 +74,25 @@ internal sealed class LevelMapCells
         {
             var expected = (char)('a' + i);
             if (body[i].Token.Text[1] != expected)
+            {
                 throw parser.Error(body[i].Token, $"snake {number} skips letter {expected}");
+            }
+
             if (i > 0 && !body[i].Point.IsEdgeNeighbourOf(body[i - 1].Point))
+            {
                 throw parser.Error(body[i].Token, $"{body[i].Token.Text} is not next to {body[i - 1].Token.Text}");
+            }
         }
         if (body.Count < 2)
+        {
             throw parser.Error(body[0].Token, $"snake {number} has only one cell; a snake needs two or more");
+        }
+
         if (!colors.TryGetValue(number, out var color))
+        {
             throw parser.Error(body[0].Token, $"snake {number} has no colour; add \"snake {number}: blue\", red or yellow");
+        }
+
         return new LevelSnake(number, color.Color, [.. body.Select(cell => cell.Point)]);
     }
 }

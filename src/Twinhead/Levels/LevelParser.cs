@@ -36,11 +36,17 @@ internal sealed class LevelParser
             var content = WithoutComment(lines[i]);
             var tokens = LevelToken.Split(content, i + 1);
             if (tokens.Count == 0)
+            {
                 continue;
+            }
+
             if (char.IsWhiteSpace(content[0]))
             {
                 if (!inMap)
+                {
                     throw Error(tokens[0], "map row outside a map");
+                }
+
                 rows.Add(tokens);
                 continue;
             }
@@ -59,7 +65,10 @@ internal sealed class LevelParser
     {
         var colon = content.IndexOf(':');
         if (colon < 0)
+        {
             throw Error(first, $"unknown key \"{first.Text}\"");
+        }
+
         var key = content[..colon].Trim();
         var value = LevelToken.Split(content[(colon + 1)..], first.Line, colon + 2);
         if (key == "title")
@@ -70,9 +79,15 @@ internal sealed class LevelParser
         if (key == "map")
         {
             if (mapKey is not null)
+            {
                 throw Error(first, "map given twice");
+            }
+
             if (value.Count > 0)
+            {
                 throw Error(value[0], $"unexpected \"{value[0].Text}\" after map:");
+            }
+
             mapKey = first;
             return true;
         }
@@ -88,21 +103,36 @@ internal sealed class LevelParser
     private void ReadTitle(string value, LevelToken key)
     {
         if (title is not null)
+        {
             throw Error(key, "title given twice");
+        }
+
         if (value.Length == 0)
+        {
             throw Error(key, "title is empty");
+        }
+
         title = value;
     }
 
     private void ReadSnakeColor(LevelToken number, List<LevelToken> value, LevelToken afterColon)
     {
         if (number.Text.Length != 1 || number.Text[0] is < '1' or > '9')
+        {
             throw Error(number, $"snake number \"{number.Text}\" is not 1 to 9");
+        }
+
         var snake = number.Text[0] - '0';
         if (value.Count == 0)
+        {
             throw Error(afterColon, $"snake {snake} needs a colour: blue, red or yellow");
+        }
+
         if (value.Count > 1)
+        {
             throw Error(value[1], $"unexpected \"{value[1].Text}\" after the colour");
+        }
+
         LevelColor color = value[0].Text switch
         {
             "blue" => LevelColor.Blue,
@@ -111,32 +141,53 @@ internal sealed class LevelParser
             _ => throw Error(value[0], $"unknown colour \"{value[0].Text}\"; use blue, red or yellow"),
         };
         if (!colors.TryAdd(snake, (color, number)))
+        {
             throw Error(number, $"snake {snake} has its colour already");
+        }
     }
 
     private Level Build()
     {
         if (mapKey is not LevelToken map)
+        {
             throw new LevelFormatException(fileName, 1, 1, "missing map:");
+        }
+
         if (rows.Count == 0)
+        {
             throw Error(map, "map: has no rows");
+        }
+
         var width = rows[0].Count;
         if (width > MaxMapSide)
+        {
             throw Error(rows[0][MaxMapSide], $"a map is at most {MaxMapSide} cells wide");
+        }
+
         if (rows.Count > MaxMapSide)
+        {
             throw Error(rows[MaxMapSide][0], $"a map is at most {MaxMapSide} cells tall");
+        }
+
         if (rows.Find(row => row.Count != width) is { } ragged)
+        {
             throw Error(ragged.Count > width ? ragged[width] : ragged[0], $"row has {ragged.Count} cells, the first row has {width}");
+        }
 
         var mapCells = new LevelMapCells(width, rows.Count, this);
         for (var r = 0; r < rows.Count; r++)
         {
             for (var x = 0; x < width; x++)
+            {
                 mapCells.Read(rows[r][x], new CellPoint(x, rows.Count - 1 - r));
+            }
         }
         var snakes = mapCells.Snakes(colors);
         if (!mapCells.HasFood)
+        {
             throw Error(map, "map has no food");
+        }
+
         return new Level(title, width, rows.Count, mapCells.Cells, snakes);
     }
 

@@ -17,9 +17,15 @@ internal static class LevelSolver
     {
         var board = new SolverBoard(level);
         if (level.Food.IsEmpty)
+        {
             return new SolveResult(SolveOutcome.Solved, [], 1);
+        }
+
         if (!board.EveryFoodHasEater)
+        {
             return new SolveResult(SolveOutcome.Unsolvable, [], 1);
+        }
+
         var search = new SolverSearch(board, board.InitialState(level), stateBudget);
         var goal = search.Run();
         return goal switch
@@ -38,7 +44,10 @@ internal static class LevelSolver
     {
         var steps = new List<(int From, int To)>();
         for (var state = goal; states.Parent(state) >= 0; state = states.Parent(state))
+        {
             steps.Add((states.From(state), states.To(state)));
+        }
+
         steps.Reverse();
 
         var bodies = level.Snakes.Select(snake => snake.Body.Select(level.IndexOf).ToList()).ToList();
@@ -49,10 +58,16 @@ internal static class LevelSolver
             var snake = bodies.FindIndex(body => body[^1] == from || body[0] == from);
             var body = bodies[snake];
             if (body[^1] != from)
+            {
                 body.Reverse();
+            }
+
             body.Add(to);
             if (!food.Remove(to))
+            {
                 body.RemoveAt(0);
+            }
+
             moves.Add(new SolutionMove(level.Snakes[snake].Number, level.PointAt(from), level.PointAt(to)));
         }
         return moves.MoveToImmutable();

@@ -12,7 +12,9 @@ internal readonly record struct LevelToken(string Text, int Line, int Column)
         {
             var isSpace = i == content.Length || char.IsWhiteSpace(content[i]);
             if (!isSpace && start < 0)
+            {
                 start = i;
+            }
             else if (isSpace && start >= 0)
             {
                 tokens.Add(new LevelToken(content[start..i], line, firstColumn + start));

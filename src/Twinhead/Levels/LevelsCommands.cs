@@ -21,9 +21,13 @@ internal static class LevelsCommands
         foreach (var path in paths)
         {
             if (Directory.Exists(path))
+            {
                 failed |= !TryAddDirectory(path, showDirectory: true, files, output);
+            }
             else
+            {
                 files.Add((path, path));
+            }
         }
         var nameWidth = files.Select(file => file.Shown.Length).DefaultIfEmpty(0).Max();
         foreach (var (path, shown) in files)
@@ -56,7 +60,10 @@ internal static class LevelsCommands
             case SolveOutcome.Solved:
                 output.WriteLine($"steps {result.Moves.Length}");
                 foreach (var move in result.Moves)
+                {
                     output.WriteLine(move);
+                }
+
                 return Success;
             case SolveOutcome.Unsolvable:
                 output.WriteLine("unsolvable");

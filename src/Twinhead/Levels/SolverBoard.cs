@@ -21,7 +21,10 @@ internal sealed class SolverBoard
     {
         CellCount = level.Width * level.Height;
         if (CellCount > MaxCells)
+        {
             throw new ArgumentException($"The solver takes maps of up to {MaxCells} cells, not {level.Width}x{level.Height}.", nameof(level));
+        }
+
         Neighbours = new int[CellCount * 4];
         Tiles = new byte[CellCount];
         FoodIndexAt = new int[CellCount];
@@ -30,7 +33,10 @@ internal sealed class SolverBoard
             var point = level.PointAt(cell);
             CellPoint[] around = [point with { X = point.X - 1 }, point with { X = point.X + 1 }, point with { Y = point.Y - 1 }, point with { Y = point.Y + 1 }];
             for (var side = 0; side < 4; side++)
+            {
                 Neighbours[cell * 4 + side] = level.Contains(around[side]) ? level.IndexOf(around[side]) : -1;
+            }
+
             Tiles[cell] = level[point].Kind == LevelCellKind.Obstacle ? Blocked : Free;
             FoodIndexAt[cell] = level.Food.IndexOf(point);
         }
@@ -87,14 +93,20 @@ internal sealed class SolverBoard
         {
             var body = bodies.AsSpan(position, Slots[slot].Body.Length);
             for (var i = 0; i < body.Length; i++)
+            {
                 body[i] = (byte)level.IndexOf(Slots[slot].Body[i]);
+            }
+
             FaceCanonically(body);
             (starts[slot], lengths[slot]) = (position, body.Length);
             position += body.Length;
         }
         var food = new byte[FoodBytes];
         for (var i = 0; i < FoodCells.Length; i++)
+        {
             food[i / 8] |= (byte)(1 << (i % 8));
+        }
+
         var state = new byte[MaxStateLength];
         var length = Write(state, bodies, starts, lengths, -1, [], food);
         return state[..length];
@@ -104,7 +116,9 @@ internal sealed class SolverBoard
     public static void FaceCanonically(Span<byte> body)
     {
         if (body[0] > body[^1])
+        {
             body.Reverse();
+        }
     }
 
     /// <summary>
@@ -132,7 +146,10 @@ internal sealed class SolverBoard
                 var first = slot == movedSlot ? moved[0] : bodies[starts[slot]];
                 var at = count++;
                 for (; at > 0 && firsts[at - 1] > first; at--)
+                {
                     (order[at], firsts[at]) = (order[at - 1], firsts[at - 1]);
+                }
+
                 (order[at], firsts[at]) = (slot, first);
             }
             foreach (var slot in order[..count])

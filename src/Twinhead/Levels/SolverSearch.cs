@@ -44,9 +44,14 @@ internal sealed class SolverSearch
             {
                 var found = Expand(state, slot, leadingEnd: true);
                 if (found == NoSolution)
+                {
                     found = Expand(state, slot, leadingEnd: false);
+                }
+
                 if (found != NoSolution)
+                {
                     return found;
+                }
             }
         }
         return NoSolution;
@@ -70,12 +75,16 @@ internal sealed class SolverSearch
         for (var i = 0; i < board.FoodCells.Length; i++)
         {
             if ((food[i / 8] & (1 << (i % 8))) != 0)
+            {
                 occupancy[board.FoodCells[i]] = board.FoodCodes[i];
+            }
         }
         for (var slot = 0; slot < starts.Length; slot++)
         {
             foreach (var cell in current.AsSpan(starts[slot], lengths[slot]))
+            {
                 occupancy[cell] = SolverBoard.Blocked;
+            }
         }
     }
 
@@ -90,11 +99,16 @@ internal sealed class SolverSearch
         {
             var target = board.Neighbours[head * 4 + side];
             if (target < 0 || target == neck)
+            {
                 continue;
+            }
+
             var code = occupancy[target];
             var grows = code == board.SlotFoodCodes[slot];
             if (code != SolverBoard.Free && !grows)
+            {
                 continue;
+            }
 
             var length = StepInto(body, (byte)target, leadingEnd, grows);
             var foodLeft = food;
@@ -107,11 +121,19 @@ internal sealed class SolverSearch
             }
             var size = board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
             if (!States.TryAdd(next.AsSpan(0, size), state, head, (byte)target))
+            {
                 continue;
+            }
+
             if (grows && !foodLeft.AsSpan().ContainsAnyExcept((byte)0))
+            {
                 return States.Count - 1;
+            }
+
             if (States.Count > stateBudget)
+            {
                 return OverBudget;
+            }
         }
         return NoSolution;
     }

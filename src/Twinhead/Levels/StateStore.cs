@@ -39,12 +39,17 @@ internal sealed class StateStore
         {
             var known = slots[slot] - 1;
             if (hashes[known] == hash && this[known].SequenceEqual(state))
+            {
                 return false;
+            }
         }
         Append(state, parent, from, to, hash);
         slots[slot] = Count;
         if (Count * 2 > slots.Length)
+        {
             GrowSlots();
+        }
+
         return true;
     }
 
@@ -53,7 +58,10 @@ internal sealed class StateStore
     private void Append(ReadOnlySpan<byte> state, int parent, byte from, byte to, int hash)
     {
         if (arenaLength + state.Length > arena.Length)
+        {
             Array.Resize(ref arena, Math.Max(arena.Length * 2, arenaLength + state.Length));
+        }
+
         if (Count == offsets.Length)
         {
             var size = Count * 2;
@@ -81,7 +89,10 @@ internal sealed class StateStore
         {
             var slot = hashes[state] & mask;
             while (slots[slot] != 0)
+            {
                 slot = (slot + 1) & mask;
+            }
+
             slots[slot] = state + 1;
         }
     }
@@ -96,7 +107,10 @@ internal sealed class StateStore
         }
         ulong tail = 0;
         foreach (var value in data)
+        {
             tail = (tail << 8) | value;
+        }
+
         hash = (hash ^ tail) * 0xC4CEB9FE1A85EC53;
         hash ^= hash >> 29;
         return (int)(hash ^ (hash >> 32)) & int.MaxValue;

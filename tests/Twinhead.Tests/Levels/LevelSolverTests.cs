@@ -133,7 +133,10 @@ public sealed class LevelSolverTests
                         Assert.All(result.Moves, move => Assert.True(player.TryPlay(move), $"{move} breaks the rule"));
                         Assert.Equal(0, player.FoodLeft);
                         if (result.Moves.Length <= 4)
+                        {
                             Assert.False(new RulePlayer(level).CanFinishWithin(result.Moves.Length - 1));
+                        }
+
                         break;
                     case SolveOutcome.Unsolvable:
                         Assert.False(player.CanFinishWithin(4));

@@ -14,21 +14,30 @@ internal static class RandomLevels
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
+            {
                 tokens[x, y] = random.Next(6) == 0 ? "#" : ".";
+            }
         }
         var text = new StringBuilder();
         var snakes = random.Next(1, 3);
         for (var number = 1; number <= snakes; number++)
         {
             if (PlaceSnake(tokens, number, random))
+            {
                 text.Append($"snake {number}: {(random.Next(3) == 0 ? "red" : "blue")}\n");
+            }
         }
         for (var food = random.Next(1, 4); food > 0; food--)
+        {
             tokens[random.Next(width), random.Next(height)] = random.Next(3) == 0 ? "r" : "b";
+        }
 
         var map = new StringBuilder("map:\n");
         for (var y = height - 1; y >= 0; y--)
+        {
             map.Append("  ").AppendJoin(' ', Enumerable.Range(0, width).Select(x => tokens[x, y])).Append('\n');
+        }
+
         try
         {
             return LevelParser.Parse(map.Append(text).ToString(), "random.level");
@@ -47,12 +56,19 @@ internal static class RandomLevels
         for (var letter = 0; letter < length; letter++)
         {
             if (x < 0 || y < 0 || x >= tokens.GetLength(0) || y >= tokens.GetLength(1) || tokens[x, y].Length == 2)
+            {
                 return letter > 1 || Unplace(tokens, number);
+            }
+
             tokens[x, y] = $"{number}{(char)('a' + letter)}";
             if (random.Next(2) == 0)
+            {
                 x += random.Next(2) * 2 - 1;
+            }
             else
+            {
                 y += random.Next(2) * 2 - 1;
+            }
         }
         return true;
     }
@@ -65,7 +81,9 @@ internal static class RandomLevels
             for (var y = 0; y < tokens.GetLength(1); y++)
             {
                 if (tokens[x, y][0] == (char)('0' + number) && tokens[x, y].Length == 2)
+                {
                     tokens[x, y] = ".";
+                }
             }
         }
         return false;

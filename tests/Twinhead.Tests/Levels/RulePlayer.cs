@@ -33,22 +33,40 @@ internal sealed class RulePlayer
     public bool TryPlay(SolutionMove move)
     {
         if (!bodies.TryGetValue(move.Snake, out var body))
+        {
             return false;
+        }
+
         if (body[0] == move.From)
+        {
             body.Reverse();
+        }
+
         if (body[^1] != move.From || body[^2] == move.To || !move.From.IsEdgeNeighbourOf(move.To))
+        {
             return false;
+        }
+
         if (!level.Contains(move.To) || level[move.To].Kind == LevelCellKind.Obstacle || bodies.Values.Any(other => other.Contains(move.To)))
+        {
             return false;
+        }
+
         var color = level.Snakes.Single(snake => snake.Number == move.Snake).Color;
         if (food.TryGetValue(move.To, out var foodColor))
         {
             if (foodColor != color)
+            {
                 return false;
+            }
+
             food.Remove(move.To);
         }
         else
+        {
             body.RemoveAt(0);
+        }
+
         body.Add(move.To);
         return true;
     }
