@@ -60,8 +60,6 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component: its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator steps) => Host.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine routine) => Host.Routines.Stop(routine);
-
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 
     protected internal virtual void OnCreated()

@@ -24,8 +24,6 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    internal void Stop(Routine routine) => routine.IsRunning = false;
-
     internal void StopAll(Component owner)
     {
         for (int i = 0; i < running.Count; i++)

@@ -100,7 +100,7 @@ internal static class CommandLine
         return UsageError;
     }
 
-    private static IEnumerable<string> CommandPath(CommandResult? command)
+    private static Stack<string> CommandPath(CommandResult? command)
     {
         var names = new Stack<string>();
         for (var current = command; current?.Parent is CommandResult parent; current = parent)

@@ -3,7 +3,7 @@ using Twinhead.Engine.Core;
 namespace Twinhead.Engine.Tests.Core;
 
 /// <summary>Writes every hook it receives, tagged with its object's name, into a shared journal.</summary>
-internal class HookRecorder : Component
+internal sealed class HookRecorder : Component
 {
     public List<string> Journal { get; set; } = [];
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Twinhead.Levels;
 
@@ -24,7 +25,7 @@ internal static class RandomLevels
         {
             if (PlaceSnake(tokens, number, random))
             {
-                text.Append($"snake {number}: {(random.Next(3) == 0 ? "red" : "blue")}\n");
+                text.Append(CultureInfo.InvariantCulture, $"snake {number}: {(random.Next(3) == 0 ? "red" : "blue")}\n");
             }
         }
         for (var food = random.Next(1, 4); food > 0; food--)
