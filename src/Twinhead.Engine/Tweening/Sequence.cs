@@ -20,10 +20,10 @@ public sealed class Sequence
 
     private readonly List<SequenceEntry> entries = [];
 
-    /// <summary>A sequence on <paramref name="host"/> (the current host unless given), playing from this frame.</summary>
-    public Sequence(Host? host = null)
+    /// <summary>A sequence on <paramref name="host"/>'s tween runner, playing from this frame.</summary>
+    public Sequence(Host host)
     {
-        TweenRunner.For(host ?? Host.Current).Add(this);
+        TweenRunner.For(host).Add(this);
     }
 
     /// <summary>The end of the last thing in the sequence: where the next append goes.</summary>
