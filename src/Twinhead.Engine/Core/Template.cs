@@ -21,21 +21,23 @@ public sealed class Template<T> where T : Component
 
     public string Name { get; }
 
-    /// <summary>An instance with the placement the recipe gives it, at the scene root or under <paramref name="parent"/>.</summary>
-    public T Instantiate(SceneObject? parent = null) => Instantiate(parent, null, null);
+    /// <summary>An instance with the placement the recipe gives it, at the root of <paramref name="scene"/>.</summary>
+    public T Instantiate(Scene scene) => Instantiate(scene, null, null, null);
 
-    /// <summary>An instance at a world position and rotation.</summary>
-    public T Instantiate(Vector3 position, Quaternion rotation, SceneObject? parent = null) => Instantiate(parent, position, rotation);
+    /// <summary>An instance with the placement the recipe gives it, under <paramref name="parent"/>.</summary>
+    public T Instantiate(SceneObject parent) => Instantiate(parent.Scene, parent, null, null);
 
-    private T Instantiate(SceneObject? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>An instance under <paramref name="parent"/> at a world position and rotation.</summary>
+    public T Instantiate(Vector3 position, Quaternion rotation, SceneObject parent) => Instantiate(parent.Scene, parent, position, rotation);
+
+    private T Instantiate(Scene scene, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
-        var host = parent?.Host ?? Host.Current;
         T? result = null;
         SceneObject? root = null;
-        host.Lifecycle.Build(
+        scene.Host.Lifecycle.Build(
             () =>
             {
-                root = new SceneObject(Name, parent?.Scene ?? host.Scenes.ActiveScene, parent);
+                root = new SceneObject(Name, scene, parent);
                 result = build(root);
                 if (position is { } worldPosition)
                 {

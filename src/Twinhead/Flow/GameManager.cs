@@ -122,7 +122,7 @@ public sealed class GameManager : Singleton<GameManager>
     private void LoadLevel()
     {
         var template = testLevel ?? levels[LayoutIndexToLoad()];
-        CurrentLevel = template.Instantiate();
+        CurrentLevel = template.Instantiate(SceneObject.Scene);
     }
 
     /// <summary>

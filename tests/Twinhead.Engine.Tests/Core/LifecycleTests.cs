@@ -47,7 +47,7 @@ public class LifecycleTests
             new SceneObject("maker").AddComponent<HookRecorder>(r =>
             {
                 r.Journal = journal;
-                r.WhenStarted = _ => template.Instantiate();
+                r.WhenStarted = maker => template.Instantiate(maker.SceneObject.Scene);
             })));
         host.Scenes.LoadNow("Main");
         journal.Clear();

@@ -17,7 +17,7 @@ public sealed class GridMapTests
     private GridMap BuildBoard(BoardBuilder? builder = null)
     {
         SceneKit.AddCamera(orthographicSize: 4f, offset: 1f);
-        (builder ?? new BoardBuilder()).Build().Instantiate();
+        (builder ?? new BoardBuilder()).Build().Instantiate(kit.Host.Scenes.ActiveScene);
         return GridMap.Instance ?? throw new InvalidOperationException("No grid map was built.");
     }
 
