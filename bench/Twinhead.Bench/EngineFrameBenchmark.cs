@@ -20,7 +20,7 @@ public class EngineFrameBenchmark
     public void Setup()
     {
         host = new Host();
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", host.Scenes.ActiveScene);
         for (int i = 0; i < 1000; i++)
         {
             var component = new SceneObject($"object {i}", root).AddComponent<IdleComponent>();

@@ -36,7 +36,7 @@ public class SnakeFrameBenchmark
         host.Scenes.Register(MainScene.Create(GameContent.Load([levelFile], null, look), look, null));
         host.Scenes.LoadNow(MainScene.Name);
         host.Step(1f / 60f, input);
-        new SceneObject("Shuttle").AddComponent<Shuttle>();
+        new SceneObject("Shuttle", host.Scenes.ActiveScene).AddComponent<Shuttle>();
         for (int i = 0; i < 200; i++)
         {
             host.Step(1f / 60f, input);

@@ -17,8 +17,7 @@ public class SplineBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _ = new Host();
-        var snake = new SceneObject("Body");
+        var snake = new SceneObject("Body", new Host().Scenes.ActiveScene);
         body = snake.AddComponent<SplineComponent>();
         body.SetPoints(WindingCells(31).Zip(WindingCells(31).Skip(1))
             .SelectMany(step => new[] { step.First, (step.First + step.Second) / 2f })

@@ -14,9 +14,15 @@ public sealed partial class SceneObject
     private bool activeSelf = true;
     private SceneObject? parent;
 
-    /// <summary>Creates an object at the root of the host's active scene, or under <paramref name="parent"/>.</summary>
-    public SceneObject(string name, SceneObject? parent = null)
-        : this(name, parent?.Scene ?? Host.Current.Scenes.ActiveScene, parent)
+    /// <summary>Creates an object at the root of <paramref name="scene"/>.</summary>
+    public SceneObject(string name, Scene scene)
+        : this(name, scene, null)
+    {
+    }
+
+    /// <summary>Creates an object under <paramref name="parent"/>, in its scene.</summary>
+    public SceneObject(string name, SceneObject parent)
+        : this(name, parent.Scene, parent)
     {
     }
 

@@ -105,9 +105,9 @@ public sealed class GridMap : Singleton<GridMap>
         cells = new GridCell[dimension.X, dimension.Y];
         bounds.Extents += cellSize;
 
-        var wallObstacles = new SceneObject("WallObstacles");
+        var wallObstacles = new SceneObject("WallObstacles", SceneObject.Scene);
         wallObstacles.SetParent(SceneObject.Parent);
-        var markers = new SceneObject("Markers");
+        var markers = new SceneObject("Markers", SceneObject.Scene);
         markers.SetParent(SceneObject.Parent);
         var min = bounds.Min;
         for (int i = 0; i < dimension.X; i++)

@@ -14,11 +14,11 @@ internal static class BootScene
 {
     public const string Name = "Boot";
 
-    public static SceneDefinition Create(GameLook look) => new(Name, _ =>
+    public static SceneDefinition Create(GameLook look) => new(Name, scene =>
     {
-        new SceneObject("Camera") { LocalPosition = new Vector3(0f, 0f, -10f) }
+        new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
             .AddComponent<Camera>(c => c.Background = look.Background);
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
         Label(Place(canvas, "Title", Center, new Vector2(0f, -120f), new Vector2(1000f, 220f)), "Twinhead", 150f, Color.FromBytes(246, 244, 238), bold: true);
         var row = Place(canvas, "Loading", Center, new Vector2(0f, 90f), new Vector2(200f, 40f));
@@ -30,6 +30,6 @@ internal static class BootScene
         }
 
         row.AddComponent<LoadingDots>(d => d.dots = dots);
-        new SceneObject("Initializer").AddComponent<Initializer>();
+        new SceneObject("Initializer", scene).AddComponent<Initializer>();
     });
 }

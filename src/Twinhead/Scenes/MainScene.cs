@@ -28,9 +28,9 @@ internal static class MainScene
     /// <param name="developer">Developer mode: the hand cursor replaces the system pointer.</param>
     /// <param name="touchRing">Show a ring where the pointer presses (for presenting and recording).</param>
     /// <param name="showFrameRate">Show the frame-rate counter from the start (F2 toggles it).</param>
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false) => new(Name, _ =>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false) => new(Name, scene =>
     {
-        var cameraObject = new SceneObject("Main Camera") { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
+        var cameraObject = new SceneObject("Main Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
         {
             c.Orthographic = true;
@@ -43,7 +43,7 @@ internal static class MainScene
             c._camera = camera;
         });
 
-        var managers = new SceneObject("Game Manager");
+        var managers = new SceneObject("Game Manager", scene);
         managers.AddComponent<GameManager>(m =>
         {
             m.levels = content.Levels;
@@ -51,10 +51,10 @@ internal static class MainScene
         });
         managers.AddComponent<GameSettings>();
         managers.AddComponent<ProgressionEventHandler>();
-        var input = new SceneObject("Input");
+        var input = new SceneObject("Input", scene);
         input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         input.AddComponent<KeyboardShortcuts>(k => k.window = window);
-        var canvas = MainScreens.Build();
+        var canvas = MainScreens.Build(scene);
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
     });
 }

@@ -21,9 +21,9 @@ internal static class MainScreens
     private static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
     private static readonly Color NextColor = Color.FromBytes(72, 176, 104);
 
-    public static SceneObject Build()
+    public static SceneObject Build(Scene scene)
     {
-        var canvasObject = new SceneObject("Canvas");
+        var canvasObject = new SceneObject("Canvas", scene);
         canvasObject.AddComponent<Canvas>();
         var gameplay = BuildGameplay(canvasObject);
         var complete = BuildLevelComplete(canvasObject);

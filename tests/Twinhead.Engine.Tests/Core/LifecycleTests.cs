@@ -16,7 +16,7 @@ public class LifecycleTests
         int childrenSeenAtCreation = -1;
         host.Scenes.Register(new SceneDefinition("Main", scene =>
         {
-            var parent = new SceneObject("parent");
+            var parent = new SceneObject("parent", scene);
             parent.AddComponent<HookRecorder>(r => r.Journal = journal);
             parent.AddComponent<ChildCounter>(c => c.Seen = n => childrenSeenAtCreation = n);
             new SceneObject("child", parent).AddComponent<HookRecorder>(r => r.Journal = journal);
@@ -43,8 +43,8 @@ public class LifecycleTests
             new SceneObject("made-child", root).AddComponent<HookRecorder>(r => r.Journal = journal);
             return root.AddComponent<HookRecorder>(r => r.Journal = journal);
         });
-        host.Scenes.Register(new SceneDefinition("Main", _ =>
-            new SceneObject("maker").AddComponent<HookRecorder>(r =>
+        host.Scenes.Register(new SceneDefinition("Main", scene =>
+            new SceneObject("maker", scene).AddComponent<HookRecorder>(r =>
             {
                 r.Journal = journal;
                 r.WhenStarted = maker => template.Instantiate(maker.SceneObject.Scene);
@@ -71,8 +71,8 @@ public class LifecycleTests
         var host = new Host();
         var journal = new List<string>();
         var made = new List<HookRecorder>();
-        host.Scenes.Register(new SceneDefinition("Main", _ =>
-            made.Add(new SceneObject("a").AddComponent<HookRecorder>(r => r.Journal = journal))));
+        host.Scenes.Register(new SceneDefinition("Main", scene =>
+            made.Add(new SceneObject("a", scene).AddComponent<HookRecorder>(r => r.Journal = journal))));
         host.Scenes.LoadNow("Main");
         host.StepFrames();
         staticsSurviveReload = 7;
@@ -101,7 +101,7 @@ public class LifecycleTests
     {
         var host = new Host();
         var journal = new List<string>();
-        var parent = new SceneObject("p");
+        var parent = host.NewObject("p");
         new SceneObject("c", parent).AddComponent<HookRecorder>(r => r.Journal = journal);
         host.StepFrames();
 
@@ -120,7 +120,7 @@ public class LifecycleTests
     {
         var host = new Host();
         var journal = new List<string>();
-        var obj = new SceneObject("late");
+        var obj = host.NewObject("late");
         obj.SetActive(false);
         obj.AddComponent<HookRecorder>(r => r.Journal = journal);
         host.StepFrames();

@@ -13,7 +13,7 @@ public class RoutineTests
     {
         var host = new Host();
         var journal = new List<string>();
-        var owner = new SceneObject("owner").AddComponent<HookRecorder>(r => r.Journal = journal);
+        var owner = host.NewObject("owner").AddComponent<HookRecorder>(r => r.Journal = journal);
         host.StepFrames();
         journal.Clear();
 
@@ -36,7 +36,7 @@ public class RoutineTests
     public void WaitingForSecondsResumesInTheFirstFrameWhoseGameTimeReachesTheWait(float frameTime, int framesUntilResumed)
     {
         var host = new Host();
-        var owner = new SceneObject("owner").AddComponent<HookRecorder>();
+        var owner = host.NewObject("owner").AddComponent<HookRecorder>();
         bool resumed = false;
         owner.StartRoutine(WaitThen(0.5f, () => resumed = true));
 
@@ -56,8 +56,8 @@ public class RoutineTests
         var host = new Host();
         var deactivatedSteps = new List<string>();
         var destroyedSteps = new List<string>();
-        var deactivated = new SceneObject("deactivated").AddComponent<HookRecorder>();
-        var destroyed = new SceneObject("destroyed").AddComponent<HookRecorder>();
+        var deactivated = host.NewObject("deactivated").AddComponent<HookRecorder>();
+        var destroyed = host.NewObject("destroyed").AddComponent<HookRecorder>();
         deactivated.StartRoutine(Steps(deactivatedSteps, 100));
         destroyed.StartRoutine(Steps(destroyedSteps, 100));
         host.StepFrames();
@@ -77,7 +77,7 @@ public class RoutineTests
     {
         var host = new Host();
         var journal = new List<string>();
-        var owner = new SceneObject("owner").AddComponent<HookRecorder>();
+        var owner = host.NewObject("owner").AddComponent<HookRecorder>();
         owner.StartRoutine(Steps(journal, 3));
         owner.Enabled = false;
         host.StepFrames(2);

@@ -133,8 +133,7 @@ public sealed class ParticleSystemTests
     [Fact]
     public void OffACanvasParticlesStartAtTheObjectsWorldPosition()
     {
-        ui.Host.MakeCurrent();
-        var obj = new SceneObject("Sparks") { LocalPosition = new Vector3(3f, -2f, 5f) };
+        var obj = new SceneObject("Sparks", ui.Host.Scenes.ActiveScene) { LocalPosition = new Vector3(3f, -2f, 5f) };
         var sparks = obj.AddComponent<ParticleSystem>(system => system.BurstCount = 4);
 
         sparks.Play();

@@ -14,7 +14,7 @@ public class RaycastTests
 
     private T Add<T>(string name, float z, int layer = 0, bool trigger = false) where T : Collider, new()
     {
-        var obj = new SceneObject(name) { Layer = layer, LocalPosition = new Vector3(0f, 0f, z) };
+        var obj = new SceneObject(name, host.Scenes.ActiveScene) { Layer = layer, LocalPosition = new Vector3(0f, 0f, z) };
         return obj.AddComponent<T>(c => c.IsTrigger = trigger);
     }
 
@@ -77,7 +77,7 @@ public class RaycastTests
     [Fact]
     public void AChainOfSpheresIsHitAtItsNearestSphere()
     {
-        var chain = new SceneObject("chain").AddComponent<SphereChainCollider>(c => c.Radius = 0.5f);
+        var chain = host.NewObject("chain").AddComponent<SphereChainCollider>(c => c.Radius = 0.5f);
         chain.SetCenters([new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, 1f), new Vector3(4f, 0f, 0f)]);
 
         Assert.True(chain.Raycast(down, 100f, out var hit));

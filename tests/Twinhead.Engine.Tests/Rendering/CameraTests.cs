@@ -13,7 +13,7 @@ public class CameraTests
     private Camera MakeCamera(bool orthographic, int width, int height)
     {
         host.Step(0f, new FrameInput(PointerState.Idle(Vector2.Zero), KeySet.None, width, height));
-        var obj = new SceneObject("camera") { LocalPosition = new Vector3(1f, 2f, -10f) };
+        var obj = new SceneObject("camera", host.Scenes.ActiveScene) { LocalPosition = new Vector3(1f, 2f, -10f) };
         return obj.AddComponent<Camera>(c =>
         {
             c.Orthographic = orthographic;

@@ -3,10 +3,10 @@ using Twinhead.Engine.Input;
 
 namespace Twinhead.Engine.Tests.Support;
 
-/// <summary>A headless host stepped with exact frame times, and objects made on it directly (tests run in parallel, so nothing goes through the current host).</summary>
+/// <summary>A headless host stepped with exact frame times, and objects made at the root of its scene.</summary>
 internal static class TestHost
 {
-    public static SceneObject NewObject(this Host host, string name) => new(name, host.Scenes.ActiveScene, null);
+    public static SceneObject NewObject(this Host host, string name) => new(name, host.Scenes.ActiveScene);
 
     public static void StepFrame(this Host host, float deltaTime) =>
         host.Step(deltaTime, new FrameInput(PointerState.Idle(default), KeySet.None, 540, 960));

@@ -195,9 +195,9 @@ public sealed class EventSystemTests
     public void AButtonBuiltWithItsSceneCatchesClicks()
     {
         int sceneClicks = 0;
-        ui.Host.Scenes.Register(new SceneDefinition("Menu", _ =>
+        ui.Host.Scenes.Register(new SceneDefinition("Menu", scene =>
         {
-            var root = new SceneObject("Canvas");
+            var root = new SceneObject("Canvas", scene);
             root.AddComponent<Canvas>();
             var play = new SceneObject("Play", root);
             play.AddComponent<Button>().Clicked += () => sceneClicks++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Tests.Support;
 using Twinhead.Engine.UI;
 using Xunit;
 
@@ -107,8 +108,7 @@ public sealed class RectTransformTests
     public void WithoutACanvasUnitsArePixelsOfTheWindow()
     {
         var ui = new UiTestHost(540, 960);
-        ui.Host.MakeCurrent();
-        var rect = new SceneObject("Loose").AddComponent<RectTransform>(r =>
+        var rect = ui.Host.NewObject("Loose").AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = Vector2.One;
             r.AnchorMax = Vector2.One;

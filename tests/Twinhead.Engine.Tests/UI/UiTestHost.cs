@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
+using Twinhead.Engine.Tests.Support;
 using Twinhead.Engine.UI;
 
 namespace Twinhead.Engine.Tests.UI;
@@ -49,8 +50,7 @@ internal sealed class UiTestHost
 
     public Canvas AddCanvas(int sortOrder = 0)
     {
-        Host.MakeCurrent();
-        return new SceneObject("Canvas").AddComponent<Canvas>(canvas => canvas.SortOrder = sortOrder);
+        return Host.NewObject("Canvas").AddComponent<Canvas>(canvas => canvas.SortOrder = sortOrder);
     }
 
     /// <summary>An element anchored and pivoted at its parent's top-left corner: <paramref name="rect"/> is its rect in the parent, canvas units.</summary>

@@ -17,7 +17,7 @@ public sealed class CameraControllerTests
     {
         kit.ScreenWidth = width;
         kit.ScreenHeight = height;
-        var controller = SceneKit.AddCamera(orthographicSize: sceneSize, offset: 1f);
+        var controller = SceneKit.AddCamera(kit.Scene, orthographicSize: sceneSize, offset: 1f);
         kit.Step();
         return controller;
     }

@@ -15,11 +15,13 @@ public sealed class GridCellTests
     private static readonly Vector3 Centre = new(0.5f, 1.5f, 0f);
 
     private readonly SceneKit kit = new();
-    private readonly MeshRenderer marker = new SceneObject("Marker").AddComponent<MeshRenderer>();
+    private readonly MeshRenderer marker;
 
-    private sealed class Occupant(CellType kind) : ICellUser
+    public GridCellTests() => marker = new SceneObject("Marker", kit.Scene).AddComponent<MeshRenderer>();
+
+    private sealed class Occupant(CellType kind, Scene scene) : ICellUser
     {
-        public SceneObject SceneObject { get; } = new("Occupant");
+        public SceneObject SceneObject { get; } = new("Occupant", scene);
 
         public Collider? Collider => null;
 
@@ -44,7 +46,7 @@ public sealed class GridCellTests
     public void Emptying_a_cell_keeps_its_former_occupant()
     {
         var cell = new GridCell(0, 0, Centre, marker);
-        var food = new Occupant(CellType.Food);
+        var food = new Occupant(CellType.Food, kit.Scene);
 
         cell.SetUser(food);
         Assert.True(cell.IsFood);
@@ -59,8 +61,8 @@ public sealed class GridCellTests
     public void A_new_occupant_replaces_the_old_one_and_its_kind()
     {
         var cell = new GridCell(0, 0, Centre, marker);
-        var obstacle = new Occupant(CellType.Obstacle);
-        cell.SetUser(new Occupant(CellType.Snake));
+        var obstacle = new Occupant(CellType.Obstacle, kit.Scene);
+        cell.SetUser(new Occupant(CellType.Snake, kit.Scene));
 
         cell.SetUser(obstacle);
 
@@ -72,7 +74,7 @@ public sealed class GridCellTests
     public void No_occupant_empties_the_cell_and_keeps_the_last_one()
     {
         var cell = new GridCell(0, 0, Centre, marker);
-        var snake = new Occupant(CellType.Snake);
+        var snake = new Occupant(CellType.Snake, kit.Scene);
         cell.SetUser(snake);
 
         cell.SetUser(null);
@@ -85,7 +87,7 @@ public sealed class GridCellTests
     public void A_clone_copies_the_cell_hides_the_shared_marker_and_keeps_its_own_occupancy()
     {
         var cell = new GridCell(2, 5, Centre, marker);
-        var food = new Occupant(CellType.Food);
+        var food = new Occupant(CellType.Food, kit.Scene);
         cell.SetUser(food);
         cell.EnableMarker(new Material("Path", Color.White));
 

@@ -16,8 +16,8 @@ public sealed class GridMapTests
 
     private GridMap BuildBoard(BoardBuilder? builder = null)
     {
-        SceneKit.AddCamera(orthographicSize: 4f, offset: 1f);
-        (builder ?? new BoardBuilder()).Build().Instantiate(kit.Host.Scenes.ActiveScene);
+        SceneKit.AddCamera(kit.Scene, orthographicSize: 4f, offset: 1f);
+        (builder ?? new BoardBuilder()).Build().Instantiate(kit.Scene);
         return GridMap.Instance ?? throw new InvalidOperationException("No grid map was built.");
     }
 
@@ -185,7 +185,7 @@ public sealed class GridMapTests
     [Fact]
     public void A_board_outside_a_level_cannot_be_built()
     {
-        var board = new SceneObject("Board");
+        var board = new SceneObject("Board", kit.Scene);
         board.AddComponent<MeshRenderer>(r => r.Mesh = TestMeshes.Box(new Vector3(4f, 6f, 0f)));
 
         var error = Assert.Throws<InvalidOperationException>(() => board.AddComponent<GridMap>(m => m.dimension = new Int2(4, 6)));

@@ -15,7 +15,7 @@ public sealed class BootTests
 
     private void RegisterScenes()
     {
-        kit.Host.Scenes.Register(new SceneDefinition("Boot", _ => new SceneObject("Initializer").AddComponent<Initializer>()));
+        kit.Host.Scenes.Register(new SceneDefinition("Boot", scene => new SceneObject("Initializer", scene).AddComponent<Initializer>()));
         kit.Host.Scenes.Register(new SceneDefinition("Main", _ => mainLoads++));
     }
 

@@ -36,10 +36,10 @@ public sealed class ProgressionEventHandlerTests : IDisposable
     private void LoadMain()
     {
         var layouts = BoardBuilder.Layouts(10);
-        kit.Host.Scenes.Register(new SceneDefinition("Main", _ =>
+        kit.Host.Scenes.Register(new SceneDefinition("Main", scene =>
         {
-            SceneKit.AddCamera();
-            var manager = new SceneObject("GameManager");
+            SceneKit.AddCamera(scene);
+            var manager = new SceneObject("GameManager", scene);
             manager.AddComponent<GameManager>(m => m.levels = layouts);
             manager.AddComponent<ProgressionEventHandler>();
         }));

@@ -24,13 +24,13 @@ public sealed class SingletonTests
         }
     }
 
-    private static T AddManager<T>(string name) where T : Component, new() => new SceneObject(name).AddComponent<T>();
+    private static T AddManager<T>(Scene scene, string name) where T : Component, new() => new SceneObject(name, scene).AddComponent<T>();
 
     [Fact]
     public void Two_managers_warn_once_with_the_type_name_and_later_lookups_return_the_cached_one()
     {
-        var first = AddManager<GameSettings>("Settings A");
-        var second = AddManager<GameSettings>("Settings B");
+        var first = AddManager<GameSettings>(kit.Scene, "Settings A");
+        var second = AddManager<GameSettings>(kit.Scene, "Settings B");
 
         var found = GameSettings.Instance;
         Assert.Equal([Warning + "GameSettings"], kit.Log.Warnings);
@@ -56,7 +56,7 @@ public sealed class SingletonTests
     {
         Assert.Null(GameSettings.Instance);
 
-        var settings = AddManager<GameSettings>("Settings");
+        var settings = AddManager<GameSettings>(kit.Scene, "Settings");
 
         Assert.Same(settings, GameSettings.Instance);
     }
@@ -64,7 +64,7 @@ public sealed class SingletonTests
     [Fact]
     public void After_a_reload_the_new_scene_manager_is_found_not_the_destroyed_one()
     {
-        kit.Host.Scenes.Register(new SceneDefinition("Main", _ => AddManager<GameSettings>("Settings")));
+        kit.Host.Scenes.Register(new SceneDefinition("Main", scene => AddManager<GameSettings>(scene, "Settings")));
         kit.Host.Scenes.LoadNow("Main");
         var before = GameSettings.Instance;
 
@@ -82,7 +82,7 @@ public sealed class SingletonTests
     [Fact]
     public void A_destroyed_manager_with_no_successor_yields_none()
     {
-        var settings = AddManager<GameSettings>("Settings");
+        var settings = AddManager<GameSettings>(kit.Scene, "Settings");
         Assert.Same(settings, GameSettings.Instance);
 
         settings.SceneObject.Destroy();
@@ -94,9 +94,9 @@ public sealed class SingletonTests
     [Fact]
     public void Each_manager_type_keeps_its_own_cache_and_names_itself_in_its_warning()
     {
-        var settings = AddManager<GameSettings>("Settings");
-        AddManager<CameraController>("Camera A");
-        AddManager<CameraController>("Camera B");
+        var settings = AddManager<GameSettings>(kit.Scene, "Settings");
+        AddManager<CameraController>(kit.Scene, "Camera A");
+        AddManager<CameraController>(kit.Scene, "Camera B");
 
         Assert.Same(settings, GameSettings.Instance);
         Assert.NotNull(CameraController.Instance);
@@ -108,7 +108,7 @@ public sealed class SingletonTests
     [Fact]
     public void Set_active_shows_and_hides_the_manager_object()
     {
-        var settings = AddManager<GameSettings>("Settings");
+        var settings = AddManager<GameSettings>(kit.Scene, "Settings");
 
         GameSettings.SetActive(false);
         Assert.False(settings.SceneObject.ActiveSelf);
@@ -119,8 +119,8 @@ public sealed class SingletonTests
     [Fact]
     public void Quitting_marks_the_type_and_tells_each_live_manager_once()
     {
-        var probe = AddManager<QuitProbe>("Probe");
-        var gone = AddManager<QuitProbe>("Gone");
+        var probe = AddManager<QuitProbe>(kit.Scene, "Probe");
+        var gone = AddManager<QuitProbe>(kit.Scene, "Gone");
         gone.SceneObject.Destroy();
         kit.Step();
         Assert.False(QuitProbe.IsQuitting);

@@ -24,9 +24,9 @@ public sealed class DragHandlerTests
 
     public DragHandlerTests()
     {
-        SceneKit.AddCamera();
+        SceneKit.AddCamera(kit.Scene);
         a = Place("A", Vector3.Zero)!;
-        new SceneObject("Input").AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        new SceneObject("Input", kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         kit.Step();
         onA = kit.ToScreen(Vector3.Zero);
     }
@@ -120,7 +120,7 @@ public sealed class DragHandlerTests
     [Fact]
     public void A_button_in_front_of_a_draggable_does_not_stop_the_press()
     {
-        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var canvas = new SceneObject("Canvas", kit.Scene).AddComponent<Canvas>();
         var button = new SceneObject("Full screen", canvas.SceneObject);
         button.AddComponent<RectTransform>(r => (r.AnchorMin, r.AnchorMax, r.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero));
         button.AddComponent<Button>();
@@ -145,7 +145,7 @@ public sealed class DragHandlerTests
     /// <summary>A sphere of radius 0.5, with a recording draggable unless <paramref name="draggable"/> is false.</summary>
     private RecordingDraggable? Place(string name, Vector3 position, bool draggable = true, int layer = Layers.SnakeHead, bool trigger = false)
     {
-        var obj = new SceneObject(name) { LocalPosition = position, Layer = layer };
+        var obj = new SceneObject(name, kit.Scene) { LocalPosition = position, Layer = layer };
         obj.AddComponent<SphereCollider>(c => (c.Radius, c.IsTrigger) = (0.5f, trigger));
         return draggable ? obj.AddComponent<RecordingDraggable>(d => d.Calls = calls) : null;
     }

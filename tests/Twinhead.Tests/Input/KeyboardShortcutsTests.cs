@@ -21,7 +21,7 @@ public sealed class KeyboardShortcutsTests
     {
         var kit = new SceneKit();
         var window = new FakeWindow { IsFullscreen = fullscreen };
-        new SceneObject("Keys").AddComponent<KeyboardShortcuts>(k => k.window = window);
+        new SceneObject("Keys", kit.Scene).AddComponent<KeyboardShortcuts>(k => k.window = window);
 
         kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(Vector2.Zero), KeySet.Of(key), 540, 960));
 
@@ -32,7 +32,7 @@ public sealed class KeyboardShortcutsTests
     public void Without_a_window_escape_still_quits()
     {
         var kit = new SceneKit();
-        new SceneObject("Keys").AddComponent<KeyboardShortcuts>();
+        new SceneObject("Keys", kit.Scene).AddComponent<KeyboardShortcuts>();
 
         kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(Vector2.Zero), KeySet.Of(Key.F11, Key.Escape), 540, 960));
 

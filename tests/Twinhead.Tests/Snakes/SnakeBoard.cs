@@ -29,7 +29,7 @@ internal sealed class SnakeBoard
         Look = look ?? new GameLook();
         Level = LevelParser.Parse(levelText, "test.level");
         Kit.LoadMainScene([new LevelBuilder(Look).Build(Level, "Test")]);
-        new SceneObject("Input").AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        new SceneObject("Input", Kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         Kit.Step();
     }
 

@@ -80,7 +80,7 @@ public sealed class SnakeFoodTests
     [Fact]
     public void Food_outside_any_level_still_hides_when_eaten()
     {
-        var food = new SceneObject("Stray food").AddComponent<SnakeFood>();
+        var food = new SceneObject("Stray food", kit.Scene).AddComponent<SnakeFood>();
         kit.Step();
 
         food.Eat();

@@ -46,6 +46,9 @@ public sealed class SceneKit
 
     public int ScreenHeight { get; set; }
 
+    /// <summary>The loaded scene, where a test puts the objects it makes.</summary>
+    public Scene Scene => Host.Scenes.ActiveScene;
+
     /// <summary>The main camera of the loaded scene.</summary>
     public Camera Camera => Host.Rendering.MainCamera ?? throw new InvalidOperationException("The scene has no live camera.");
 
@@ -57,11 +60,11 @@ public sealed class SceneKit
 
     /// <summary>
     /// Adds an orthographic camera with a <see cref="CameraController"/> at <see cref="CameraPosition"/>, at
-    /// the root of the active scene or under <paramref name="parent"/>.
+    /// the root of <paramref name="scene"/>.
     /// </summary>
-    public static CameraController AddCamera(float orthographicSize = 5f, float offset = 1f, SceneObject? parent = null)
+    public static CameraController AddCamera(Scene scene, float orthographicSize = 5f, float offset = 1f)
     {
-        var obj = new SceneObject("Main Camera", parent) { LocalPosition = CameraPosition };
+        var obj = new SceneObject("Main Camera", scene) { LocalPosition = CameraPosition };
         var camera = obj.AddComponent<Camera>(c =>
         {
             c.Orthographic = true;
@@ -80,10 +83,10 @@ public sealed class SceneKit
     /// </summary>
     public void LoadMainScene(Template<LevelController>[] levels, Template<LevelController>? testLevel = null, float orthographicSize = 5f, float offset = 1f)
     {
-        Host.Scenes.Register(new SceneDefinition("Main", _ =>
+        Host.Scenes.Register(new SceneDefinition("Main", scene =>
         {
-            AddCamera(orthographicSize, offset);
-            new SceneObject("GameManager").AddComponent<GameManager>(m =>
+            AddCamera(scene, orthographicSize, offset);
+            new SceneObject("GameManager", scene).AddComponent<GameManager>(m =>
             {
                 m.levels = levels;
                 m.testLevel = testLevel;

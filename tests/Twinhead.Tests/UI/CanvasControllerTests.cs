@@ -20,7 +20,7 @@ public sealed class CanvasControllerTests
     [Fact]
     public void CreationHidesEveryScreenAndTheFirstMatchingScreenOpensOnEachChange()
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", kit.Scene);
         var playingFirst = Screen(canvas, "playing A", GameState.Playing);
         var playingSecond = Screen(canvas, "playing B", GameState.Playing);
         var complete = Screen(canvas, "complete", GameState.LevelCompleted);
@@ -43,7 +43,7 @@ public sealed class CanvasControllerTests
     [Fact]
     public void TheSameStateTwiceClosesAndOpensItsScreenAgain()
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", kit.Scene);
         var playing = Screen(canvas, "playing", GameState.Playing);
         Canvas(playing);
 
@@ -58,7 +58,7 @@ public sealed class CanvasControllerTests
     [Fact]
     public void ADestroyedActiveScreenIsSkipped()
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", kit.Scene);
         var playing = Screen(canvas, "playing", GameState.Playing);
         var over = Screen(canvas, "over", GameState.GameOver);
         Canvas(playing, over);

@@ -15,9 +15,9 @@ public sealed class EyeAnimatorTests
 {
     private readonly SceneKit kit = new();
 
-    private static EyeAnimator AddEyes(Action<EyeAnimator>? tune = null)
+    private EyeAnimator AddEyes(Action<EyeAnimator>? tune = null)
     {
-        var head = new SceneObject("Head");
+        var head = new SceneObject("Head", kit.Scene);
         var eyes = EyeRig.AddEyes(head, new Material("White", Engine.Maths.Color.White), new Material("Pupil", Engine.Maths.Color.Black));
         tune?.Invoke(eyes);
         return eyes;

@@ -72,7 +72,7 @@ public sealed class FPSCounterTests
     }
 
     private TextLabel Counter(bool showFrameRate) =>
-        OverlayKit.AddOverlay(showFrameRate: showFrameRate).Find<FPSCounter>().GetComponent<TextLabel>()!;
+        OverlayKit.AddOverlay(kit.Scene, showFrameRate: showFrameRate).Find<FPSCounter>().GetComponent<TextLabel>()!;
 
     private void PressF2(float frameTime) => Frame(KeySet.Of(Key.F2), frameTime);
 

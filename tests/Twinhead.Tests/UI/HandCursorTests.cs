@@ -17,7 +17,7 @@ public sealed class HandCursorTests
     [Fact]
     public void Players_never_see_the_cursor()
     {
-        var cursor = OverlayKit.AddOverlay(developer: false).Find<HandCursor>();
+        var cursor = OverlayKit.AddOverlay(kit.Scene, developer: false).Find<HandCursor>();
 
         kit.Step(PointerState.Press(Spot));
 
@@ -27,7 +27,7 @@ public sealed class HandCursorTests
     [Fact]
     public void For_developers_the_cursor_follows_the_pointer()
     {
-        var cursor = OverlayKit.AddOverlay(developer: true).Find<HandCursor>();
+        var cursor = OverlayKit.AddOverlay(kit.Scene, developer: true).Find<HandCursor>();
 
         kit.Step(PointerState.Idle(Spot));
         Assert.Equal(Spot, cursor.GetComponent<RectTransform>()!.ScreenPosition);
@@ -42,7 +42,7 @@ public sealed class HandCursorTests
     [InlineData(0.25f, 0.75f)]
     public void A_press_shrinks_the_hand_towards_the_touch_scale_by_the_frame_time(float frameTime, float expected)
     {
-        var cursor = OverlayKit.AddOverlay(developer: true).Find<HandCursor>();
+        var cursor = OverlayKit.AddOverlay(kit.Scene, developer: true).Find<HandCursor>();
         kit.Step(PointerState.Idle(Spot));
 
         kit.Step(PointerState.Press(Spot), frameTime);
@@ -53,7 +53,7 @@ public sealed class HandCursorTests
     [Fact]
     public void A_release_grows_the_hand_back_to_its_own_scale()
     {
-        var cursor = OverlayKit.AddOverlay(developer: true).Find<HandCursor>();
+        var cursor = OverlayKit.AddOverlay(kit.Scene, developer: true).Find<HandCursor>();
         cursor.SceneObject.LocalScale = new Vector3(1.2f);
         kit.Step(PointerState.Press(Spot));
         kit.Step(30);
@@ -68,7 +68,7 @@ public sealed class HandCursorTests
     [Fact]
     public void A_tap_within_one_frame_leaves_the_hand_at_its_own_scale()
     {
-        var cursor = OverlayKit.AddOverlay(developer: true).Find<HandCursor>();
+        var cursor = OverlayKit.AddOverlay(kit.Scene, developer: true).Find<HandCursor>();
         kit.Step(PointerState.Idle(Spot));
 
         kit.Step(PointerState.Tap(Spot));

@@ -18,7 +18,7 @@ public sealed class JoystickTests
 
     public JoystickTests()
     {
-        canvas = OverlayKit.AddOverlay(touchRing: true);
+        canvas = OverlayKit.AddOverlay(kit.Scene, touchRing: true);
     }
 
     private RectTransform Ring => Part("Ring");
@@ -28,7 +28,7 @@ public sealed class JoystickTests
     [Fact]
     public void Without_a_touch_ring_the_scene_has_no_joystick()
     {
-        var plain = OverlayKit.AddOverlay();
+        var plain = OverlayKit.AddOverlay(kit.Scene);
 
         Assert.Null(plain.GetComponentInChildren<Joystick>(includeInactive: true));
     }

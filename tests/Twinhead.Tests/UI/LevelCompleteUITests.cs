@@ -16,7 +16,7 @@ public sealed class LevelCompleteUITests
 
     private LevelCompleteUI Build(bool withConfetti, float startDelay = 0.5f)
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", kit.Scene);
         canvas.AddComponent<Canvas>();
         var screen = new SceneObject("Complete", canvas);
         screen.AddComponent<RectTransform>();

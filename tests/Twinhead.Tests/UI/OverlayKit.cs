@@ -7,9 +7,9 @@ namespace Twinhead.Tests.UI;
 /// <summary>A scene holding just a canvas with the overlay pieces, as the Main scene adds them.</summary>
 internal static class OverlayKit
 {
-    public static SceneObject AddOverlay(bool developer = false, bool touchRing = false, bool showFrameRate = false)
+    public static SceneObject AddOverlay(Scene scene, bool developer = false, bool touchRing = false, bool showFrameRate = false)
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
         return canvas;

@@ -19,24 +19,24 @@ public sealed class ScreenButtonsTests
     public ScreenButtonsTests()
     {
         var layouts = BoardBuilder.Layouts(3);
-        kit.Host.Scenes.Register(new SceneDefinition("Main", _ =>
+        kit.Host.Scenes.Register(new SceneDefinition("Main", scene =>
         {
-            SceneKit.AddCamera();
-            new SceneObject("GameManager").AddComponent<GameManager>(m => m.levels = layouts);
-            MainScreens.Build();
+            SceneKit.AddCamera(scene);
+            new SceneObject("GameManager", scene).AddComponent<GameManager>(m => m.levels = layouts);
+            MainScreens.Build(scene);
         }));
         kit.Host.Scenes.LoadNow("Main");
         states = new RecordedStates();
         kit.Step();
     }
 
-    private static Button ButtonNamed(string name) =>
-        Host.Current.Scenes.ActiveScene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
+    private Button ButtonNamed(string name) =>
+        kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
 
     [Fact]
     public void TheInPlayScreenShowsTheLevelAndReplayRaisesGameOverThenReloadsTheSameLayout()
     {
-        var gameplay = Host.Current.FindObjectOfType<GameplayUI>()!;
+        var gameplay = kit.Host.FindObjectOfType<GameplayUI>()!;
         Assert.Equal("Level 1", gameplay.levelText.Text);
         states.Clear();
 
@@ -53,7 +53,7 @@ public sealed class ScreenButtonsTests
     public void NextShowsOnlyAfterTheFadesAndLoadsTheNextLayoutWithoutRaisingAState()
     {
         kit.EatAllFood();
-        var next = Host.Current.FindObjectOfType<LevelCompleteUI>()!.nextBtn;
+        var next = kit.Host.FindObjectOfType<LevelCompleteUI>()!.nextBtn;
         Assert.False(next.ActiveInHierarchy);
         Assert.False(ButtonNamed("Replay").Click());
 
@@ -69,6 +69,6 @@ public sealed class ScreenButtonsTests
 
         Assert.Equal([GameState.Starting, GameState.Playing], states.States);
         Assert.Equal("Layout 1", kit.Level.SceneObject.Name);
-        Assert.Equal("Level 2", Host.Current.FindObjectOfType<GameplayUI>()!.levelText.Text);
+        Assert.Equal("Level 2", kit.Host.FindObjectOfType<GameplayUI>()!.levelText.Text);
     }
 }

@@ -167,7 +167,7 @@ public sealed class TutorialTests
 
         // Framed as the Main scene frames it.
         kit.LoadMainScene(GameContent.Load(files, null, new GameLook()).Levels, orthographicSize: MainScene.CameraSize, offset: 2.4f);
-        var canvas = OverlayKit.AddOverlay();
+        var canvas = OverlayKit.AddOverlay(kit.Scene);
         var level = LevelFile.Load(files[levelNumber - 1]);
         var firstMove = LevelSolver.Solve(level).Moves[0];
         var hand = canvas.Find<Tutorial>().hand!;
@@ -191,8 +191,8 @@ public sealed class TutorialTests
     {
         kit.Settings.SetInt(PrefKeys.Level, level);
         kit.LoadMainScene([layout]);
-        new SceneObject("Input").AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
-        var canvas = new SceneObject("Canvas");
+        new SceneObject("Input", kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        var canvas = new SceneObject("Canvas", kit.Scene);
         canvas.AddComponent<Canvas>();
         return PresentationLayer.AddTutorial(canvas, clipNames.Select(name =>
             new AnimationClip(name, 1f, loop: true, [new AnimationTrack("Hand", AnimatedProperty.Alpha, [new Keyframe(0f, 1f)])])));

@@ -21,7 +21,7 @@ public sealed class UtilsTests
     [InlineData(1920, 960, 98.2132f)]
     public void The_horizontal_view_follows_the_vertical_one_and_the_aspect(int width, int height, float expected)
     {
-        new SceneObject("Camera").AddComponent<Camera>(c =>
+        new SceneObject("Camera", kit.Scene).AddComponent<Camera>(c =>
         {
             c.Orthographic = false;
             c.FieldOfView = 60f;
@@ -100,7 +100,7 @@ public sealed class UtilsTests
     [Fact]
     public void A_delayed_action_runs_once_its_game_time_has_passed()
     {
-        var host = new SceneObject("Host").AddComponent<Marker>();
+        var host = new SceneObject("Host", kit.Scene).AddComponent<Marker>();
         int calls = 0;
         kit.Step();
 
@@ -116,7 +116,7 @@ public sealed class UtilsTests
     [Fact]
     public void A_delayed_action_without_an_action_waits_and_then_ends_quietly()
     {
-        var host = new SceneObject("Host").AddComponent<Marker>();
+        var host = new SceneObject("Host", kit.Scene).AddComponent<Marker>();
         kit.Step();
 
         Utils.DelayedAction(host, 0.2f, null);
@@ -131,7 +131,7 @@ public sealed class UtilsTests
     [InlineData(270f, 100f, false)]
     public void The_pointer_is_over_the_ui_only_above_a_pointer_catching_element(float x, float y, bool expected)
     {
-        var canvas = new SceneObject("Canvas");
+        var canvas = new SceneObject("Canvas", kit.Scene);
         canvas.AddComponent<Canvas>();
         var panel = new SceneObject("Panel", canvas);
         panel.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(400f, 400f));
