@@ -28,7 +28,14 @@ public sealed class Host
         current = this;
     }
 
-    /// <summary>The host that is running the game; game code that has no object at hand reaches the engine here.</summary>
+    /// <summary>
+    /// The host made or stepped last. Everything that builds or runs in a scene reaches its host through what
+    /// it is handed: a scene build gets its <see cref="Scene"/>, an object or template instance its parent or
+    /// scene, a component its object, a sequence the host it plays on. This ambient host is kept only for the
+    /// static lookups that have nothing at hand by design: the game's scene singletons, which find the one
+    /// live manager of a type from anywhere, and its static utilities (pointer over the UI, the main camera's
+    /// horizontal view, debug boxes, a random display name).
+    /// </summary>
     public static Host Current => current ?? throw new InvalidOperationException("No engine host has been created.");
 
     public GameTime Time { get; } = new();
@@ -68,9 +75,6 @@ public sealed class Host
 
     /// <summary>Number of components taking part in frames; for diagnostics and tests.</summary>
     public int LiveComponentCount => Lifecycle.LiveCount;
-
-    /// <summary>Makes this host the current one (tests that keep two hosts alive switch between them).</summary>
-    public void MakeCurrent() => current = this;
 
     /// <summary>Adds a service advanced every frame after the late updates; each service once.</summary>
     public void AddSystem(IFrameSystem system)

@@ -29,9 +29,6 @@ public sealed class Camera : Component
     /// <summary>The scene's main camera when several exist.</summary>
     public bool IsMain { get; set; } = true;
 
-    /// <summary>The main camera of the current host's scene, or none.</summary>
-    public static Camera? Main => Host.Current.Rendering.MainCamera;
-
     /// <summary>Viewport width over height: the screen's, or the last real one while the window has no area.</summary>
     public float Aspect
     {

@@ -28,7 +28,7 @@ public sealed class DragHandler : Component
 
     public bool HasSelectedObject => hasSelectedObject;
 
-    protected override void OnStart() => _camera = Camera.Main;
+    protected override void OnStart() => _camera = Host.Rendering.MainCamera;
 
     protected override void OnUpdate()
     {

@@ -75,7 +75,7 @@ public sealed class Tutorial : Component
 
         snakes.Sort((a, b) => a.SceneObject.SiblingIndex.CompareTo(b.SceneObject.SiblingIndex));
         var headPos = snakes[0].GetHeadPos(true);
-        if (Camera.Main is { } camera && GetComponent<RectTransform>() is { } rect)
+        if (Host.Rendering.MainCamera is { } camera && GetComponent<RectTransform>() is { } rect)
         {
             var screen = camera.WorldToScreenPoint(headPos);
             rect.ScreenPosition = new(screen.X, screen.Y);

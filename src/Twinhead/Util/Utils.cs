@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
-using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Routines;
 using Twinhead.Engine.UI;
 
@@ -20,7 +19,7 @@ public static class Utils
     /// <summary>The main camera's horizontal field of view in degrees, from its vertical one and its aspect.</summary>
     public static float GetCamHorizontalAngle()
     {
-        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.");
+        var camera = Host.Current.Rendering.MainCamera ?? throw new InvalidOperationException("The scene has no main camera.");
         return 2f * MathF.Atan(MathF.Tan(camera.FieldOfView * DegreesToRadians * 0.5f) * camera.Aspect) * RadiansToDegrees;
     }
 
