@@ -12,6 +12,9 @@ namespace Twinhead.Engine.Core;
 /// <item><see cref="OnStart"/> once, before the first frame in which it updates;</item>
 /// <item>every frame: <see cref="OnUpdate"/>, then the steps of timed routines, then <see cref="OnLateUpdate"/>
 /// after all per-frame updates;</item>
+/// <item>every frame while the debug overlay is shown (<see cref="Rendering.DebugDraw.Visible"/>):
+/// <see cref="OnDebugDraw"/>, after the frame systems and just before drawing; it only adds debug lines
+/// and never changes the game, so the overlay costs nothing while it is hidden;</item>
 /// <item><see cref="OnDisabled"/> when it is disabled or its object deactivated or destroyed;</item>
 /// <item><see cref="OnDestroyed"/> once, when its object is destroyed (only if it was created).</item>
 /// </list>
@@ -79,6 +82,10 @@ public abstract class Component
     }
 
     protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDebugDraw()
     {
     }
 

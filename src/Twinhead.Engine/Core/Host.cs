@@ -1,28 +1,43 @@
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
+using Twinhead.Engine.Platform;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Routines;
 using Twinhead.Engine.Storage;
+using Twinhead.Engine.Tweening;
+using Twinhead.Engine.UI;
 
 namespace Twinhead.Engine.Core;
 
 /// <summary>
 /// Runs the game without knowing how it is shown. A window (or a test) calls <see cref="Step"/> once per
 /// frame with the frame time and the sampled input; one frame is:
-/// sample input; before-the-first-frame hooks; every-frame hooks; timed routines; after-update hooks;
-/// frame systems (tweens, particles); draw; then pending destruction and scene loads.
+/// <list type="number">
+/// <item>sample input;</item>
+/// <item>before-the-first-frame hooks;</item>
+/// <item>every-frame hooks (particle systems and animation players move here, as components);</item>
+/// <item>timed routines;</item>
+/// <item>after-update hooks;</item>
+/// <item>the frame systems, made with the host and always in this order: the UI's pointer handling
+/// (<see cref="EventSystem"/>, which clicks buttons), the publisher SDK stand-in's ready countdown, then
+/// the tweens (<see cref="Tweens"/>), last so that a sequence made by a click, by the SDK's ready
+/// listeners or in any hook before plays from this same frame;</item>
+/// <item>debug-draw hooks, only while the debug overlay is shown;</item>
+/// <item>draw;</item>
+/// <item>pending destruction, then a pending scene load.</item>
+/// </list>
 /// </summary>
 public sealed class Host
 {
     private static Host? current;
-    private readonly List<IFrameSystem> systems = [];
 
     public Host(SettingsStore? settings = null, int? randomSeed = null)
     {
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
+        EventSystem = new EventSystem(this);
         Settings = settings ?? SettingsStore.InMemory();
         Random = new RandomSource(randomSeed);
         current = this;
@@ -65,6 +80,15 @@ public sealed class Host
 
     public RoutineRunner Routines { get; }
 
+    /// <summary>The UI's pointer handling: hover, press and click of buttons on the live canvases.</summary>
+    public EventSystem EventSystem { get; }
+
+    /// <summary>Plays the host's tween sequences.</summary>
+    public TweenRunner Tweens { get; } = new();
+
+    /// <summary>Counts the frames until the publisher SDK stand-in reports ready.</summary>
+    internal SdkReadyCountdown SdkReady { get; } = new();
+
     /// <summary>True once something asked the game to close; the window loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -75,28 +99,6 @@ public sealed class Host
 
     /// <summary>Number of components taking part in frames; for diagnostics and tests.</summary>
     public int LiveComponentCount => Lifecycle.LiveCount;
-
-    /// <summary>Adds a service advanced every frame after the late updates; each service once.</summary>
-    public void AddSystem(IFrameSystem system)
-    {
-        if (!systems.Contains(system))
-        {
-            systems.Add(system);
-        }
-    }
-
-    public T? GetSystem<T>() where T : class, IFrameSystem
-    {
-        foreach (var system in systems)
-        {
-            if (system is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
 
     /// <summary>Steps one frame of <paramref name="deltaTime"/> seconds (real time; scaled and capped here).</summary>
     public void Step(float deltaTime, in FrameInput input, Action? draw = null)
@@ -112,9 +114,12 @@ public sealed class Host
         Lifecycle.RunUpdates();
         Routines.Step();
         Lifecycle.RunLateUpdates();
-        for (int i = 0; i < systems.Count; i++)
+        EventSystem.Advance();
+        SdkReady.Advance();
+        Tweens.Advance(Time.DeltaTime);
+        if (Debug.Visible)
         {
-            systems[i].Advance(this);
+            Lifecycle.RunDebugDraws();
         }
 
         draw?.Invoke();

@@ -145,6 +145,8 @@ internal sealed class Lifecycle
 
     public void RunLateUpdates() => RunLive(static component => component.OnLateUpdate());
 
+    public void RunDebugDraws() => RunLive(static component => component.OnDebugDraw());
+
     /// <summary>Calls a hook on each live component; those that go live meanwhile wait for the next frame.</summary>
     private void RunLive(Action<Component> hook)
     {

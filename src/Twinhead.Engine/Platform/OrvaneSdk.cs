@@ -50,7 +50,7 @@ public static class OrvaneSdk
         }
 
         initialized = true;
-        host.AddSystem(new ReadyCountdown(ReadyAfterFrames));
+        host.SdkReady.Start(ReadyAfterFrames);
     }
 
     /// <summary>Marks the SDK loaded and calls the ready listeners, as the SDK does once it is up.</summary>
@@ -68,17 +68,4 @@ public static class OrvaneSdk
     public static void LevelCompleted(long level) => sink?.Report("level_completed", level);
 
     public static void LevelFailed(long level) => sink?.Report("level_failed", level);
-
-    private sealed class ReadyCountdown(int frames) : IFrameSystem
-    {
-        private int remaining = frames;
-
-        public void Advance(Host frameHost)
-        {
-            if (remaining > 0 && --remaining == 0)
-            {
-                ReportReady();
-            }
-        }
-    }
 }

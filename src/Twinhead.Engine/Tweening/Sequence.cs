@@ -23,7 +23,7 @@ public sealed class Sequence
     /// <summary>A sequence on <paramref name="host"/>'s tween runner, playing from this frame.</summary>
     public Sequence(Host host)
     {
-        TweenRunner.For(host).Add(this);
+        host.Tweens.Add(this);
     }
 
     /// <summary>The end of the last thing in the sequence: where the next append goes.</summary>

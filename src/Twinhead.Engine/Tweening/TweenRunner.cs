@@ -3,37 +3,23 @@ using Twinhead.Engine.Core;
 namespace Twinhead.Engine.Tweening;
 
 /// <summary>
-/// Plays a host's sequences: a frame system, so it advances every frame after all late updates and
-/// before drawing. It joins the host with the first sequence made there. Sequences made during an
-/// advance (in a callback) play from that same advance.
+/// Plays a host's sequences (<see cref="Host.Tweens"/>): the last frame system, so it advances every frame
+/// after all late updates and the UI's clicks, before drawing. Sequences made during an advance (in a
+/// callback) play from that same advance.
 /// </summary>
-public sealed class TweenRunner : IFrameSystem
+public sealed class TweenRunner
 {
     private readonly List<Sequence> playing = [];
 
-    private TweenRunner()
+    internal TweenRunner()
     {
     }
 
     /// <summary>Sequences still playing.</summary>
     public int PlayingCount => playing.Count;
 
-    /// <summary>The host's runner, added to it on first use.</summary>
-    public static TweenRunner For(Host host)
+    internal void Advance(float deltaTime)
     {
-        var runner = host.GetSystem<TweenRunner>();
-        if (runner is null)
-        {
-            runner = new TweenRunner();
-            host.AddSystem(runner);
-        }
-
-        return runner;
-    }
-
-    public void Advance(Host host)
-    {
-        float deltaTime = host.Time.DeltaTime;
         for (int i = 0; i < playing.Count; i++)
         {
             playing[i].Advance(deltaTime);

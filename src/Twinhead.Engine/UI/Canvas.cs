@@ -68,7 +68,7 @@ public sealed class Canvas : Component
         size = new Vector2(screen.Width, screen.Height) / scaleFactor;
     }
 
-    internal override void Register() => EventSystem.For(Host).AddCanvas(this);
+    internal override void Register() => Host.EventSystem.AddCanvas(this);
 
-    internal override void Unregister() => EventSystem.For(Host).RemoveCanvas(this);
+    internal override void Unregister() => Host.EventSystem.RemoveCanvas(this);
 }

@@ -4,14 +4,14 @@ using Twinhead.Engine.Core;
 namespace Twinhead.Engine.UI;
 
 /// <summary>
-/// The UI's pointer handling, one per host (<see cref="For"/>; every live canvas registers here). Each frame,
-/// as a frame system (after all late updates, before drawing), it finds the topmost raycast target under the
+/// The UI's pointer handling, one per host (<see cref="Host.EventSystem"/>; every live canvas registers here).
+/// Each frame, as the first frame system (after all late updates, before the tweens and drawing), it finds the topmost raycast target under the
 /// primary pointer, sets the hover and pressed states of buttons, and clicks a button when the pointer is
 /// released over the same button it was pressed on. A click therefore fires in the frame of the release,
 /// after that frame's updates, routines and late updates; what its handler changes is seen by the next
 /// frame's updates, and a scene load it asks for happens at the end of this frame.
 /// </summary>
-public sealed class EventSystem : IFrameSystem
+public sealed class EventSystem
 {
     private readonly Host host;
     private readonly List<Canvas> canvases = [];
@@ -19,22 +19,9 @@ public sealed class EventSystem : IFrameSystem
     private Button? hoveredButton;
     private Button? pressedButton;
 
-    private EventSystem(Host host)
+    internal EventSystem(Host host)
     {
         this.host = host;
-    }
-
-    /// <summary>The host's event system, made and added to its frame systems the first time it is asked for.</summary>
-    public static EventSystem For(Host host)
-    {
-        var system = host.GetSystem<EventSystem>();
-        if (system is null)
-        {
-            system = new EventSystem(host);
-            host.AddSystem(system);
-        }
-
-        return system;
     }
 
     /// <summary>The live canvases, by sort order; canvases of equal order in the order they came alive.</summary>
@@ -77,7 +64,7 @@ public sealed class EventSystem : IFrameSystem
         return null;
     }
 
-    public void Advance(Host host)
+    internal void Advance()
     {
         var pointer = host.Pointer;
         var previousHovered = hoveredButton;

@@ -18,12 +18,7 @@ public sealed class UiDrawList
     public void Refresh(Host host)
     {
         items.Clear();
-        if (host.GetSystem<EventSystem>() is not { } events)
-        {
-            return;
-        }
-
-        var canvases = events.Canvases;
+        var canvases = host.EventSystem.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             Collect(canvases[i].SceneObject, canvases[i]);

@@ -32,8 +32,6 @@ public sealed partial class SplineSnake
                 MoveBody();
             }
         }
-
-        DrawDebug();
     }
 
     private void MoveHead()
@@ -183,14 +181,14 @@ public sealed partial class SplineSnake
     }
 
     /// <summary>The path curve on the debug overlay: a cyan sphere at each control point, lines between them.</summary>
-    private void DrawDebug()
+    protected override void OnDebugDraw()
     {
-        var debug = Host.Debug;
-        if (!debug.Visible || pathSpline is null || pathSpline.Points.Length == 0)
+        if (pathSpline is null || pathSpline.Points.Length == 0)
         {
             return;
         }
 
+        var debug = Host.Debug;
         var controls = pathSpline.Points;
         for (int i = 0; i < controls.Length; i++)
         {

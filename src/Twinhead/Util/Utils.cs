@@ -3,7 +3,6 @@ using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Routines;
-using Twinhead.Engine.UI;
 
 namespace Twinhead.Util;
 
@@ -14,7 +13,7 @@ public static class Utils
     private const float RadiansToDegrees = 57.29578f;
 
     /// <summary>True while the pointer is over an element of the scene's UI.</summary>
-    public static bool IsPointerOverUI => EventSystem.For(Host.Current).IsPointerOverUI;
+    public static bool IsPointerOverUI => Host.Current.EventSystem.IsPointerOverUI;
 
     /// <summary>The main camera's horizontal field of view in degrees, from its vertical one and its aspect.</summary>
     public static float GetCamHorizontalAngle()

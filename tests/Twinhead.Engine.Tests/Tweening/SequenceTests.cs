@@ -105,7 +105,7 @@ public sealed class SequenceTests
         bool calledBack = false;
         var shortOne = new Sequence(host).AppendInterval(0.2f);
         var killed = new Sequence(host).Append(Tween.Value(0f, 1f, 1f, v => value = v)).AppendCallback(() => calledBack = true);
-        var runner = TweenRunner.For(host);
+        var runner = host.Tweens;
 
         host.StepFrames(2, 0.1f);
         Assert.Equal((true, 1), (shortOne.IsComplete, runner.PlayingCount));

@@ -161,7 +161,7 @@ public sealed class EventSystemTests
     [InlineData("over a label", false)]
     public void PointerOverUI(string where, bool expected)
     {
-        var events = EventSystem.For(ui.Host);
+        var events = ui.Host.EventSystem;
         var spot = new UiRect(600f, 1000f, 200f, 200f);
         var pointer = new Vector2(350f, 550f);
         switch (where)
@@ -221,7 +221,7 @@ public sealed class EventSystemTests
 
         Assert.Equal(1, clicks);
         Assert.True(button.IsDestroyed);
-        Assert.Empty(EventSystem.For(ui.Host).Canvases);
-        Assert.False(EventSystem.For(ui.Host).IsPointerOverUI);
+        Assert.Empty(ui.Host.EventSystem.Canvases);
+        Assert.False(ui.Host.EventSystem.IsPointerOverUI);
     }
 }

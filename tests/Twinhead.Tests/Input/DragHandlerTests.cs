@@ -128,7 +128,7 @@ public sealed class DragHandlerTests
 
         Steps(PointerState.Press(onA));
 
-        Assert.True(EventSystem.For(kit.Host).IsPointerOverUI);
+        Assert.True(kit.Host.EventSystem.IsPointerOverUI);
         Assert.Equal(["A select"], calls);
     }
 

@@ -1,5 +1,8 @@
 using Twinhead.Board;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Rendering;
 using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
@@ -265,5 +268,31 @@ public sealed class SplineSnakeMotionTests
         Assert.False(Blue.CanSelect);
         Assert.Equal(cells, SnakeBoard.CellsOf(Blue));
         Assert.InRange(board.Settle(), 20, 40);
+    }
+
+    [Fact]
+    public void The_path_shows_as_cyan_debug_lines_only_while_the_overlay_is_on()
+    {
+        var debug = board.Kit.Host.Debug;
+        board.Press(2, 2);
+        board.MoveTo(2, 1, Frame);
+        Assert.Empty(LinesDrawnNextFrame());
+
+        debug.Visible = true;
+        var shown = LinesDrawnNextFrame();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, line => Assert.Equal(new Color(0f, 1f, 1f, 1f), line.Color));
+
+        debug.Visible = false;
+        Assert.Empty(LinesDrawnNextFrame());
+    }
+
+    /// <summary>Steps a frame with the pointer held over (2, 1) and gives the debug lines as that frame draws them.</summary>
+    private List<DebugLine> LinesDrawnNextFrame()
+    {
+        var drawn = new List<DebugLine>();
+        var held = PointerState.Hold(board.Kit.ToScreen(board.Cell(2, 1).Position));
+        board.Kit.Host.Step(Frame, new FrameInput(held, KeySet.None, board.Kit.ScreenWidth, board.Kit.ScreenHeight), () => drawn.AddRange(board.Kit.Host.Debug.Lines));
+        return drawn;
     }
 }
