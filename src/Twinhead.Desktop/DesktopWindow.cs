@@ -66,12 +66,10 @@ public static class DesktopWindow
             try
             {
                 Raylib.SetExitKey(KeyboardKey.Null);
-                Fonts.Attach(host.Log);
                 return RunFrames(host, options);
             }
             finally
             {
-                Fonts.Unload();
                 Raylib.CloseWindow();
             }
         }

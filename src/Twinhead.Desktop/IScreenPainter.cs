@@ -8,5 +8,7 @@ namespace Twinhead.Desktop;
 /// </summary>
 public interface IScreenPainter
 {
-    void Paint(Host host);
+    /// <param name="host">The scene's host, as it stands after this frame's step.</param>
+    /// <param name="fonts">The window's typefaces, for text.</param>
+    void Paint(Host host, Fonts fonts);
 }

@@ -10,7 +10,9 @@ namespace Twinhead.Desktop;
 /// <summary>
 /// Draws one frame of the scene as it stands: every live mesh renderer through the main camera, opaque ones
 /// first, then the see-through ones from far to near; the debug lines over them while shown; then the screen
-/// painters in order. Nothing but the background while the window has no area (minimised). Only reads the scene.
+/// painters in order, with the window's fonts. Nothing but the background while the window has no area
+/// (minimised). Only reads the scene. Owns what it uploads to the graphics card (the shader, the meshes, the
+/// fonts) and frees it when disposed, before the window closes.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -18,6 +20,7 @@ internal sealed class Renderer : IDisposable
 
     private readonly LitShader shader;
     private readonly MeshUploads uploads;
+    private readonly Fonts fonts;
     private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = [];
     private int frame;
 
@@ -25,6 +28,7 @@ internal sealed class Renderer : IDisposable
     {
         shader = new LitShader(log);
         uploads = new MeshUploads(log);
+        fonts = new Fonts(log);
     }
 
     public void Draw(Host host, IReadOnlyList<IScreenPainter> painters)
@@ -45,7 +49,7 @@ internal sealed class Renderer : IDisposable
             Rlgl.LoadIdentity();
             foreach (var painter in painters)
             {
-                painter.Paint(host);
+                painter.Paint(host, fonts);
             }
         }
 
@@ -54,6 +58,7 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        fonts.Dispose();
         uploads.Dispose();
         shader.Dispose();
     }

@@ -18,7 +18,7 @@ public sealed class UiPainter : IScreenPainter
     private readonly SpriteTextures sprites = new();
     private Host? attachedHost;
 
-    public void Paint(Host host)
+    public void Paint(Host host, Fonts fonts)
     {
         AttachTo(host);
         drawList.Refresh(host);
@@ -35,7 +35,7 @@ public sealed class UiPainter : IScreenPainter
             var rect = BeginPlacement(item);
             if (item.Kind == UiDrawKind.Text)
             {
-                DrawLabel(item, rect);
+                DrawLabel(item, rect, fonts);
             }
             else
             {
@@ -113,7 +113,7 @@ public sealed class UiPainter : IScreenPainter
         Raylib.DrawRectangleRounded(rect, roundness, 0, color);
     }
 
-    private static void DrawLabel(in UiDrawItem item, Rectangle rect)
+    private static void DrawLabel(in UiDrawItem item, Rectangle rect, Fonts fonts)
     {
         var label = (TextLabel)item.Element;
         float size = item.ToPixels(label.FontSize);
@@ -132,8 +132,8 @@ public sealed class UiPainter : IScreenPainter
                 continue;
             }
 
-            float width = Fonts.MeasureText(line, size, label.Bold).X;
-            Fonts.DrawText(line, label.PlaceLine(area, i, width, size), size, item.Color, label.Bold);
+            float width = fonts.MeasureText(line, size, label.Bold).X;
+            fonts.DrawText(line, label.PlaceLine(area, i, width, size), size, item.Color, label.Bold);
         }
     }
 
