@@ -92,6 +92,13 @@ public sealed class Camera : Component
         return new Vector3((x + 1f) * 0.5f * screen.Width, (1f - y) * 0.5f * screen.Height, depth);
     }
 
+    /// <summary>The screen pixel over a world point: <see cref="WorldToScreenPoint"/> without the depth.</summary>
+    public Vector2 WorldToPixel(Vector3 world)
+    {
+        var screen = WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
     /// <summary>View matrix: world to camera space, camera looking along +Z.</summary>
     public Matrix4x4 WorldToCamera
     {

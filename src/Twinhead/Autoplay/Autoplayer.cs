@@ -134,8 +134,9 @@ internal sealed class Autoplayer
             return;
         }
 
-        var start = ScreenPoint(from);
-        var end = ScreenPoint(CellAt(move.To));
+        var camera = host.Rendering.MainCamera!;
+        var start = camera.WorldToPixel(from.Position);
+        var end = camera.WorldToPixel(CellAt(move.To).Position);
         gesture.Enqueue(PointerState.Press(start));
         for (int frame = 1; frame <= DragFrames; frame++)
         {
@@ -196,12 +197,5 @@ internal sealed class Autoplayer
         host.Quit();
     }
 
-    /// <summary>The board cell of a playable cell: the wall ring shifts the grid's index by one.</summary>
-    private static GridCell CellAt(CellPoint point) => GridMap.Instance![point.X + 1, point.Y + 1];
-
-    private Vector2 ScreenPoint(GridCell cell)
-    {
-        var screen = host.Rendering.MainCamera!.WorldToScreenPoint(cell.Position);
-        return new Vector2(screen.X, screen.Y);
-    }
+    private static GridCell CellAt(CellPoint point) => GridMap.Instance!.PlayableCell(point.X, point.Y);
 }

@@ -33,6 +33,15 @@ public sealed class GridMap : Singleton<GridMap>
 
     public GridCell this[Int2 index] => this[index.X, index.Y];
 
+    /// <summary>
+    /// The cell at playable (x, y) as level files count them, from the bottom-left playable cell; the wall
+    /// ring shifts the grid's index by one, so -1 and the playable size reach the ring.
+    /// </summary>
+    public GridCell PlayableCell(int x, int y) => this[x + 1, y + 1];
+
+    /// <summary>The playable (x, y) of a cell, as <see cref="PlayableCell"/> takes it.</summary>
+    public static Int2 PlayablePoint(GridCell cell) => cell.GridPos - new Int2(1, 1);
+
     /// <summary>The full grid size, ring included.</summary>
     public Int2 Dimensions => dimension;
 

@@ -35,8 +35,7 @@ public sealed class Tutorial : Component
     /// </summary>
     private void FitToCells(RectTransform rect, Camera camera, Vector3 headPos, Vector2 headPixel)
     {
-        var next = camera.WorldToScreenPoint(headPos + Vector3.UnitX);
-        float cellPixels = Vector2.Distance(headPixel, new Vector2(next.X, next.Y));
+        float cellPixels = Vector2.Distance(headPixel, camera.WorldToPixel(headPos + Vector3.UnitX));
         float canvasScale = rect.Canvas?.ScaleFactor ?? 1f;
         float fit = cellPixels / canvasScale / ClipUnitsPerCell;
         if (!float.IsFinite(fit) || fit <= 0f)
@@ -77,9 +76,9 @@ public sealed class Tutorial : Component
         var headPos = snakes[0].GetHeadPos(true);
         if (Host.Rendering.MainCamera is { } camera && GetComponent<RectTransform>() is { } rect)
         {
-            var screen = camera.WorldToScreenPoint(headPos);
-            rect.ScreenPosition = new(screen.X, screen.Y);
-            FitToCells(rect, camera, headPos, new Vector2(screen.X, screen.Y));
+            var headPixel = camera.WorldToPixel(headPos);
+            rect.ScreenPosition = headPixel;
+            FitToCells(rect, camera, headPos, headPixel);
         }
 
         // A clip that failed to load leaves its level without a hint rather than a hand standing still.

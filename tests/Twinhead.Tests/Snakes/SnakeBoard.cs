@@ -47,8 +47,8 @@ internal sealed class SnakeBoard
 
     public IReadOnlyList<SnakeFood> Food => Kit.Level.SceneObject.GetComponentsInChildren<SnakeFood>(includeInactive: true);
 
-    /// <summary>The board's cell of a playable cell; the wall ring shifts the grid's index by one.</summary>
-    public GridCell Cell(int x, int y) => Map[x + 1, y + 1];
+    /// <summary>The board's cell of a playable cell.</summary>
+    public GridCell Cell(int x, int y) => Map.PlayableCell(x, y);
 
     /// <summary>The marker that traces a planned path over a cell.</summary>
     public MeshRenderer MarkerOf(int x, int y) => Kit.Host.Scenes.ActiveScene.FindAll<MeshRenderer>(includeInactive: true)
@@ -60,7 +60,7 @@ internal sealed class SnakeBoard
     public static SplineSnake Model(Snake snake) => (SplineSnake)snake.model;
 
     /// <summary>The snake's cells as playable (x, y), tail end first.</summary>
-    public static (int X, int Y)[] CellsOf(Snake snake) => [.. snake.CurrentNodes.Select(cell => (cell.GridPos.X - 1, cell.GridPos.Y - 1))];
+    public static (int X, int Y)[] CellsOf(Snake snake) => [.. snake.CurrentNodes.Select(GridMap.PlayablePoint).Select(point => (point.X, point.Y))];
 
     public void Press(int x, int y) => Kit.Press(Cell(x, y).Position);
 

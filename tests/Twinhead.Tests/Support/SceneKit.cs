@@ -130,9 +130,5 @@ public sealed class SceneKit
     public void Release(Vector3 world) => Step(PointerState.Release(ToScreen(world)));
 
     /// <summary>The pixel over a world point, through the main camera as the last frame left it.</summary>
-    public Vector2 ToScreen(Vector3 world)
-    {
-        var screen = Camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
-    }
+    public Vector2 ToScreen(Vector3 world) => Camera.WorldToPixel(world);
 }
