@@ -1,6 +1,5 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
@@ -20,13 +19,13 @@ internal static class BootScene
             .AddComponent<Camera>(c => c.Background = look.Background);
         var canvas = new SceneObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
-        Label(Place(canvas, "Title", Center, new Vector2(0f, -120f), new Vector2(1000f, 220f)), "Twinhead", 150f, Color.FromBytes(246, 244, 238), bold: true);
+        Label(Place(canvas, "Title", Center, new Vector2(0f, -120f), new Vector2(1000f, 220f)), "Twinhead", 150f, Ink, bold: true);
         var row = Place(canvas, "Loading", Center, new Vector2(0f, 90f), new Vector2(200f, 40f));
         var dots = new Image[3];
         for (int i = 0; i < dots.Length; i++)
         {
             var dot = Place(row, $"Dot {i}", new Vector2(i / 2f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
-            dots[i] = Fill(dot, Color.FromBytes(246, 244, 238), 17f);
+            dots[i] = Fill(dot, Ink, 17f);
         }
 
         row.AddComponent<LoadingDots>(d => d.dots = dots);

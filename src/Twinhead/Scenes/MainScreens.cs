@@ -17,7 +17,6 @@ internal static class MainScreens
     /// <summary>Where the Next button sits: below the canvas centre, in canvas units.</summary>
     public static readonly Vector2 NextButtonPosition = new(0f, 220f);
 
-    private static readonly Color Ink = Color.FromBytes(246, 244, 238);
     private static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
     private static readonly Color NextColor = Color.FromBytes(72, 176, 104);
 

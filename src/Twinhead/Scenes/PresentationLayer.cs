@@ -4,6 +4,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 using Twinhead.UI;
+using static Twinhead.Scenes.UiFactory;
 
 namespace Twinhead.Scenes;
 
@@ -56,10 +57,8 @@ internal static class PresentationLayer
     public static Tutorial AddTutorial(SceneObject canvas, IEnumerable<AnimationClip> clips)
     {
         // A point on the screen (the head the hint starts from); the clips move the hand about it.
-        var tutorial = new SceneObject("Tutorial", canvas);
-        tutorial.AddComponent<RectTransform>(r => r.SizeDelta = Vector2.Zero);
-        var hand = new SceneObject("Hand", tutorial);
-        var handImage = AddHandImage(hand, new Vector2(150f, 190f));
+        var tutorial = Place(canvas, "Tutorial", Center, Vector2.Zero, Vector2.Zero);
+        var handImage = AddHandImage(tutorial, "Hand", new Vector2(150f, 190f));
 
         // Hidden until a clip plays, so nothing shows in the frame before the tutorial has decided.
         handImage.Alpha = 0f;
@@ -78,13 +77,7 @@ internal static class PresentationLayer
 
     private static void AddJoystick(SceneObject canvas)
     {
-        var area = new SceneObject("Joystick", canvas);
-        area.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.One;
-            r.SizeDelta = Vector2.Zero;
-        });
+        var area = Stretch(canvas, "Joystick");
         var ring = AddDisc(area, "Ring", 240f, new Color(1f, 1f, 1f, 0.25f));
         var knob = AddDisc(area, "Knob", 100f, new Color(1f, 1f, 1f, 0.6f));
         area.AddComponent<Joystick>(j =>
@@ -97,35 +90,15 @@ internal static class PresentationLayer
     /// <summary>A round spot placed by its centre, from the top-left corner of its parent's rect.</summary>
     private static RectTransform AddDisc(SceneObject parent, string name, float diameter, Color color)
     {
-        var disc = new SceneObject(name, parent);
-        var rect = disc.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.Zero;
-            r.SizeDelta = new Vector2(diameter);
-        });
-        disc.AddComponent<Image>(i =>
-        {
-            i.Color = color;
-            i.CornerRadius = diameter / 2f;
-            i.RaycastTarget = false;
-        });
-        return rect;
+        var disc = Place(parent, name, TopLeft, Vector2.Zero, new Vector2(diameter), pivot: Center);
+        return Fill(disc, color, diameter / 2f).RectTransform;
     }
 
     /// <summary>In the bottom-left corner, clear of the level title and the buttons.</summary>
     private static void AddFrameRateCounter(SceneObject canvas, bool showFrameRate)
     {
         var holder = new SceneObject("Frame rate", canvas);
-        var counter = new SceneObject("FPS Counter", holder);
-        counter.AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = new Vector2(0f, 1f);
-            r.AnchorMax = new Vector2(0f, 1f);
-            r.Pivot = new Vector2(0f, 1f);
-            r.AnchoredPosition = new Vector2(24f, -24f);
-            r.SizeDelta = new Vector2(200f, 56f);
-        });
+        var counter = Place(holder, "FPS Counter", BottomLeft, new Vector2(24f, -24f), new Vector2(200f, 56f));
         counter.AddComponent<TextLabel>(t =>
         {
             t.FontSize = 44f;
@@ -140,19 +113,14 @@ internal static class PresentationLayer
 
     private static void AddHandCursor(SceneObject canvas, bool developer)
     {
-        var cursor = new SceneObject("Hand Cursor", canvas);
-        AddHandImage(cursor, new Vector2(110f, 140f));
-        cursor.AddComponent<HandCursor>(c => c.developerMode = developer);
+        AddHandImage(canvas, "Hand Cursor", new Vector2(110f, 140f)).SceneObject
+            .AddComponent<HandCursor>(c => c.developerMode = developer);
     }
 
     /// <summary>The hand picture, hung from its fingertip at the top centre so that the tip marks the point.</summary>
-    private static Image AddHandImage(SceneObject obj, Vector2 size)
+    private static Image AddHandImage(SceneObject parent, string name, Vector2 size)
     {
-        obj.AddComponent<RectTransform>(r =>
-        {
-            r.Pivot = new Vector2(0.5f, 0f);
-            r.SizeDelta = size;
-        });
+        var obj = Place(parent, name, Center, Vector2.Zero, size, pivot: TopCenter);
         return obj.AddComponent<Image>(i =>
         {
             i.Sprite = HandSprite;

@@ -12,17 +12,23 @@ internal static class UiFactory
     public static readonly Vector2 TopCenter = new(0.5f, 0f);
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 BottomRight = Vector2.One;
+    public static readonly Vector2 BottomLeft = new(0f, 1f);
 
-    /// <summary>An element pinned at one anchor point of its parent, with its pivot at the same fractions.</summary>
-    public static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>The light ink of the screens' text and of the loading dots.</summary>
+    public static readonly Color Ink = Color.FromBytes(246, 244, 238);
+
+    /// <summary>
+    /// An element pinned at one anchor point of its parent, with its pivot at the same fractions unless
+    /// <paramref name="pivot"/> says otherwise.
+    /// </summary>
+    public static SceneObject Place(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var obj = new SceneObject(name, parent);
         obj.AddComponent<RectTransform>(rect =>
         {
             rect.AnchorMin = anchor;
             rect.AnchorMax = anchor;
-            rect.Pivot = anchor;
+            rect.Pivot = pivot ?? anchor;
             rect.AnchoredPosition = position;
             rect.SizeDelta = size;
         });
