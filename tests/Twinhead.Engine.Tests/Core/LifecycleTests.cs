@@ -66,6 +66,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ATemplateInstanceJoinsTheSceneItIsGivenAndRunsWithItsHostWhicheverHostWasMadeLast()
+    {
+        var host = new Host();
+        var journal = new List<string>();
+        var template = new Template<HookRecorder>("made", root => root.AddComponent<HookRecorder>(r => r.Journal = journal));
+        var later = new Host();
+
+        var made = template.Instantiate(host.Scenes.ActiveScene);
+        later.StepFrames();
+        Assert.Equal(["made.created", "made.enabled"], journal);
+        host.StepFrames();
+
+        Assert.Same(host, made.Host);
+        Assert.Same(made.SceneObject, Assert.Single(host.Scenes.ActiveScene.Roots));
+        Assert.Empty(later.Scenes.ActiveScene.Roots);
+        Assert.Equal(["made.created", "made.enabled", "made.start", "made.update", "made.late"], journal);
+    }
+
+    [Fact]
     public void ReloadDestroysTheOldObjectsOnceAndKeepsStaticState()
     {
         var host = new Host();
