@@ -11,10 +11,15 @@ public sealed class LevelController : Component
     /// <summary>What this layout's board is built from.</summary>
     internal LevelSettings? settings;
 
+    /// <summary>The layout's title as its file gives it, or none.</summary>
+    internal string? title;
+
     private SnakeFood[] foods = [];
     private int foodCount;
 
     public LevelSettings? Settings => settings;
+
+    public string? Title => title;
 
     /// <summary>Food still uneaten at the last count.</summary>
     internal int FoodCount => foodCount;

@@ -80,7 +80,11 @@ internal sealed class LevelBuilder
         }
 
         root.AddComponent<LevelSource>(source => source.Level = level);
-        return root.AddComponent<LevelController>(controller => controller.settings = settings);
+        return root.AddComponent<LevelController>(controller =>
+        {
+            controller.settings = settings;
+            controller.title = level.Title;
+        });
     }
 
     private void AddBoard(SceneObject root, Level level, BoardMeshes meshes)

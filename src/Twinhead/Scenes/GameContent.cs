@@ -10,7 +10,7 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal sealed class GameContent
 {
-    private GameContent(Template<LevelController>[] levels, Template<LevelController>? testLevel)
+    internal GameContent(Template<LevelController>[] levels, Template<LevelController>? testLevel)
     {
         Levels = levels;
         TestLevel = testLevel;

@@ -4,6 +4,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.UI;
 using Twinhead.Util;
 
 namespace Twinhead.Scenes;
@@ -37,7 +38,7 @@ internal static class MainScene
             c.OrthographicSize = CameraSize;
             c.Background = look.Background;
         });
-        cameraObject.AddComponent<CameraController>(c =>
+        var framing = cameraObject.AddComponent<CameraController>(c =>
         {
             c.offset = CameraMargin;
             c._camera = camera;
@@ -55,6 +56,7 @@ internal static class MainScene
         input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         input.AddComponent<KeyboardShortcuts>(k => k.window = window);
         var canvas = MainScreens.Build(scene);
+        framing.boardArea = canvas.GetComponent<HudLayout>();
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
     });
 }

@@ -17,6 +17,7 @@ internal static class MainScreens
     /// <summary>Where the Next button sits: below the canvas centre, in canvas units.</summary>
     public static readonly Vector2 NextButtonPosition = new(0f, 220f);
 
+    private static readonly Color TitleInk = Color.FromBytes(200, 206, 220);
     private static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
     private static readonly Color NextColor = Color.FromBytes(72, 176, 104);
 
@@ -24,7 +25,12 @@ internal static class MainScreens
     {
         var canvasObject = new SceneObject("Canvas", scene);
         canvasObject.AddComponent<Canvas>();
-        var gameplay = BuildGameplay(canvasObject);
+        var gameplay = BuildGameplay(canvasObject, out var hud);
+        canvasObject.AddComponent<HudLayout>(layout =>
+        {
+            layout.heading = hud.Heading;
+            layout.replay = hud.Replay;
+        });
         var complete = BuildLevelComplete(canvasObject);
         canvasObject.AddComponent<CanvasController>(c => c.stateControllers = [gameplay, complete]);
         canvasObject.AddComponent<ScreenKeys>(keys =>
@@ -35,13 +41,30 @@ internal static class MainScreens
         return canvasObject;
     }
 
-    private static GameplayUI BuildGameplay(SceneObject canvas)
+    /// <summary>The heading (level number over the level's title) and Replay; <see cref="HudLayout"/> places both.</summary>
+    private static GameplayUI BuildGameplay(SceneObject canvas, out (RectTransform Heading, RectTransform Replay) hud)
     {
         var screen = Stretch(canvas, "Gameplay");
-        var title = Place(screen, "Level", TopCenter, new Vector2(0f, 60f), new Vector2(700f, 120f));
-        var levelText = Label(title, "Level", 84f, Ink, bold: true);
-        Button(screen, "Replay", "Replay", TopRight, new Vector2(-40f, 64f), new Vector2(250f, 110f), ReplayColor, OnReplay);
-        return screen.AddComponent<GameplayUI>(ui => ui.levelText = levelText);
+        var heading = Place(screen, "Heading", TopCenter, Vector2.Zero, HudLayout.HeadingSize);
+        var levelText = Label(Row(heading, "Level", 0f, 110f), "Level", 84f, Ink, bold: true);
+        var titleText = Label(Row(heading, "Title", 110f, 70f), "", 52f, TitleInk);
+        var replay = Button(screen, "Replay", "Replay", TopRight, Vector2.Zero, HudLayout.ReplaySize, ReplayColor, OnReplay);
+        hud = (heading.GetComponent<RectTransform>()!, replay.GetComponent<RectTransform>()!);
+        return screen.AddComponent<GameplayUI>(ui =>
+        {
+            ui.levelText = levelText;
+            ui.titleText = titleText;
+        });
+    }
+
+    /// <summary>A strip across the whole width of <paramref name="parent"/>, <paramref name="top"/> units from its top.</summary>
+    private static SceneObject Row(SceneObject parent, string name, float top, float height)
+    {
+        var row = Place(parent, name, TopCenter, new Vector2(0f, top), new Vector2(0f, height));
+        var rect = row.GetComponent<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        return row;
     }
 
     private static LevelCompleteUI BuildLevelComplete(SceneObject canvas)

@@ -4,10 +4,13 @@ using Twinhead.Flow;
 
 namespace Twinhead.UI;
 
-/// <summary>The in-play screen: the number of the level being played.</summary>
+/// <summary>The in-play screen: the number of the level being played and, under it, the layout's title.</summary>
 public sealed class GameplayUI : UIStateController
 {
     public TextLabel levelText = null!;
+
+    /// <summary>Shows the title the layout's file gives; empty for a layout without one.</summary>
+    public TextLabel? titleText;
 
     public GameplayUI()
     {
@@ -18,5 +21,9 @@ public sealed class GameplayUI : UIStateController
     {
         base.OnEnter();
         levelText.Text = "Level " + GameManager.Level.ToString(CultureInfo.InvariantCulture);
+        if (titleText is not null)
+        {
+            titleText.Text = GameManager.Instance?.CurrentLevel?.Title ?? "";
+        }
     }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.UI;
+
+namespace Twinhead.UI;
+
+/// <summary>
+/// Places the in-play screen's heading (level number and title) and its Replay button where they cover
+/// none of the board: in a bar across the top, or in a column down the left side, whichever leaves the
+/// board larger. A phone held upright gets the bar; a wide window usually the column.
+/// </summary>
+public sealed class HudLayout : Component, IBoardArea
+{
+    /// <summary>Air between the pieces and the window's edges, canvas units.</summary>
+    public const float Margin = 30f;
+
+    public static readonly Vector2 HeadingSize = new(460f, 180f);
+    public static readonly Vector2 ReplaySize = new(250f, 110f);
+
+    /// <summary>The heading block: the "Level N" line with the level's title under it.</summary>
+    internal RectTransform heading = null!;
+
+    internal RectTransform replay = null!;
+
+    /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
+    public bool Beside { get; private set; }
+
+    public UiRect Arrange(Vector2 worldSize)
+    {
+        var canvas = GetComponent<Canvas>()!;
+        var size = canvas.Size;
+        var free = FreeArea(size, worldSize, out bool beside);
+        Beside = beside;
+        if (beside)
+        {
+            PlaceBeside();
+        }
+        else
+        {
+            PlaceOnTop(size);
+        }
+
+        float pixels = canvas.ScaleFactor;
+        return new UiRect(free.X * pixels, free.Y * pixels, free.Width * pixels, free.Height * pixels);
+    }
+
+    /// <summary>
+    /// The rect, canvas units, that the better of the two arrangements leaves to a board of
+    /// <paramref name="worldSize"/> on a canvas of <paramref name="canvas"/>; the top bar wins a tie.
+    /// </summary>
+    public static UiRect FreeArea(Vector2 canvas, Vector2 worldSize, out bool beside)
+    {
+        var top = TopFree(canvas);
+        var side = SideFree(canvas);
+        beside = Scale(side, worldSize) > Scale(top, worldSize);
+        return beside ? side : top;
+    }
+
+    /// <summary>Below the bar of the heading (centred) and Replay (top right).</summary>
+    private static UiRect TopFree(Vector2 canvas)
+    {
+        float bar = Margin + HeadingSize.Y + Margin;
+        return new UiRect(0f, bar, canvas.X, MathF.Max(0f, canvas.Y - bar));
+    }
+
+    /// <summary>Right of the column of the heading with Replay under it.</summary>
+    private static UiRect SideFree(Vector2 canvas)
+    {
+        float column = Margin + HeadingSize.X + Margin;
+        return new UiRect(column, 0f, MathF.Max(0f, canvas.X - column), canvas.Y);
+    }
+
+    /// <summary>Canvas units per world unit at which the board fits the free rect.</summary>
+    private static float Scale(UiRect free, Vector2 worldSize) =>
+        MathF.Min(free.Width / MathF.Max(worldSize.X, 1e-3f), free.Height / MathF.Max(worldSize.Y, 1e-3f));
+
+    private void PlaceOnTop(Vector2 canvas)
+    {
+        // The heading takes what the Replay button leaves on either side of the centre.
+        float width = MathF.Max(HeadingSize.X, canvas.X - (2f * (ReplaySize.X + (2f * Margin))));
+        Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
+        Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
+    }
+
+    private void PlaceBeside()
+    {
+        Pin(heading, Vector2.Zero, new Vector2(Margin, Margin), HeadingSize);
+        Pin(replay, Vector2.Zero, new Vector2(Margin + ((HeadingSize.X - ReplaySize.X) * 0.5f), (2f * Margin) + HeadingSize.Y), ReplaySize);
+    }
+
+    private static void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Rendering;
+using Twinhead.Engine.UI;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Twinhead.Tests.Support;
+using Twinhead.UI;
+using Xunit;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>
+/// The Main scene at many window shapes: the board, wall ring included, stays clear of the heading and the
+/// Replay button and is about as large as the room they leave allows. The boards are large enough that
+/// fitting them, not the camera's smallest view, decides the zoom.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class HudLayoutTests
+{
+    /// <summary>The largest shipped board: 8 by 12 cells.</summary>
+    private const string Tall = "38-buttercups.level";
+
+    private const string Wide = """
+        title: A long corridor
+        map:
+          .  .  .  .  .  .  .  .  .  .  .  .  .  .
+          1a 1b .  .  .  .  .  .  .  .  .  .  .  b
+          .  .  .  .  .  .  .  .  .  .  .  .  .  .
+        snake 1: blue
+        """;
+
+    private SceneKit kit = null!;
+
+    public static TheoryData<string, int, int> Shapes()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var board in new[] { Tall, "wide" })
+        {
+            foreach (var (width, height) in new[] { (540, 960), (1280, 720), (960, 540), (800, 600), (320, 480), (1920, 1200) })
+            {
+                data.Add(board, width, height);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_board_meets_no_heading_or_button_and_fills_the_room_they_leave(string board, int width, int height)
+    {
+        Load(board, width, height);
+
+        AssertClearAndFilling(width, height);
+    }
+
+    [Fact]
+    public void After_a_resize_the_pieces_move_beside_the_board_and_it_is_framed_again()
+    {
+        Load(Tall, 540, 960);
+        Assert.False(Layout.Beside);
+
+        kit.ScreenWidth = 1280;
+        kit.ScreenHeight = 720;
+        kit.Step();
+
+        Assert.True(Layout.Beside);
+        AssertClearAndFilling(1280, 720);
+    }
+
+    [Fact]
+    public void The_heading_shows_the_level_number_over_the_layouts_title()
+    {
+        Load(Tall, 1280, 720);
+
+        var gameplay = Host.Current.FindObjectOfType<GameplayUI>()!;
+        Assert.Equal(("Level 1", "Buttercups"), (gameplay.levelText.Text, gameplay.titleText!.Text));
+        Assert.True(gameplay.titleText.RectTransform.ScreenRect.Y >= gameplay.levelText.RectTransform.ScreenRect.Max.Y - 0.5f);
+    }
+
+    private static HudLayout Layout => Host.Current.FindObjectOfType<HudLayout>()!;
+
+    private void Load(string board, int width, int height)
+    {
+        kit = new SceneKit(width, height);
+        var look = new GameLook();
+        var level = board == Tall
+            ? LevelFile.Load(Path.Combine(LevelCatalog.ShippedDirectory, Tall))
+            : LevelParser.Parse(Wide, "wide.level");
+        var content = new GameContent([], new LevelBuilder(look).Build(level, "Board"));
+        kit.Host.Scenes.Register(MainScene.Create(content, look, window: null));
+        kit.Host.Scenes.LoadNow(MainScene.Name);
+        kit.Step(2);
+    }
+
+    private void AssertClearAndFilling(int width, int height)
+    {
+        var camera = kit.Camera;
+        var wallRing = GridMap.Instance!.Bounds;
+        var boardRect = Projected(camera, wallRing.Min, wallRing.Max);
+        var pieces = HudPieces();
+        foreach (var piece in pieces)
+        {
+            Assert.False(Overlaps(boardRect, piece), $"The board {boardRect} meets {piece}.");
+        }
+
+        Assert.True(boardRect.X >= -0.5f && boardRect.Y >= -0.5f && boardRect.Max.X <= width + 0.5f && boardRect.Max.Y <= height + 0.5f, $"The board {boardRect} leaves the {width}x{height} window.");
+        float allowed = LargestScale(width, height, pieces, wallRing.Size.X, wallRing.Size.Y);
+        float shown = boardRect.Width / wallRing.Size.X;
+        float filled = shown * shown / (allowed * allowed);
+        Assert.True(filled >= 0.8f, $"The board fills {filled:P0} of what the room allows.");
+    }
+
+    /// <summary>The screen rects of every visible heading line and button of the in-play screen.</summary>
+    private static List<UiRect> HudPieces()
+    {
+        var screen = Host.Current.FindObjectOfType<GameplayUI>()!.SceneObject;
+        var pieces = screen.GetComponentsInChildren<TextLabel>().Where(label => label.Text.Length > 0).Select(label => label.RectTransform.ScreenRect).ToList();
+        pieces.AddRange(screen.GetComponentsInChildren<Button>().Select(button => button.SceneObject.GetComponent<RectTransform>()!.ScreenRect));
+        Assert.NotEmpty(pieces);
+        return pieces;
+    }
+
+    private static UiRect Projected(Camera camera, Vector3 min, Vector3 max)
+    {
+        var a = camera.WorldToScreenPoint(min);
+        var b = camera.WorldToScreenPoint(max);
+        return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) =>
+        a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    /// <summary>
+    /// Pixels per world unit of the largest board of this size that fits anywhere in the window clear of the
+    /// pieces: tried on every rect whose sides lie on the window's edges or the pieces' edges.
+    /// </summary>
+    private static float LargestScale(int width, int height, List<UiRect> pieces, float boardWidth, float boardHeight)
+    {
+        var xs = pieces.SelectMany(p => new[] { p.X, p.Max.X }).Append(0f).Append(width).Select(x => Math.Clamp(x, 0f, width)).Distinct().Order().ToArray();
+        var ys = pieces.SelectMany(p => new[] { p.Y, p.Max.Y }).Append(0f).Append(height).Select(y => Math.Clamp(y, 0f, height)).Distinct().Order().ToArray();
+        float best = 0f;
+        for (int left = 0; left < xs.Length; left++)
+        {
+            for (int right = left + 1; right < xs.Length; right++)
+            {
+                for (int top = 0; top < ys.Length; top++)
+                {
+                    for (int bottom = top + 1; bottom < ys.Length; bottom++)
+                    {
+                        var room = new UiRect(xs[left], ys[top], xs[right] - xs[left], ys[bottom] - ys[top]);
+                        if (!pieces.Any(piece => Overlaps(room, piece)))
+                        {
+                            best = MathF.Max(best, MathF.Min(room.Width / boardWidth, room.Height / boardHeight));
+                        }
+                    }
+                }
+            }
+        }
+
+        return best;
+    }
+}
