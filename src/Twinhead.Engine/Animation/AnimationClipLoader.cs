@@ -1,9 +1,10 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Twinhead.Engine.Animation;
 
 /// <summary>
-/// Reads clips from their content files: UTF-8 JSON, comments and trailing commas allowed.
+/// Reads clips from their content files: UTF-8 JSON, comments and trailing commas allowed, unknown members refused.
 /// <code>
 /// {
 ///   "name": "Tutorial_level_1",   // optional: the file name without its extension otherwise
@@ -18,19 +19,50 @@ namespace Twinhead.Engine.Animation;
 ///   ]
 /// }
 /// </code>
-/// Any fault gives an <see cref="AnimationClipFormatException"/> whose message starts with the file:
-/// "file:line:column: not valid JSON" for broken syntax, "file: where: what" for a wrong shape or value
-/// (for example "Tutorial_level_1.json: tracks[0].keys[2]: expected [seconds, value]").
+/// The file is read into records, then checked in one pass. Any fault gives an
+/// <see cref="AnimationClipFormatException"/> whose message starts with the file:
+/// "file:line:column: not valid JSON" for broken syntax, "file: field: what" for a wrong shape or value, where a
+/// value the check finds wrong also names its clip (for example
+/// "Tutorial_level_1.json: tracks[0].keys[2]: expected [seconds, value] (clip Tutorial_level_1)").
 /// </summary>
 public static class AnimationClipLoader
 {
-    private static readonly JsonDocumentOptions Options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
-        CommentHandling = JsonCommentHandling.Skip,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    private const string PropertyNames = "anchoredPosition.x, anchoredPosition.y, scale, rotation, alpha";
+    private static readonly Dictionary<string, AnimatedProperty> Properties = new()
+    {
+        ["anchoredPosition.x"] = AnimatedProperty.AnchoredPositionX,
+        ["anchoredPosition.y"] = AnimatedProperty.AnchoredPositionY,
+        ["scale"] = AnimatedProperty.UniformScale,
+        ["rotation"] = AnimatedProperty.Rotation,
+        ["alpha"] = AnimatedProperty.Alpha,
+    };
+
+    private const string ClipShape = "expected a JSON object with \"tracks\"";
+    private const string TrackShape = "expected an object with \"path\", \"property\" and \"keys\"";
+
+    /// <summary>What each member of a clip must hold, as a reading fault says it.</summary>
+    private static readonly Dictionary<string, string> ClipMembers = new()
+    {
+        ["name"] = "expected a non-empty string",
+        ["length"] = "expected a number",
+        ["loop"] = "expected true or false",
+        ["tracks"] = "expected an array of tracks",
+    };
+
+    /// <summary>What each member of a track must hold, as a reading fault says it.</summary>
+    private static readonly Dictionary<string, string> TrackMembers = new()
+    {
+        ["path"] = "expected a string (\"\" for the animated object itself)",
+        ["property"] = $"expected one of {string.Join(", ", Properties.Keys)}",
+        ["keys"] = "expected an array of [seconds, value] pairs",
+    };
 
     public static AnimationClip Load(string path)
     {
@@ -51,179 +83,119 @@ public static class AnimationClipLoader
     /// <param name="file">The file's name or path, for messages and the default clip name.</param>
     public static AnimationClip Parse(string json, string file)
     {
-        JsonDocument document;
+        ClipFile? clip;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            clip = JsonSerializer.Deserialize<ClipFile>(json, Options);
         }
         catch (JsonException e)
         {
-            throw new AnimationClipFormatException($"{file}:{(e.LineNumber ?? 0) + 1}:{(e.BytePositionInLine ?? 0) + 1}: not valid JSON", e);
+            throw ReadFault(e, file);
         }
 
-        using (document)
-        {
-            return ReadClip(document.RootElement, file);
-        }
+        return clip is null ? throw new AnimationClipFormatException($"{file}: clip: {ClipShape}") : Check(clip, file);
     }
 
-    private static AnimationClip ReadClip(JsonElement root, string file)
+    /// <summary>The one pass over what was read: every value in range, every track complete, every key a pair.</summary>
+    private static AnimationClip Check(ClipFile clip, string file)
     {
-        if (root.ValueKind != JsonValueKind.Object)
+        if (clip.Name is "")
         {
-            throw Fault(file, "clip", "expected a JSON object with \"tracks\"");
+            throw new AnimationClipFormatException($"{file}: name: {ClipMembers["name"]}");
         }
 
-        string? name = null;
-        float? length = null;
-        bool loop = false;
-        List<AnimationTrack>? tracks = null;
-        foreach (var member in root.EnumerateObject())
+        string name = clip.Name ?? Path.GetFileNameWithoutExtension(file);
+        AnimationClipFormatException Fault(string field, string problem) => new($"{file}: {field}: {problem} (clip {name})");
+
+        if (clip.Tracks is null)
         {
-            switch (member.Name)
+            throw Fault("clip", "missing \"tracks\"");
+        }
+
+        if (clip.Length is { } length && !float.IsFinite(length))
+        {
+            throw Fault("length", "expected a finite number");
+        }
+
+        if (clip.Length < 0f)
+        {
+            throw Fault("length", "must not be negative");
+        }
+
+        var tracks = new List<AnimationTrack>(clip.Tracks.Count);
+        for (int i = 0; i < clip.Tracks.Count; i++)
+        {
+            string field = $"tracks[{i}]";
+            if (clip.Tracks[i] is not { } track)
             {
-                case "name":
-                    name = ReadName(member.Value, file);
-                    break;
-                case "length":
-                    length = ReadNumber(member.Value, file, "length");
-                    if (length < 0f)
-                    {
-                        throw Fault(file, "length", "must not be negative");
-                    }
-
-                    break;
-                case "loop":
-                    loop = member.Value.ValueKind switch
-                    {
-                        JsonValueKind.True => true,
-                        JsonValueKind.False => false,
-                        _ => throw Fault(file, "loop", "expected true or false"),
-                    };
-                    break;
-                case "tracks":
-                    tracks = ReadTracks(member.Value, file);
-                    break;
-                default:
-                    throw Fault(file, member.Name, "unknown key (expected name, length, loop, tracks)");
-            }
-        }
-
-        if (tracks is null)
-        {
-            throw Fault(file, "clip", "missing \"tracks\"");
-        }
-
-        return new AnimationClip(
-            name ?? Path.GetFileNameWithoutExtension(file),
-            length ?? (tracks.Count > 0 ? tracks.Max(track => track.EndTime) : 0f),
-            loop,
-            tracks);
-    }
-
-    private static string ReadName(JsonElement value, string file) =>
-        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } name
-            ? name
-            : throw Fault(file, "name", "expected a non-empty string");
-
-    private static List<AnimationTrack> ReadTracks(JsonElement value, string file)
-    {
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            throw Fault(file, "tracks", "expected an array of tracks");
-        }
-
-        var tracks = new List<AnimationTrack>();
-        int index = 0;
-        foreach (var element in value.EnumerateArray())
-        {
-            tracks.Add(ReadTrack(element, file, $"tracks[{index++}]"));
-        }
-
-        return tracks;
-    }
-
-    private static AnimationTrack ReadTrack(JsonElement element, string file, string where)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw Fault(file, where, "expected an object with \"path\", \"property\" and \"keys\"");
-        }
-
-        string? path = null;
-        AnimatedProperty? property = null;
-        List<Keyframe>? keys = null;
-        foreach (var member in element.EnumerateObject())
-        {
-            switch (member.Name)
-            {
-                case "path":
-                    path = member.Value.ValueKind == JsonValueKind.String
-                        ? member.Value.GetString()
-                        : throw Fault(file, $"{where}.path", "expected a string (\"\" for the animated object itself)");
-                    break;
-                case "property":
-                    property = ReadProperty(member.Value, file, $"{where}.property");
-                    break;
-                case "keys":
-                    keys = ReadKeys(member.Value, file, $"{where}.keys");
-                    break;
-                default:
-                    throw Fault(file, $"{where}.{member.Name}", "unknown key (expected path, property, keys)");
-            }
-        }
-
-        if (path is null || property is null || keys is null)
-        {
-            throw Fault(file, where, $"missing \"{(path is null ? "path" : property is null ? "property" : "keys")}\"");
-        }
-
-        if (AnimationTrack.FindProblem(keys) is { } problem)
-        {
-            throw Fault(file, $"{where}.keys", problem);
-        }
-
-        return new AnimationTrack(path, property.Value, keys);
-    }
-
-    private static AnimatedProperty ReadProperty(JsonElement value, string file, string where) =>
-        (value.ValueKind == JsonValueKind.String ? value.GetString() : null) switch
-        {
-            "anchoredPosition.x" => AnimatedProperty.AnchoredPositionX,
-            "anchoredPosition.y" => AnimatedProperty.AnchoredPositionY,
-            "scale" => AnimatedProperty.UniformScale,
-            "rotation" => AnimatedProperty.Rotation,
-            "alpha" => AnimatedProperty.Alpha,
-            _ => throw Fault(file, where, $"unknown property {value.GetRawText()} (expected one of {PropertyNames})"),
-        };
-
-    private static List<Keyframe> ReadKeys(JsonElement value, string file, string where)
-    {
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            throw Fault(file, where, "expected an array of [seconds, value] pairs");
-        }
-
-        var keys = new List<Keyframe>();
-        foreach (var pair in value.EnumerateArray())
-        {
-            string at = $"{where}[{keys.Count}]";
-            if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
-            {
-                throw Fault(file, at, "expected [seconds, value]");
+                throw Fault(field, TrackShape);
             }
 
-            keys.Add(new Keyframe(ReadNumber(pair[0], file, at), ReadNumber(pair[1], file, at)));
+            if (track.Path is null || track.Property is null || track.Keys is null)
+            {
+                throw Fault(field, $"missing \"{(track.Path is null ? "path" : track.Property is null ? "property" : "keys")}\"");
+            }
+
+            if (!Properties.TryGetValue(track.Property, out var property))
+            {
+                throw Fault($"{field}.property", $"unknown property \"{track.Property}\", {TrackMembers["property"]}");
+            }
+
+            var keys = new List<Keyframe>(track.Keys.Count);
+            for (int k = 0; k < track.Keys.Count; k++)
+            {
+                keys.Add(ReadKey(track.Keys[k]) is { } key ? key : throw Fault($"{field}.keys[{k}]", KeyProblem(track.Keys[k])));
+            }
+
+            if (AnimationTrack.FindProblem(keys) is { } problem)
+            {
+                throw Fault($"{field}.keys", problem);
+            }
+
+            tracks.Add(new AnimationTrack(track.Path, property, keys));
         }
 
-        return keys;
+        return new AnimationClip(name, clip.Length ?? (tracks.Count > 0 ? tracks.Max(track => track.EndTime) : 0f), clip.Loop, tracks);
     }
 
-    private static float ReadNumber(JsonElement value, string file, string where) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number)
-            ? number
-            : throw Fault(file, where, $"expected a number, found {value.GetRawText()}");
+    private static Keyframe? ReadKey(JsonElement pair) =>
+        pair.ValueKind == JsonValueKind.Array && pair.GetArrayLength() == 2 && ReadNumber(pair[0]) is { } time && ReadNumber(pair[1]) is { } value
+            ? new Keyframe(time, value)
+            : null;
 
-    private static AnimationClipFormatException Fault(string file, string where, string problem) =>
-        new($"{file}: {where}: {problem}");
+    private static string KeyProblem(JsonElement pair)
+    {
+        if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2)
+        {
+            return "expected [seconds, value]";
+        }
+
+        var wrong = ReadNumber(pair[0]) is null ? pair[0] : pair[1];
+        return $"expected a number, found {wrong.GetRawText()}";
+    }
+
+    private static float? ReadNumber(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float number) && float.IsFinite(number) ? number : null;
+
+    /// <summary>
+    /// A fault met while reading: broken syntax by line and column; otherwise the member whose value has the
+    /// wrong type, or that the format does not know, by its place in the clip.
+    /// </summary>
+    private static AnimationClipFormatException ReadFault(JsonException e, string file)
+    {
+        if (e.InnerException is JsonException)
+        {
+            return new($"{file}:{(e.LineNumber ?? 0) + 1}:{(e.BytePositionInLine ?? 0) + 1}: not valid JSON", e);
+        }
+
+        string field = e.Path is null or "$" ? "clip" : e.Path.TrimStart('$', '.');
+        int dot = field.LastIndexOf('.');
+        string member = field[(dot + 1)..];
+        var members = dot < 0 ? ClipMembers : TrackMembers;
+        string problem = field == "clip" ? ClipShape
+            : members.TryGetValue(member, out var expected) ? expected
+            : dot < 0 && member.StartsWith("tracks[", StringComparison.Ordinal) ? TrackShape
+            : $"unknown key (expected {string.Join(", ", members.Keys)})";
+        return new($"{file}: {field}: {problem}", e);
+    }
 }

@@ -61,6 +61,22 @@ public sealed class AnimationClipLoaderTests
     [InlineData("{ \"tracks\": [ { \"path\": \"\", \"property\": \"scale\", \"keys\": [[0, 1], [1]] } ] }", "bad.json: tracks[0].keys[1]: expected [seconds, value]")]
     [InlineData("{ \"tracks\": [ { \"path\": \"\", \"property\": \"scale\", \"keys\": [[0, \"big\"]] } ] }", "bad.json: tracks[0].keys[0]: expected a number, found \"big\"")]
     [InlineData("{ \"tracks\": [ { \"path\": \"\", \"property\": \"scale\", \"keys\": [[1, 1], [0, 2]] } ] }", "bad.json: tracks[0].keys: key 1 at 0 s comes before")]
+    [InlineData(
+        "{ \"name\": \"Wave\", \"tracks\": [ { \"path\": \"Hand\", \"property\": \"alpha\", \"keys\": [[0, 1], [1]] } ] }",
+        "bad.json: tracks[0].keys[1]: expected [seconds, value] (clip Wave)")]
+    [InlineData(
+        "{ \"tracks\": [ { \"path\": \"\", \"property\": \"scale\", \"keys\": [[0, 1], [1e39, 2]] } ] }",
+        "bad.json: tracks[0].keys[1]: expected a number, found 1e39 (clip bad)")]
+    [InlineData("{ \"length\": 1e39, \"tracks\": [] }", "bad.json: length: expected a finite number (clip bad)")]
+    [InlineData("{ \"tracks\": [ null ] }", "bad.json: tracks[0]: expected an object with \"path\", \"property\" and \"keys\" (clip bad)")]
+    [InlineData("{ \"name\": \"\", \"tracks\": [] }", "bad.json: name: expected a non-empty string")]
+    [InlineData(
+        "{ \"tracks\": [ { \"path\": \"\", \"property\": \"scale\", \"keys\": [[0, 1]], \"ease\": \"in\" } ] }",
+        "bad.json: tracks[0].ease: unknown key (expected path, property, keys)")]
+    [InlineData("{ \"keys\": [], \"tracks\": [] }", "bad.json: keys: unknown key (expected name, length, loop, tracks)")]
+    [InlineData("{ \"tracks\": [ { \"path\": 3, \"property\": \"scale\", \"keys\": [] } ] }", "bad.json: tracks[0].path: expected a string (\"\" for the animated object itself)")]
+    [InlineData("{ \"tracks\": [ 7 ] }", "bad.json: tracks[0]: expected an object with \"path\", \"property\" and \"keys\"")]
+    [InlineData("null", "bad.json: clip: expected a JSON object with \"tracks\"")]
     public void AMalformedFileGivesAMessageNamingTheFileAndTheFault(string json, string expectedStart)
     {
         var error = Assert.Throws<AnimationClipFormatException>(() => AnimationClipLoader.Parse(json, "bad.json"));

@@ -129,6 +129,15 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void The_shipped_clip_files_load_without_a_warning()
+    {
+        var clips = PresentationLayer.LoadTutorialClips(Path.Combine(AppContext.BaseDirectory, "Content", "tutorial"), kit.Host.Log);
+
+        Assert.Equal(["Tutorial_level_1", "Tutorial_level_2", "Tutorial_level_3"], clips.Select(clip => clip.Name));
+        Assert.Empty(kit.Log.Warnings);
+    }
+
+    [Fact]
     public void Missing_and_broken_clip_files_are_left_out_with_a_warning()
     {
         string directory = Directory.CreateTempSubdirectory("tutorial-clips").FullName;
