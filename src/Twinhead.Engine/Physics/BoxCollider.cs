@@ -17,8 +17,8 @@ public sealed class BoxCollider : Collider
         Matrix4x4.Invert(SceneObject.LocalToWorld, out var toLocal);
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);
-        var distance = new Bounds(Center, Size).IntersectLine(origin, direction);
-        if (distance is { } d && d <= maxDistance)
+        var box = new Bounds(Center, Size);
+        if (!box.Contains(origin) && box.IntersectLine(origin, direction) is { } d && d <= maxDistance)
         {
             hit = new RaycastHit(this, d, ray.GetPoint(d));
             return true;

@@ -5,7 +5,8 @@ namespace Twinhead.Engine.Physics;
 
 /// <summary>
 /// A shape that rays can hit. It takes its layer from its object; a trigger is hit only by casts that
-/// include triggers.
+/// include triggers. A ray that starts inside a shape passes out of it unhit, so something cast from
+/// within its own collider sees only what lies beyond.
 /// </summary>
 public abstract class Collider : Component
 {

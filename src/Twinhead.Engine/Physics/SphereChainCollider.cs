@@ -5,7 +5,8 @@ namespace Twinhead.Engine.Physics;
 
 /// <summary>
 /// A chain of equal spheres at world positions that the owner moves every time its shape changes:
-/// the collider of a bending body.
+/// the collider of a bending body. Each sphere counts as a shape of its own: a ray that starts inside
+/// some of them skips those and can still hit the others.
 /// </summary>
 public sealed class SphereChainCollider : Collider
 {

@@ -5,15 +5,18 @@ namespace Twinhead.Engine.Physics;
 
 internal static class SphereMath
 {
-    /// <summary>Distance along the ray to a sphere's surface (0 when the ray starts inside), or null.</summary>
+    /// <summary>
+    /// Distance along the ray to a sphere's surface, or null when the ray misses it or starts inside it:
+    /// a ray never hits a shape that contains its origin.
+    /// </summary>
     public static float? Intersect(Ray ray, Vector3 center, float radius)
     {
         var offset = ray.Origin - center;
         float b = Vector3.Dot(offset, ray.Direction);
         float c = offset.LengthSquared() - (radius * radius);
-        if (c <= 0f)
+        if (c < 0f)
         {
-            return 0f;
+            return null;
         }
 
         float discriminant = (b * b) - c;

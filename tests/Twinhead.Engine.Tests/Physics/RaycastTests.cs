@@ -86,6 +86,28 @@ public class RaycastTests
     }
 
     [Fact]
+    public void ARaySkipsTheShapesThatContainItsOriginAndHitsWhatLiesBeyond()
+    {
+        var inside = new Ray(new Vector3(0f, 0f, 0.2f), Vector3.UnitZ);
+        var sphere = Add<SphereCollider>("sphere", 0f);
+        var box = Add<BoxCollider>("box", 0f);
+        Assert.False(sphere.Raycast(inside, 100f, out _));
+        Assert.False(box.Raycast(inside, 100f, out _));
+        Assert.False(host.Physics.Raycast(inside, out _, 100f));
+
+        // From the surface inwards the shape is hit at once; from the surface outwards it is not.
+        Assert.True(sphere.Raycast(new Ray(new Vector3(0f, 0f, -0.5f), Vector3.UnitZ), 100f, out var hit));
+        Assert.Equal(0f, hit.Distance);
+        Assert.False(sphere.Raycast(new Ray(new Vector3(0f, 0f, -0.5f), -Vector3.UnitZ), 100f, out _));
+
+        // Inside the first two spheres of a chain, the ray meets the third: 1.5 ahead, less its radius.
+        var chain = new SceneObject("chain", host.Scenes.ActiveScene).AddComponent<SphereChainCollider>(c => c.Radius = 0.4f);
+        chain.SetCenters([new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 5.3f), new Vector3(0f, 0f, 6.5f)]);
+        Assert.True(chain.Raycast(new Ray(new Vector3(0f, 0f, 5f), Vector3.UnitZ), 100f, out hit));
+        Assert.Equal(1.1f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void FramesDoNotDisturbColliderRegistration()
     {
         Add<BoxCollider>("box", 0f);
