@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Twinhead.Board;
 using Twinhead.Device;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Splines;
@@ -36,6 +37,11 @@ public sealed partial class SplineSnake
 
     private void MoveHead()
     {
+        if (!FrameHasTime)
+        {
+            return;
+        }
+
         float s = snake.Data.moveSpeed * Time.DeltaTime;
         if (IsNextPathBlocked())
         {
@@ -69,36 +75,67 @@ public sealed partial class SplineSnake
                 Extend();
             }
 
-            cell.DisableMarker();
+            if (!IsStillAhead(cell))
+            {
+                cell.DisableMarker();
+            }
+
             pathIdx++;
         }
     }
 
-    /// <summary>
-    /// How far the head may advance towards the blocked next cell: up to <see cref="headOffset"/> short of
-    /// the occupant's collider when the ray meets it. When the ray meets nothing (the occupant has no
-    /// collider, or a snake that held the cell has since crawled away) the edge that cell shares with the
-    /// last one reached holds the head as far back, so it never enters a cell its snake did not take.
-    /// </summary>
-    private float HoldBack(float s)
+    /// <summary>True when the path runs through the cell again further on, free, so its marker must stay.</summary>
+    private bool IsStillAhead(GridCell cell)
     {
-        if (path[pathIdx].User?.Collider is { } blocker)
+        for (int k = pathIdx + 1; k < path.Count; k++)
         {
-            var headPosition = points[^1].Position;
-            var toward = PathPosAtDistance(HeadDistance + s) - headPosition;
-            ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
-            if (blocker.Raycast(ray, s + headOffset, out rayHit))
+            if (path[k].GridPos == cell.GridPos && path[k].IsEmpty)
             {
-                return rayHit.Distance - headOffset;
+                return true;
             }
         }
 
-        float edge = (pathDistances[pathIdx - 1] + pathDistances[pathIdx]) / 2f;
-        return MathF.Min(s, edge - headOffset - HeadDistance);
+        return false;
+    }
+
+    /// <summary>
+    /// A frame of no time moves nothing and so ends nothing: were it to clear the busy flag, the snake
+    /// could be selected with its head short of cells it has already taken, and their food never eaten.
+    /// </summary>
+    private bool FrameHasTime => Time.DeltaTime > 0f;
+
+    /// <summary>
+    /// How far the head may advance towards the blocked next cell. Against an occupant with a collider the
+    /// bump ray decides: up to <see cref="headOffset"/> short of what it meets, the full step when it meets
+    /// nothing. An occupant without a collider holds the head as far back from the edge that its cell shares
+    /// with the last one reached. Either way the head stops <see cref="headOffset"/> short of the blocked
+    /// cell's centre, so a snake whose blocker has crawled away still bumps and slides back instead of
+    /// driving into a cell it never took.
+    /// </summary>
+    private float HoldBack(float s)
+    {
+        float blocked = pathDistances[pathIdx];
+        if (path[pathIdx].User?.Collider is not { } blocker)
+        {
+            float edge = (pathDistances[pathIdx - 1] + blocked) / 2f;
+            return MathF.Min(s, edge - headOffset - HeadDistance);
+        }
+
+        var headPosition = points[^1].Position;
+        var toward = PathPosAtDistance(HeadDistance + s) - headPosition;
+        ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
+        return blocker.Raycast(ray, s + headOffset, out rayHit)
+            ? rayHit.Distance - headOffset
+            : MathF.Min(s, blocked - headOffset - HeadDistance);
     }
 
     private void MoveBody()
     {
+        if (!FrameHasTime)
+        {
+            return;
+        }
+
         _isMoving = false;
         float s = snake.Data.moveSpeed * Time.DeltaTime;
         int count = points.Length;

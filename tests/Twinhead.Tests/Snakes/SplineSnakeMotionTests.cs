@@ -1,7 +1,9 @@
+using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
+using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Scenes;
 using Twinhead.Snakes;
@@ -29,6 +31,15 @@ public sealed class SplineSnakeMotionTests
           .  .  .  .  .
         snake 1: blue
         snake 2: red
+        """;
+
+    /// <summary>Bent back on itself: the head (1, 1) touches its own body at (1, 0).</summary>
+    private const string BentBack = """
+        map:
+          .  .  b
+          .  1e 1d
+          1a 1b 1c
+        snake 1: blue
         """;
 
     private const float Frame = 0.02f;
@@ -100,8 +111,14 @@ public sealed class SplineSnakeMotionTests
         Assert.Equal(board.Cell(2, 2).Position, Model.Points[^1].Position);
     }
 
-    [Fact]
-    public void Food_of_another_colour_holds_the_head_back_a_little_short_of_its_round_collider()
+    /// <summary>
+    /// The red food's sphere (radius 0.4) lies 0.6 ahead of the head's centre. The head may come 0.4 short of
+    /// it, 0.2 past its cell's centre; a step that ends sooner, as at 60 Hz, is taken in full.
+    /// </summary>
+    [Theory]
+    [InlineData(0.02f, 0.2f)]
+    [InlineData(1f / 60f, 1f / 6f)]
+    public void Food_of_another_colour_lets_the_head_come_up_to_a_little_short_of_its_round_collider(float frameTime, float advance)
     {
         board.Press(2, 2);
         board.MoveTo(2, 1, Frame);
@@ -110,13 +127,85 @@ public sealed class SplineSnakeMotionTests
         var red = (SnakeFood)board.Cell(3, 1).User!;
 
         board.Press(2, 1);
-        board.MoveTo(3, 1, Frame);
+        board.MoveTo(3, 1, frameTime);
 
-        // The food's sphere has radius 0.4, so 0.4 short of it is 0.2 past the centre of the head's cell.
-        Assert.Equal(2.2f, Model.HeadDistance, 5);
-        board.Settle(Frame);
+        Assert.Equal(2f + advance, Model.HeadDistance, 5);
+        float deepest = Model.HeadDistance;
+        while (!Blue.CanSelect)
+        {
+            board.Kit.Step(1, frameTime);
+            deepest = MathF.Max(deepest, Model.HeadDistance);
+        }
+
+        Assert.Equal(2.2f, deepest, 4);
         Assert.Equal(2f, Model.HeadDistance, 5);
         Assert.False(red.IsEaten);
+    }
+
+    [Fact]
+    public void A_head_dragged_into_its_own_body_comes_up_to_a_little_short_of_it_and_slides_back()
+    {
+        board = new SnakeBoard(BentBack);
+        var cells = SnakeBoard.CellsOf(Blue);
+        var chain = (SphereChainCollider)Blue.Collider;
+        var spheres = new Vector3[chain.Count];
+        var probe = new SceneObject("Probe", board.Kit.Scene).AddComponent<SphereChainCollider>(c => c.Radius = chain.Radius);
+        var down = Vector3.Normalize(board.Cell(1, 0).Position - board.Cell(1, 1).Position);
+        board.Press(1, 1);
+        float deepest = 0f;
+        float closest = float.PositiveInfinity;
+        for (int frame = 0; frame == 0 || !Blue.CanSelect; frame++)
+        {
+            // The bump ray of a frame meets the spheres where the frame before left them.
+            for (int i = 0; i < spheres.Length; i++)
+            {
+                spheres[i] = chain[i];
+            }
+
+            board.MoveTo(1, 0, Frame);
+            Assert.True(frame > 0 || MathF.Abs(Model.HeadDistance - 4.2f) < 1e-5f, "the whole first step is free");
+            if (Model.HeadDistance > deepest)
+            {
+                // Where the head advanced, it stopped no nearer than 0.4 to the spheres ahead of it.
+                deepest = Model.HeadDistance;
+                probe.SetCenters(spheres);
+                Assert.True(probe.Raycast(new Ray(Model.Points[^1].Position, down), 2f, out var hit));
+                closest = MathF.Min(closest, hit.Distance);
+            }
+        }
+
+        Assert.InRange(closest, SplineSnake.headOffset - 1e-4f, SplineSnake.headOffset + 0.002f);
+        Assert.InRange(deepest, 4.25f, 4.6f);
+        Assert.Equal(4f, Model.HeadDistance, 5);
+        Assert.Equal(cells, SnakeBoard.CellsOf(Blue));
+        Assert.Equal(board.Cell(1, 1).Position, Model.Points[^1].Position);
+    }
+
+    [Fact]
+    public void A_cell_the_path_runs_through_twice_keeps_its_marker_until_the_head_reaches_it_the_second_time()
+    {
+        board = new SnakeBoard("""
+            map:
+              .  .  .
+              1a 1b b
+            snake 1: blue
+            """);
+        board.Press(1, 0);
+        foreach (var (x, y) in new[] { (1, 1), (0, 1), (0, 0), (1, 0), (1, 1) })
+        {
+            board.MoveTo(x, y);
+        }
+
+        var twice = board.MarkerOf(1, 1);
+        var once = board.MarkerOf(0, 1);
+        while (!Blue.CanSelect)
+        {
+            Assert.Equal(Model.HeadDistance < 6f - 0.1f, twice.SceneObject.ActiveSelf);
+            Assert.Equal(Model.HeadDistance < 3f - 0.1f, once.SceneObject.ActiveSelf);
+            board.Kit.Step();
+        }
+
+        Assert.Equal(6f, Model.HeadDistance);
     }
 
     [Fact]
@@ -134,20 +223,24 @@ public sealed class SplineSnakeMotionTests
     }
 
     [Fact]
-    public void A_frame_of_no_time_stops_the_motion_until_the_next_drag()
+    public void A_frame_of_no_time_moves_nothing_and_ends_nothing_so_the_food_the_snake_took_is_eaten()
     {
+        var food = (SnakeFood)board.Cell(3, 2).User!;
         board.Press(2, 2);
-        board.MoveTo(2, 1, Frame);
+        board.MoveTo(3, 2, Frame);
+        board.Kit.Step(PointerState.Release(board.Kit.ToScreen(board.Cell(3, 2).Position)), 0f);
 
         board.Kit.Step(1, 0f);
-        Assert.True(Blue.CanSelect);
-        board.Kit.Step(5, Frame);
-        Assert.Equal(2.2f, Model.HeadDistance, 5);
+        board.Kit.Step(PointerState.Press(board.Kit.ToScreen(board.Cell(0, 2).Position)), 0f);
 
-        board.MoveTo(2, 0, Frame);
-        Assert.Equal(2.4f, Model.HeadDistance, 5);
+        Assert.False(Blue.CanSelect);
+        Assert.False(Blue.headBwd.IsSelected);
+        Assert.Equal(2.2f, Model.HeadDistance, 5);
+        Assert.False(food.IsEaten);
+        board.Kit.Step(PointerState.Release(board.Kit.ToScreen(board.Cell(0, 2).Position)), Frame);
         board.Settle(Frame);
-        Assert.Equal(4f, Model.HeadDistance);
+        Assert.True(food.IsEaten);
+        Assert.Equal(3f, Model.HeadDistance);
     }
 
     [Fact]
@@ -249,14 +342,7 @@ public sealed class SplineSnakeMotionTests
     [Fact]
     public void A_snake_backing_up_stays_busy_even_while_nothing_of_it_moves()
     {
-        // Bent back on itself: the head (1, 1) touches its own body at (1, 0).
-        board = new SnakeBoard("""
-            map:
-              .  .  b
-              .  1e 1d
-              1a 1b 1c
-            snake 1: blue
-            """);
+        board = new SnakeBoard(BentBack);
         var cells = SnakeBoard.CellsOf(Blue);
         board.Press(1, 1);
         board.MoveTo(1, 0);
