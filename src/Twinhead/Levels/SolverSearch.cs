@@ -39,7 +39,7 @@ internal sealed class SolverSearch
     {
         for (var state = 0; state < States.Count; state++)
         {
-            Load(state);
+            Load(States[state]);
             for (var slot = 0; slot < starts.Length; slot++)
             {
                 var found = Expand(state, slot, leadingEnd: true);
@@ -57,10 +57,32 @@ internal sealed class SolverSearch
         return NoSolution;
     }
 
-    /// <summary>Unpacks a state into the working buffers and marks what each cell holds.</summary>
-    private void Load(int state)
+    /// <summary>
+    /// Plays one step on a packed state by the rule the search expands with: the head lying on cell
+    /// <paramref name="from"/> steps to <paramref name="side"/>, numbered as in <see cref="SolverBoard.Neighbours"/>.
+    /// </summary>
+    /// <returns>The packed state after the step, or null when the rule refuses it or no head lies there.</returns>
+    public byte[]? Play(ReadOnlySpan<byte> packed, int from, int side)
     {
-        var packed = States[state];
+        Load(packed);
+        for (var slot = 0; slot < starts.Length; slot++)
+        {
+            var body = current.AsSpan(starts[slot], lengths[slot]);
+            var leadingEnd = body[^1] == from;
+            if (!leadingEnd && body[0] != from)
+            {
+                continue;
+            }
+
+            var target = StepTarget(slot, from, leadingEnd ? body[^2] : body[1], side, out var grows);
+            return target < 0 ? null : next[..WriteStep(slot, body, (byte)target, leadingEnd, grows)];
+        }
+        return null;
+    }
+
+    /// <summary>Unpacks a state into the working buffers and marks what each cell holds.</summary>
+    private void Load(ReadOnlySpan<byte> packed)
+    {
         packed.CopyTo(current);
         var position = 0;
         for (var slot = 0; slot < starts.Length; slot++)
@@ -97,35 +119,19 @@ internal sealed class SolverSearch
         var neck = leadingEnd ? body[^2] : body[1];
         for (var side = 0; side < 4; side++)
         {
-            var target = board.Neighbours[head * 4 + side];
-            if (target < 0 || target == neck)
+            var target = StepTarget(slot, head, neck, side, out var grows);
+            if (target < 0)
             {
                 continue;
             }
 
-            var code = occupancy[target];
-            var grows = code == board.SlotFoodCodes[slot];
-            if (code != SolverBoard.Free && !grows)
-            {
-                continue;
-            }
-
-            var length = StepInto(body, (byte)target, leadingEnd, grows);
-            var foodLeft = food;
-            if (grows)
-            {
-                foodLeft = foodAfterMeal;
-                food.CopyTo(foodLeft, 0);
-                var eaten = board.FoodIndexAt[target];
-                foodLeft[eaten / 8] &= (byte)~(1 << (eaten % 8));
-            }
-            var size = board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
+            var size = WriteStep(slot, body, (byte)target, leadingEnd, grows);
             if (!States.TryAdd(next.AsSpan(0, size), state, head, (byte)target))
             {
                 continue;
             }
 
-            if (grows && !foodLeft.AsSpan().ContainsAnyExcept((byte)0))
+            if (grows && !next.AsSpan(size - board.FoodBytes, board.FoodBytes).ContainsAnyExcept((byte)0))
             {
                 return States.Count - 1;
             }
@@ -136,6 +142,42 @@ internal sealed class SolverSearch
             }
         }
         return NoSolution;
+    }
+
+    /// <summary>
+    /// The move rule on the loaded state: a head steps into the edge neighbour on <paramref name="side"/>
+    /// if it is empty (the snake moves on) or holds food of the snake's colour (it grows); the neck, the
+    /// wall ring and anything else (its own tail cell too) refuse.
+    /// </summary>
+    /// <returns>The cell stepped into, or -1 when the rule refuses the step.</returns>
+    private int StepTarget(int slot, int head, int neck, int side, out bool grows)
+    {
+        var target = board.Neighbours[head * 4 + side];
+        grows = false;
+        if (target < 0 || target == neck)
+        {
+            return -1;
+        }
+
+        var code = occupancy[target];
+        grows = code == board.SlotFoodCodes[slot];
+        return code == SolverBoard.Free || grows ? target : -1;
+    }
+
+    /// <summary>Packs the loaded state after an accepted step of <paramref name="slot"/> into <see cref="next"/>.</summary>
+    /// <returns>The packed size.</returns>
+    private int WriteStep(int slot, ReadOnlySpan<byte> body, byte target, bool leadingEnd, bool grows)
+    {
+        var length = StepInto(body, target, leadingEnd, grows);
+        var foodLeft = food;
+        if (grows)
+        {
+            foodLeft = foodAfterMeal;
+            food.CopyTo(foodLeft, 0);
+            var eaten = board.FoodIndexAt[target];
+            foodLeft[eaten / 8] &= (byte)~(1 << (eaten % 8));
+        }
+        return board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
     }
 
     /// <summary>Writes the body after the step into <see cref="moved"/>, facing canonically.</summary>

@@ -20,15 +20,19 @@ public sealed class AutoplayerTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
-    [Fact]
-    public void It_plays_the_first_three_shipped_levels_and_leaves_the_fourth_stored()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(int.MaxValue)]
+    public void It_plays_the_shipped_levels_in_order_and_leaves_the_next_one_stored(int levels)
     {
-        int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = 3, DataDirectory = dataDirectory });
+        var shipped = LevelCatalog.Shipped().Select(Path.GetFileNameWithoutExtension).Take(levels).ToList();
+
+        int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = shipped.Count, DataDirectory = dataDirectory });
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(4, StoredLevel());
+        Assert.Equal(shipped.Count + 1, StoredLevel());
         var log = File.ReadAllLines(Path.Combine(dataDirectory, "twinhead.log"));
-        Assert.Equal(["01-first-bite", "02-look-behind-you", "03-not-yours"], log.Where(line => line.EndsWith(" moves.", StringComparison.Ordinal)).Select(line => line.Split(' ')[1]));
+        Assert.Equal(shipped, log.Where(line => line.EndsWith(" moves.", StringComparison.Ordinal)).Select(line => line.Split(' ')[1]));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class LevelSolverTests
         var result = LevelSolver.Solve(level);
 
         Assert.Equal([Move(1, 0, 0, 1, 0), Move(1, 1, 1, 1, 2), Move(1, 1, 2, 2, 2)], result.Moves);
-        var trapped = new RulePlayer(level);
+        var trapped = new SolverPlayer(level);
         Assert.True(trapped.TryPlay(Move(1, 1, 1, 1, 0)));
         Assert.False(trapped.CanFinishWithin(6));
     }
@@ -95,7 +95,7 @@ public sealed class LevelSolverTests
         // Each snake's backward head is two steps from the food across the board from it.
         Assert.Equal(4, result.Moves.Length);
         Assert.Equal([1, 2], result.Moves.Select(move => move.Snake).Distinct().Order());
-        var player = new RulePlayer(level);
+        var player = new SolverPlayer(level);
         Assert.All(result.Moves, move => Assert.True(player.TryPlay(move), $"{move} breaks the rule"));
         Assert.Equal(0, player.FoodLeft);
     }
@@ -126,7 +126,7 @@ public sealed class LevelSolverTests
             {
                 var level = RandomLevels.Make(seed);
                 var result = LevelSolver.Solve(level, stateBudget: 50_000);
-                var player = new RulePlayer(level);
+                var player = new SolverPlayer(level);
                 switch (result.Outcome)
                 {
                     case SolveOutcome.Solved:
@@ -134,7 +134,7 @@ public sealed class LevelSolverTests
                         Assert.Equal(0, player.FoodLeft);
                         if (result.Moves.Length <= 4)
                         {
-                            Assert.False(new RulePlayer(level).CanFinishWithin(result.Moves.Length - 1));
+                            Assert.False(new SolverPlayer(level).CanFinishWithin(result.Moves.Length - 1));
                         }
 
                         break;

@@ -6,12 +6,7 @@ namespace Twinhead.Tests.Levels;
 /// <summary>The levels the game ships: all load, all can be won, and they get harder as they go.</summary>
 public sealed class ShippedLevelsTests
 {
-    private static readonly IReadOnlyList<(string Name, Level Level, SolveResult Result)> Shipped =
-        [.. LevelCatalog.Shipped().Select(path =>
-        {
-            var level = LevelFile.Load(path);
-            return (Path.GetFileName(path), level, LevelSolver.Solve(level));
-        })];
+    private static IReadOnlyList<ShippedLevel> Shipped => ShippedLevels.All;
 
     [Fact]
     public void Every_shipped_level_has_a_title_and_a_solution_that_replays_under_the_rule()
@@ -21,7 +16,7 @@ public sealed class ShippedLevelsTests
         {
             Assert.False(string.IsNullOrWhiteSpace(shipped.Level.Title), shipped.Name);
             Assert.Equal(SolveOutcome.Solved, shipped.Result.Outcome);
-            var player = new RulePlayer(shipped.Level);
+            var player = new SolverPlayer(shipped.Level);
             Assert.All(shipped.Result.Moves, move => Assert.True(player.TryPlay(move), $"{shipped.Name}: {move}"));
             Assert.Equal(0, player.FoodLeft);
         });

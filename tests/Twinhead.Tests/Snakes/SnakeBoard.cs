@@ -23,11 +23,16 @@ internal sealed class SnakeBoard
     public const int SettleLimit = 600;
 
     public SnakeBoard(string levelText, GameLook? look = null)
+        : this(LevelParser.Parse(levelText, "test.level"), look)
+    {
+    }
+
+    public SnakeBoard(Level level, GameLook? look = null)
     {
         Kit = new SceneKit();
         Vibrator = RecordingVibrator.Install();
         Look = look ?? new GameLook();
-        Level = LevelParser.Parse(levelText, "test.level");
+        Level = level;
         Kit.LoadMainScene([new LevelBuilder(Look).Build(Level, "Test")]);
         new SceneObject("Input", Kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         Kit.Step();

@@ -1,0 +1,85 @@
+using Twinhead.Flow;
+using Twinhead.Levels;
+using Twinhead.Tests.Snakes;
+using Xunit;
+
+namespace Twinhead.Tests.Levels;
+
+/// <summary>
+/// One level played in lockstep in the scene (the pointer presses a head, drags it onto the next cell and lets
+/// go, then frames run until no snake is busy) and on the solver's board. After every step both must hold the
+/// same cells for every snake, the same food and the same completion.
+/// </summary>
+internal sealed class LockstepPlay
+{
+    public LockstepPlay(Level level)
+    {
+        Level = level;
+        Scene = new SnakeBoard(level);
+        Solver = new SolverPlayer(level);
+        AssertAgree("at the start");
+    }
+
+    public Level Level { get; }
+
+    public SnakeBoard Scene { get; }
+
+    public SolverPlayer Solver { get; }
+
+    public bool Completed => GameManager.State == GameState.LevelCompleted;
+
+    /// <summary>The end cells of a snake of the scene, by its place in the level's list.</summary>
+    public (CellPoint First, CellPoint Last) HeadsOf(int snake)
+    {
+        var cells = SnakeBoard.CellsOf(Scene.Snakes[snake]);
+        return (new CellPoint(cells[0].X, cells[0].Y), new CellPoint(cells[^1].X, cells[^1].Y));
+    }
+
+    /// <summary>Drags the head on <paramref name="from"/> one cell to a side of <see cref="SolverPlayer.Sides"/> in both.</summary>
+    /// <returns>Whether the snake moved.</returns>
+    public bool Play(CellPoint from, int side)
+    {
+        var to = new CellPoint(from.X + SolverPlayer.Sides[side].X, from.Y + SolverPlayer.Sides[side].Y);
+        var before = SceneState();
+        Scene.Press(from.X, from.Y);
+        Scene.MoveTo(to.X, to.Y);
+        Scene.Release(to.X, to.Y);
+        Scene.Settle();
+        var solverMoved = Solver.TryPlay(from, side);
+
+        AssertAgree($"after {from} -> {to}");
+        Assert.Equal(solverMoved, SceneState() != before);
+        return solverMoved;
+    }
+
+    /// <summary>Plays a move of a solution, after checking that its head belongs to the snake it names.</summary>
+    public bool Play(SolutionMove move)
+    {
+        var (first, last) = HeadsOf(Level.Snakes.IndexOf(Level.Snakes.Single(snake => snake.Number == move.Snake)));
+        Assert.True(move.From == first || move.From == last, $"no head of snake {move.Snake} lies on {move.From}");
+        var side = SolverPlayer.Sides.IndexOf((move.To.X - move.From.X, move.To.Y - move.From.Y));
+        return Play(move.From, side);
+    }
+
+    private void AssertAgree(string when)
+    {
+        var (solver, scene) = (SolverState(), SceneState());
+        Assert.True(solver == scene, $"{when} the solver's board holds\n{solver}\nbut the scene holds\n{scene}");
+    }
+
+    private string SolverState() => Describe(Solver.Snakes, Solver.Food, Solver.FoodLeft == 0);
+
+    private string SceneState() => Describe(
+        Scene.Snakes.Select(snake => ((LevelColor)snake.ID, SnakeBoard.CellsOf(snake).Select(cell => new CellPoint(cell.X, cell.Y)).ToArray())),
+        Scene.Food.Where(food => !food.IsEaten).Select(food => new CellPoint(food.Cell!.GridPos.X - 1, food.Cell.GridPos.Y - 1)),
+        Completed);
+
+    /// <summary>Snakes by colour, each body from its end of the lower cell index, then the food and whether the level is won.</summary>
+    private string Describe(IEnumerable<(LevelColor Color, CellPoint[] Body)> snakes, IEnumerable<CellPoint> food, bool completed) =>
+        string.Join('\n', snakes
+            .Select(snake => (snake.Color, Body: Level.IndexOf(snake.Body[0]) < Level.IndexOf(snake.Body[^1]) ? snake.Body : [.. snake.Body.Reverse()]))
+            .Select(snake => $"{snake.Color}: {string.Join(' ', snake.Body)}")
+            .Order(StringComparer.Ordinal)
+            .Append($"food: {string.Join(' ', food.OrderBy(Level.IndexOf))}")
+            .Append(completed ? "won" : "playing"));
+}
