@@ -5,7 +5,8 @@ namespace Twinhead.Engine.Rendering;
 
 /// <summary>
 /// Lines for the debug overlay. A line of duration 0 shows for the frame it was drawn in; a longer one
-/// stays for that many seconds of game time. The window draws them only while <see cref="Visible"/>.
+/// stays for that many seconds of game time. The window draws them only while <see cref="Visible"/>;
+/// components draw theirs in <see cref="Core.Component.OnDebugDraw"/>, which the host calls only then.
 /// </summary>
 public sealed class DebugDraw
 {

@@ -4,12 +4,13 @@ using Twinhead.Engine.Core;
 namespace Twinhead.Engine.UI;
 
 /// <summary>
-/// The UI's pointer handling, one per host (<see cref="Host.EventSystem"/>; every live canvas registers here).
-/// Each frame, as the first frame system (after all late updates, before the tweens and drawing), it finds the topmost raycast target under the
-/// primary pointer, sets the hover and pressed states of buttons, and clicks a button when the pointer is
-/// released over the same button it was pressed on. A click therefore fires in the frame of the release,
-/// after that frame's updates, routines and late updates; what its handler changes is seen by the next
-/// frame's updates, and a scene load it asks for happens at the end of this frame.
+/// The UI's pointer handling, one per host (<see cref="Host.EventSystem"/>; every live canvas registers
+/// here). Each frame, as the first frame system (after all late updates, before the tweens and drawing), it
+/// finds the topmost raycast target under the primary pointer, sets the hover and pressed states of buttons,
+/// and clicks a button when the pointer is released over the same button it was pressed on. A click
+/// therefore fires in the frame of the release, after that frame's updates, routines and late updates; a
+/// sequence its handler makes plays from this frame, what else it changes is seen by the next frame's
+/// updates, and a scene load it asks for happens at the end of this frame.
 /// </summary>
 public sealed class EventSystem
 {
