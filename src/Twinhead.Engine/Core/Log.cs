@@ -2,7 +2,8 @@ namespace Twinhead.Engine.Core;
 
 /// <summary>
 /// The game's log: plain lines without levels or prefixes. Lines go to every attached sink (the console,
-/// the log file, a test's list).
+/// the log file, a test's list), with control characters escaped (<see cref="PrintableText"/>): a line may
+/// quote a file or a settings key.
 /// </summary>
 public sealed class Log
 {
@@ -17,6 +18,7 @@ public sealed class Log
 
     private void Write(string line, bool isWarning)
     {
+        line = PrintableText.Escape(line);
         foreach (var sink in sinks)
         {
             sink(line, isWarning);

@@ -1,12 +1,13 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Twinhead.Engine.Core;
 
 namespace Twinhead.Startup;
 
 /// <summary>
 /// The game's command line. Playing is the root command; <c>levels check</c> and <c>levels solve</c>
-/// are the level tools. A bad option or value prints the problem and the usage and exits with 2.
+/// are the level tools. A bad option or value prints the problem on one line and exits with 2.
 /// </summary>
 internal static class CommandLine
 {
@@ -15,11 +16,18 @@ internal static class CommandLine
     public static RootCommand Build(Func<GameOptions, int> play, Func<IReadOnlyList<string>, int> checkLevels, Func<string, int> solveLevel)
     {
         var dataDirectory = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the settings, the analytics log and the log live (default: the user's data folder)" };
+        dataDirectory.Validators.Add(result =>
+        {
+            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+            {
+                result.AddError("--data-dir needs a folder name; leave the option out for the user's data folder.");
+            }
+        });
         var window = new Option<WindowSize>("--window")
         {
             HelpName = "WxH",
             Description = "Window size in pixels",
-            DefaultValueFactory = _ => new WindowSize(540, 960),
+            DefaultValueFactory = _ => WindowSize.Default,
             CustomParser = ParseWindowSize,
         };
         var testLevel = new Option<string?>("--test-level") { HelpName = "FILE", Description = "Play this level file as the test layout" };
@@ -37,14 +45,20 @@ internal static class CommandLine
         {
             dataDirectory, window, testLevel, frames, screenshot, headless, autoplay, levels, developer, touchRing, fps, msaa,
         };
+        // These look only at which options were given: a value that failed to parse has its own error already.
         root.Validators.Add(result =>
         {
-            if (result.GetValue(screenshot) is not null && result.GetValue(frames) is null)
+            if (result.GetResult(screenshot) is not null && result.GetResult(frames) is null)
             {
                 result.AddError("--screenshot needs --frames: the screenshot is taken of the last frame.");
             }
 
-            if (result.GetValue(levels) is not null && !result.GetValue(autoplay))
+            if (result.GetResult(screenshot) is not null && result.GetValue(headless))
+            {
+                result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            }
+
+            if (result.GetResult(levels) is not null && !result.GetValue(autoplay))
             {
                 result.AddError("--levels needs --autoplay.");
             }
@@ -80,7 +94,10 @@ internal static class CommandLine
         return root;
     }
 
-    /// <summary>Parses and runs; parse errors print the message and the usage of the command at fault, and exit 2.</summary>
+    /// <summary>
+    /// Parses and runs. A parse error prints one line, the first problem and where the usage is shown, and
+    /// exits 2; the values quoted in it are printed with their control characters escaped.
+    /// </summary>
     public static int Run(RootCommand root, string[] args, TextWriter output, TextWriter error)
     {
         var result = root.Parse(args);
@@ -89,14 +106,8 @@ internal static class CommandLine
             return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
         }
 
-        foreach (var parseError in result.Errors)
-        {
-            error.WriteLine(parseError.Message);
-        }
-
-        error.WriteLine();
-        var help = CommandPath(result.CommandResult).Append("--help").ToArray();
-        root.Parse(help).Invoke(new InvocationConfiguration { Output = error, Error = error });
+        var help = string.Join(' ', CommandPath(result.CommandResult).Append("--help"));
+        error.WriteLine($"{PrintableText.Escape(result.Errors[0].Message)} ({help} shows the usage)");
         return UsageError;
     }
 

@@ -5,8 +5,11 @@ namespace Twinhead.Startup;
 /// <summary>A window size written as WIDTHxHEIGHT in pixels, e.g. 540x960.</summary>
 internal readonly record struct WindowSize(int Width, int Height)
 {
-    public const int Smallest = 64;
-    public const int Largest = 16384;
+    /// <summary>Smaller has no room for the board; larger costs seconds and gigabytes a frame.</summary>
+    public const int Smallest = 16;
+    public const int Largest = 8192;
+
+    public static WindowSize Default { get; } = new(540, 960);
 
     public static bool TryParse(string text, out WindowSize size)
     {
@@ -23,4 +26,7 @@ internal readonly record struct WindowSize(int Width, int Height)
         size = new WindowSize(width, height);
         return true;
     }
+
+    /// <summary>As written on the command line (the help shows the default this way).</summary>
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
 }

@@ -35,7 +35,7 @@ public sealed class CommandLineTests
     [Fact]
     public void OptionsReachTheGame()
     {
-        var (exit, _) = Run("--window", "1280x720", "--data-dir", "here", "--frames", "5", "--screenshot", "a.png", "--headless", "--autoplay", "--levels", "3", "--test-level", "t.level");
+        var (exit, _) = Run("--window", "1280x720", "--data-dir", "here", "--frames", "5", "--screenshot", "a.png", "--autoplay", "--levels", "3", "--test-level", "t.level");
 
         Assert.Equal(0, exit);
         Assert.Equal(new GameOptions
@@ -45,7 +45,6 @@ public sealed class CommandLineTests
             DataDirectory = "here",
             Frames = 5,
             ScreenshotPath = "a.png",
-            Headless = true,
             Autoplay = true,
             LevelsToPlay = 3,
             TestLevelFile = "t.level",
@@ -62,21 +61,61 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--window 12x9", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window 15x960", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window 540x8193", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window 16384x16384", "--window wants WIDTHxHEIGHT")]
     [InlineData("--window big", "--window wants WIDTHxHEIGHT")]
-    [InlineData("--frames 0", "--frames must be a positive whole number")]
+    [InlineData("--frames 0", "--frames must be a positive whole number, not '0'")]
     [InlineData("--frames many", "many")]
+    [InlineData("--frames 0 --screenshot x.png", "--frames must be a positive whole number, not '0'")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--frames 3 --screenshot a.png --headless", "--screenshot needs a window")]
     [InlineData("--levels 2", "--levels needs --autoplay")]
+    [InlineData("--autoplay --levels 0", "--levels must be a positive whole number, not '0'")]
+    [InlineData("--autoplay --levels -3", "--levels must be a positive whole number, not '-3'")]
+    [InlineData("--autoplay --levels abc", "--levels must be a positive whole number, not 'abc'")]
+    [InlineData("--levels 0", "--levels")]
+    [InlineData("--data-dir", "--data-dir")]
     [InlineData("--fly", "--fly")]
-    [InlineData("levels solve", "FILE")]
-    public void ABadOptionOrValueSaysWhatIsWrongShowsTheUsageAndExitsWith2(string args, string expectedMessage)
+    [InlineData("levels solve", "levels solve --help shows the usage")]
+    public void ABadOptionOrValueSaysWhatIsWrongOnOneLineAndExitsWith2(string args, string expectedMessage)
     {
         var (exit, error) = Run(args.Split(' '));
 
         Assert.Equal(CommandLine.UsageError, exit);
         Assert.Contains(expectedMessage, error, StringComparison.Ordinal);
-        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Null(played);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolderIsAUsageErrorNotTheDefaultFolder(string folder)
+    {
+        var (exit, error) = Run("--data-dir", folder);
+
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains("--data-dir needs a folder name", error, StringComparison.Ordinal);
+        Assert.Null(played);
+    }
+
+    [Fact]
+    public void AValueWithControlCharactersIsQuotedEscaped()
+    {
+        var (_, error) = Run("--frames", "\u001b[2J");
+
+        Assert.Contains("'\\x1B[2J'", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', error);
+    }
+
+    [Fact]
+    public void TheHelpShowsTheWindowSizeAsItIsWritten()
+    {
+        var root = CommandLine.Build(_ => 0, _ => 0, _ => 0);
+        var output = new StringWriter();
+
+        Assert.Equal(0, CommandLine.Run(root, ["--help"], output, new StringWriter()));
+        Assert.Contains("[default: 540x960]", output.ToString(), StringComparison.Ordinal);
     }
 }
