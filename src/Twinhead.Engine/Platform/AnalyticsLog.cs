@@ -1,21 +1,24 @@
 using System.Text.Json;
+using Twinhead.Engine.Storage;
 
 namespace Twinhead.Engine.Platform;
 
 /// <summary>
-/// Appends each level report as one JSON object on its own line (<c>analytics.jsonl</c>), flushed per
-/// line, so a report is never lost when the game is closed.
+/// Appends each level report as one JSON object on its own line (<c>analytics.jsonl</c>), written as it
+/// happens, so a report is never lost when the game is closed. A report that cannot be written is reported to
+/// the file problems and dropped; the game goes on.
 /// </summary>
-public sealed class AnalyticsLog : IAnalyticsSink, IDisposable
+public sealed class AnalyticsLog : IAnalyticsSink
 {
-    private readonly StreamWriter writer;
+    private readonly LineFile file;
     private readonly Func<double> clock;
 
-    /// <param name="path">The file to append to; its folder must exist.</param>
+    /// <param name="path">The file to append to.</param>
     /// <param name="clock">Seconds since the game started, written with each report.</param>
-    public AnalyticsLog(string path, Func<double> clock)
+    /// <param name="problems">Where a failed write is reported.</param>
+    public AnalyticsLog(string path, Func<double> clock, FileProblems problems)
     {
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        file = new LineFile(path, "level reports cannot be saved", problems);
         this.clock = clock;
     }
 
@@ -32,8 +35,6 @@ public sealed class AnalyticsLog : IAnalyticsSink, IDisposable
             json.WriteEndObject();
         }
 
-        writer.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        file.Append(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
-
-    public void Dispose() => writer.Dispose();
 }

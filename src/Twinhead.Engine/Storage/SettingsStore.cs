@@ -3,58 +3,52 @@ using System.Text.Json;
 namespace Twinhead.Engine.Storage;
 
 /// <summary>
-/// The persistent key-value store of integers. On disk it is one JSON object of integers by name.
-/// Every change is written at once, atomically (a temporary file renamed over the old one), so a crash
-/// mid-write never loses what was stored. A file that cannot be read is kept aside under a new name and
-/// the store starts from defaults.
+/// The persistent key-value store of integers. On disk it is one JSON object of integers by name. Every
+/// change is written at once, atomically (a temporary file of its own, flushed to the disk, renamed over the
+/// old one), so a crash never leaves a broken file. A write that fails (a full disk, a folder in the file's
+/// place) is reported to the file problems and the values stay in memory until <see cref="TrySave"/> or the
+/// next change gets them onto the disk; the store never throws for its file. A file with values it cannot use
+/// keeps every good key; the file is kept aside under a new name with a note, and the store goes on without
+/// the bad keys.
 /// </summary>
 public sealed class SettingsStore
 {
+    private static readonly JsonSerializerOptions SerializerOptions = new() { WriteIndented = true };
+
     private readonly Dictionary<string, int> values;
     private readonly string? path;
+    private readonly FileProblems? problems;
+    private int batchDepth;
 
-    private SettingsStore(string? path, Dictionary<string, int> values)
+    private SettingsStore(string? path, Dictionary<string, int> values, FileProblems? problems)
     {
         this.path = path;
         this.values = values;
+        this.problems = problems;
     }
+
+    /// <summary>Raised after each write of the file: what it holds then is what a crash at that moment leaves.</summary>
+    public event Action? Saved;
 
     /// <summary>The file the store lives in, or null for a store that keeps nothing.</summary>
     public string? FilePath => path;
 
+    /// <summary>True while a change is only in memory because the last write failed.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
     /// <summary>A store that lives only as long as the process (tests, headless runs that ask for it).</summary>
-    public static SettingsStore InMemory() => new(null, []);
+    public static SettingsStore InMemory() => new(null, [], null);
 
-    /// <summary>Opens the store at <paramref name="filePath"/>; problems are reported through <paramref name="warn"/>.</summary>
-    public static SettingsStore Open(string filePath, Action<string> warn)
+    /// <summary>Opens the store at <paramref name="filePath"/>; problems with the file are told as lines to <paramref name="warn"/>.</summary>
+    public static SettingsStore Open(string filePath, Action<string> warn) => Open(filePath, new FileProblems(warn));
+
+    /// <summary>Opens the store at <paramref name="filePath"/>, reporting what is wrong with the file to <paramref name="problems"/>.</summary>
+    public static SettingsStore Open(string filePath, FileProblems problems)
     {
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (File.Exists(filePath))
-        {
-            try
-            {
-                var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(filePath));
-                foreach (var (key, value) in read ?? [])
-                {
-                    values[key] = value;
-                }
-            }
-            catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
-            {
-                string kept = $"{filePath}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-                try
-                {
-                    File.Move(filePath, kept, overwrite: true);
-                    warn($"The settings file could not be read ({error.Message}); it was kept as {Path.GetFileName(kept)} and defaults are used.");
-                }
-                catch (IOException moveError)
-                {
-                    warn($"The settings file could not be read ({error.Message}) nor kept aside ({moveError.Message}); defaults are used.");
-                }
-            }
-        }
-
-        return new SettingsStore(filePath, values);
+        var store = new SettingsStore(filePath, new Dictionary<string, int>(StringComparer.Ordinal), problems);
+        store.DeleteStaleTemporaries();
+        store.Load();
+        return store;
     }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
@@ -75,24 +69,177 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Makes every change inside <paramref name="changes"/> in one write of the file: a crash keeps all of them or none.</summary>
+    public void SaveTogether(Action changes)
+    {
+        batchDepth++;
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            batchDepth--;
+        }
+
+        Save();
+    }
+
+    /// <summary>Writes the values if a write failed before; returns whether the file now holds them all.</summary>
+    public bool TrySave()
+    {
+        if (HasUnsavedChanges)
+        {
+            Save();
+        }
+
+        return !HasUnsavedChanges;
+    }
+
     private void Save()
     {
-        if (path is null)
+        if (path is null || batchDepth > 0)
         {
             return;
         }
 
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        string temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
         {
-            Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(JsonSerializer.SerializeToUtf8Bytes(sorted, SerializerOptions));
+
+                // On the disk before the rename, so that even a power cut leaves the old file or the new one.
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            HasUnsavedChanges = true;
+            problems?.Report(path, $"progress cannot be saved: {FileProblems.Reason(error)}");
+            return;
         }
 
-        string temporary = path + ".tmp";
-        var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-        File.WriteAllText(temporary, JsonSerializer.Serialize(sorted, SerializerOptions));
-        File.Move(temporary, path, overwrite: true);
+        HasUnsavedChanges = false;
+        problems?.Clear(path);
+        Saved?.Invoke();
     }
 
-    private static readonly JsonSerializerOptions SerializerOptions = new() { WriteIndented = true };
+    private void Load()
+    {
+        string file = path!;
+        string name = Path.GetFileName(file);
+        byte[] content;
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return;
+            }
+
+            content = File.ReadAllBytes(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            string reason = FileProblems.Reason(error);
+            string? kept = KeepAside("unreadable", copy: false);
+            problems!.Tell(
+                kept is null
+                    ? $"{file} cannot be read ({reason}); the game starts from the first level and leaves the file as it is."
+                    : $"{file} cannot be read ({reason}); it was kept as {kept} and the game starts from the first level.",
+                $"{name} cannot be read: {reason}");
+            return;
+        }
+
+        var (read, faults) = SettingsFileReader.Read(content);
+        foreach (var (key, value) in read)
+        {
+            values[key] = value;
+        }
+
+        if (faults.Count == 0)
+        {
+            return;
+        }
+
+        string? copy = KeepAside("bad", copy: true);
+        string problem = string.Join("; ", faults);
+        problems!.Tell(
+            copy is null
+                ? $"{file} had values the game cannot use ({problem}); they are left out and every other setting is kept."
+                : $"{file} had values the game cannot use ({problem}); they are left out, every other setting is kept and the file as it was is {copy}.",
+            copy is null ? $"{name}: {problem}; left out" : $"{name}: {problem}; left out\nthe file as it was is {copy}");
+        if (copy is not null)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Keeps the file under a new name beside it (a copy, or the file itself moved); returns that name, or none when it could not.</summary>
+    private string? KeepAside(string reason, bool copy)
+    {
+        string kept = $"{path}.{reason}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        try
+        {
+            if (copy)
+            {
+                File.Copy(path!, kept, overwrite: true);
+            }
+            else
+            {
+                File.Move(path!, kept, overwrite: true);
+            }
+
+            return Path.GetFileName(kept);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A temporary left by a write that was cut short holds nothing the file does not.</summary>
+    private void DeleteStaleTemporaries()
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path!));
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path!) + ".*.tmp"))
+            {
+                TryDelete(stale);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start.
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A temporary that stays is harmless: the next start removes it.
+        }
+    }
 }

@@ -10,6 +10,9 @@ namespace Twinhead.Flow;
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
+    /// <summary>The highest level number kept: one more would not fit the stored integer.</summary>
+    public const int MaxLevel = int.MaxValue - 1;
+
     private static GameStateHandler? gameStateHandlers;
     private static GameState _state = GameState.Paused;
     private static int _level = 1;
@@ -53,14 +56,18 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>
     /// Handlers see <see cref="Level"/> still at the level just finished; after them the next level and its
-    /// layout are stored, so quitting on the level-complete screen resumes on the next level.
+    /// layout are stored in one write, so quitting on the level-complete screen resumes on the next level and a
+    /// crash never stores the one without the other. The level number stops at <see cref="MaxLevel"/>.
     /// </summary>
     public void LevelCompleted()
     {
         State = GameState.LevelCompleted;
-        _level++;
-        Host.Settings.SetInt(PrefKeys.Level, _level);
-        UpdateLevelIndex();
+        _level = Math.Min(_level, MaxLevel - 1) + 1;
+        Host.Settings.SaveTogether(() =>
+        {
+            Host.Settings.SetInt(PrefKeys.Level, _level);
+            UpdateLevelIndex();
+        });
     }
 
     public void GameOver()
@@ -84,7 +91,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.OnCreated();
         Host.Time.TargetFrameRate = 60;
-        _level = Host.Settings.GetInt(PrefKeys.Level, 1);
+        _level = StoredLevel();
     }
 
     protected override void OnStart()
@@ -115,6 +122,19 @@ public sealed class GameManager : Singleton<GameManager>
 
             seen = found;
         }
+    }
+
+    /// <summary>The stored level number, brought into 1 to <see cref="MaxLevel"/> with a warning when it is outside.</summary>
+    private int StoredLevel()
+    {
+        int stored = Host.Settings.GetInt(PrefKeys.Level, 1);
+        int level = Math.Clamp(stored, 1, MaxLevel);
+        if (level != stored)
+        {
+            Host.Log.Warning($"The stored level {stored} is outside 1 to {MaxLevel}; playing level {level}.");
+        }
+
+        return level;
     }
 
     private void RestartScene(int idx) => Host.Scenes.Load(idx);

@@ -1,11 +1,39 @@
+using System.Text;
+using Twinhead.Util;
+
 namespace Twinhead.Levels;
 
 internal static class LevelFile
 {
+    /// <summary>No level comes near this; a larger file is not a level, and reading it would cost the memory.</summary>
+    public const int MaxBytes = 1 << 20;
+
     /// <summary>Reads and parses a level file.</summary>
     /// <param name="path">The file to read.</param>
     /// <param name="shownAs">The name errors start with; the path itself when not given.</param>
-    /// <exception cref="LevelFormatException">The file is not a valid level.</exception>
+    /// <exception cref="LevelFormatException">The file is not a valid level, not a regular file, or larger than <see cref="MaxBytes"/>.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static Level Load(string path, string? shownAs = null) => LevelParser.Parse(File.ReadAllText(path), shownAs ?? path);
+    public static Level Load(string path, string? shownAs = null)
+    {
+        string shown = shownAs ?? path;
+        return LevelParser.Parse(ReadText(path, shown), shown);
+    }
+
+    private static string ReadText(string path, string shown)
+    {
+        if (FileKind.IsSpecial(path))
+        {
+            throw new LevelFormatException(shown, 1, 1, "not a regular file (a folder, a device or a pipe); a level is a text file");
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxBytes)
+        {
+            throw new LevelFormatException(shown, 1, 1, $"the file is larger than {MaxBytes / (1 << 20)} MiB; a level is a few lines");
+        }
+
+        var bytes = new byte[stream.Length];
+        int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes, 0, read);
+    }
 }

@@ -10,6 +10,9 @@ internal sealed class LevelParser
     /// <summary>Larger maps would not fit a portrait screen; the solver also relies on it.</summary>
     public const int MaxMapSide = 16;
 
+    /// <summary>A line ends at CR LF, LF or a lone CR, whichever editor wrote the file.</summary>
+    private static readonly string[] LineEnds = ["\r\n", "\n", "\r"];
+
     private readonly string fileName;
     private readonly List<List<LevelToken>> rows = [];
     private readonly Dictionary<int, (LevelColor Color, LevelToken Number)> colors = [];
@@ -29,7 +32,7 @@ internal sealed class LevelParser
 
     private void ReadLines(string text)
     {
-        var lines = text.Split('\n');
+        var lines = text.Split(LineEnds, StringSplitOptions.None);
         var inMap = false;
         for (var i = 0; i < lines.Length; i++)
         {
@@ -57,7 +60,7 @@ internal sealed class LevelParser
     private static string WithoutComment(string line)
     {
         var semicolon = line.IndexOf(';');
-        return (semicolon < 0 ? line : line[..semicolon]).TrimEnd('\r');
+        return semicolon < 0 ? line : line[..semicolon];
     }
 
     /// <returns>Whether the rows of a map follow.</returns>

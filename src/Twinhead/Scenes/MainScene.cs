@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
+using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.UI;
@@ -29,7 +30,8 @@ internal static class MainScene
     /// <param name="developer">Developer mode: the hand cursor replaces the system pointer.</param>
     /// <param name="touchRing">Show a ring where the pointer presses (for presenting and recording).</param>
     /// <param name="showFrameRate">Show the frame-rate counter from the start (F2 toggles it).</param>
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false) => new(Name, scene =>
+    /// <param name="files">What keeps the game's files from being written, for the notice at the bottom.</param>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null) => new(Name, scene =>
     {
         var cameraObject = new SceneObject("Main Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
@@ -57,6 +59,6 @@ internal static class MainScene
         input.AddComponent<KeyboardShortcuts>(k => k.window = window);
         var canvas = MainScreens.Build(scene);
         framing.boardArea = canvas.GetComponent<HudLayout>();
-        PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
+        PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
     });
 }

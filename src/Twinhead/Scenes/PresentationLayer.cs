@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Animation;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
+using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
@@ -10,7 +11,8 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The overlay pieces around the screens: the tutorial hand, the frame-rate counter with its F2 toggle, the
-/// touch ring when asked for, and the developers' hand cursor, built last so it draws over the rest.
+/// touch ring when asked for, the notice about the game's files, and the developers' hand cursor, built last
+/// so it draws over the rest.
 /// None of them catches the pointer, so they never stand in front of a button.
 /// </summary>
 internal static class PresentationLayer
@@ -20,7 +22,8 @@ internal static class PresentationLayer
     /// <summary>Levels 1 to this have a tutorial clip.</summary>
     public const int TutorialLevels = 3;
 
-    public static void Add(SceneObject canvas, bool developer, bool touchRing, bool showFrameRate)
+    /// <summary>Adds the overlay pieces to <paramref name="canvas"/>; <paramref name="files"/> feeds the line about the game's files.</summary>
+    public static void Add(SceneObject canvas, bool developer, bool touchRing, bool showFrameRate, FileProblems? files = null)
     {
         AddTutorial(canvas, LoadTutorialClips(Path.Combine(AppContext.BaseDirectory, "Content", "tutorial"), canvas.Host.Log));
         if (touchRing)
@@ -29,6 +32,7 @@ internal static class PresentationLayer
         }
 
         AddFrameRateCounter(canvas, showFrameRate);
+        AddFileNotice(canvas, files);
         AddHandCursor(canvas, developer);
     }
 
@@ -109,6 +113,27 @@ internal static class PresentationLayer
         counter.AddComponent<FPSCounter>();
         counter.SetActive(showFrameRate);
         holder.AddComponent<FrameRateToggle>(t => t.counter = counter);
+    }
+
+    /// <summary>Small and low, under the board and clear of the buttons; it tells, it does not cover the game.</summary>
+    private static void AddFileNotice(SceneObject canvas, FileProblems? files)
+    {
+        var notice = new SceneObject("File Notice", canvas);
+        notice.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0f, 1f);
+            r.AnchorMax = new Vector2(1f, 1f);
+            r.Pivot = new Vector2(0.5f, 1f);
+            r.AnchoredPosition = new Vector2(0f, -20f);
+            r.SizeDelta = new Vector2(-40f, 80f);
+        });
+        notice.AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 30f;
+            t.Color = new Color(1f, 0.86f, 0.6f, 0.9f);
+            t.VerticalAlignment = VerticalAlignment.Bottom;
+        });
+        notice.AddComponent<FileNotice>(n => n.problems = files);
     }
 
     private static void AddHandCursor(SceneObject canvas, bool developer)

@@ -10,7 +10,10 @@ using Twinhead.Scenes;
 
 namespace Twinhead.Startup;
 
-/// <summary>Opens the data folder, the log and the settings, loads the levels, builds the host and runs the game.</summary>
+/// <summary>
+/// Opens the data folder, the log and the settings, loads the levels, builds the host and runs the game. A data
+/// folder that cannot be written does not stop the game: it plays, and says that its progress cannot be saved.
+/// </summary>
 internal static class GameLauncher
 {
     public const int StartFailed = 1;
@@ -18,16 +21,13 @@ internal static class GameLauncher
     /// <summary>The game stopped on a fault of its own; the log file holds the details.</summary>
     public const int InternalError = 70;
 
+    public const string LogFileName = "twinhead.log";
+
     public static int Play(GameOptions options)
     {
-        string dataDirectory = options.ResolveDataDirectory();
-        try
+        if (!options.Headless && WindowDisplay.Problem() is { } noWindow)
         {
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot use the data folder {dataDirectory}: {error.Message}");
+            ConsoleLines.Error(noWindow);
             return StartFailed;
         }
 
@@ -37,20 +37,37 @@ internal static class GameLauncher
             return StartFailed;
         }
 
-        using var logFile = new LogFile(Path.Combine(dataDirectory, "twinhead.log"));
-        var settingsWarnings = new List<string>();
-        var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), settingsWarnings.Add);
+        string dataDirectory = options.ResolveDataDirectory();
+        string? folderProblem = CreateFolder(dataDirectory);
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            ConsoleLines.Error($"Another Twinhead is playing on the data folder {PrintableText.Escape(dataDirectory)}; close it first, or give this one its own --data-dir.");
+            return StartFailed;
+        }
+
+        LineFile? logFile = null;
+        var files = new FileProblems(line =>
+        {
+            ConsoleLines.Error(line);
+            logFile?.Append(line);
+        });
+        logFile = new LineFile(Path.Combine(dataDirectory, LogFileName), "the log cannot be written", files);
+        if (folderProblem is not null)
+        {
+            files.Report(dataDirectory, $"progress cannot be saved: {folderProblem}");
+        }
+
+        var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), files);
         var host = new Host(settings);
-        host.Log.AddSink(logFile.Write);
-        host.Log.AddSink(static (line, isWarning) => (isWarning ? Console.Error : Console.Out).WriteLine(line));
-        settingsWarnings.ForEach(host.Log.Warning);
+        host.Log.AddSink((line, _) => logFile.Append(line));
+        host.Log.AddSink(ConsoleLines.Write);
 
         Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
         PlatformStandIns.Install(options.Headless ? null : new RumbleVibrator(new GamepadRumble()));
-        using var analytics = new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime);
-        OrvaneSdk.Install(host, analytics);
+        OrvaneSdk.Install(host, new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
         host.Scenes.Register(BootScene.Create(look));
-        host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate));
+        host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files));
         host.Scenes.LoadNow(BootScene.Name);
 
         try
@@ -60,9 +77,28 @@ internal static class GameLauncher
         catch (Exception error)
         {
             // A fault of the game itself: the player gets a plain line, the log the whole story.
-            logFile.Write($"Twinhead stopped on an unexpected error: {error}", isWarning: true);
-            Console.Error.WriteLine($"Twinhead stopped on an unexpected error: {error.Message} (details in {Path.Combine(dataDirectory, "twinhead.log")})");
+            logFile.Append($"Twinhead stopped on an unexpected error: {error}");
+            ConsoleLines.Error($"Twinhead stopped on an unexpected error: {PrintableText.Escape(error.Message)} (details in {PrintableText.Escape(logFile.Path)})");
             return InternalError;
+        }
+        finally
+        {
+            // The last chance for progress that a full disk kept in memory.
+            settings.TrySave();
+        }
+    }
+
+    /// <summary>Makes the data folder; why it cannot be made, or null.</summary>
+    private static string? CreateFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return FileProblems.Reason(error);
         }
     }
 
@@ -98,7 +134,7 @@ internal static class GameLauncher
             var shipped = LevelCatalog.Shipped();
             if (shipped.Count == 0 && options.TestLevelFile is null)
             {
-                Console.Error.WriteLine($"No level files were found in {LevelCatalog.ShippedDirectory}.");
+                ConsoleLines.Error($"No level files were found in {PrintableText.Escape(LevelCatalog.ShippedDirectory)}.");
                 return null;
             }
 
@@ -106,11 +142,11 @@ internal static class GameLauncher
         }
         catch (LevelFormatException error)
         {
-            Console.Error.WriteLine(error.Message);
+            ConsoleLines.Error(error.Message);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot read a level file: {error.Message}");
+            ConsoleLines.Error($"Cannot read a level file: {PrintableText.Escape(error.Message)}");
         }
 
         return null;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Twinhead.Engine.Storage;
 using Xunit;
 
@@ -26,24 +27,49 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    public static TheoryData<string, string, string> BadFiles => new()
+    {
+        { """{"level_": 5, "levelIndex_": 4, "sound": true}""", "level_=5 levelIndex_=4", "sound is not a whole number (true)" },
+        { """{"level_": "7", "levelIndex_": 4}""", "levelIndex_=4", "level_ is not a whole number (\"7\")" },
+        { """{"level_": 7.0, "levelIndex_": 4}""", "levelIndex_=4", "level_ is not a whole number (7.0)" },
+        { """{"level_": 99999999999, "levelIndex_": 4}""", "levelIndex_=4", "level_ is not a whole number (99999999999)" },
+        { """{"level_": [1, 2], "levelIndex_": {"a": 1}, "x": 3}""", "x=3", "level_ is not a whole number ([1, 2]); levelIndex_ is not a whole number ({\"a\": 1})" },
+        { """{"level_": 5, "levelIndex_": """, "level_=5", "it breaks off" },
+        { "{ not json", "", "it breaks off" },
+        { "[1, 2]", "", "it is not a JSON object" },
+        { """{"level_": 5} {"level_": 6}""", "level_=5", "it breaks off" },
+        { """{"\u001b[2J": true, "level_": 3}""", "level_=3", "\\x1B[2J is not a whole number" },
+    };
+
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("{\"level_\": \"four\"}")]
-    [InlineData("[1, 2]")]
-    public void AnUnreadableFileIsKeptAsideWithAWarningAndDefaultsAreUsed(string content)
+    [MemberData(nameof(BadFiles))]
+    public void ABadValueKeepsEveryGoodKeyAndTheFileAsItWasIsKeptAsideWithANote(string content, string kept, string fault)
+    {
+        File.WriteAllText(FilePath, content);
+        var problems = new FileProblems(warnings.Add);
+
+        var store = SettingsStore.Open(FilePath, problems);
+
+        Assert.Equal(kept, Stored(store));
+        Assert.Equal(kept, Stored(SettingsStore.Open(FilePath, _ => { })));
+        var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.bad-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var line = Assert.Single(warnings);
+        Assert.Contains(fault, line, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFileName(aside), line, StringComparison.Ordinal);
+        Assert.Contains(fault, problems.TakeNote(), StringComparison.Ordinal);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Theory]
+    [InlineData("""{"level_": 5, "levelIndex_": 4,}""")]
+    [InlineData("""{"level_": 5, /* edited */ "levelIndex_": 4}""")]
+    public void AHandEditedFileWithATrailingCommaOrACommentIsReadWhole(string content)
     {
         File.WriteAllText(FilePath, content);
 
-        var store = SettingsStore.Open(FilePath, warnings.Add);
-
-        Assert.Equal(1, store.GetInt("level_", 1));
-        Assert.Single(warnings);
-        var kept = Assert.Single(Directory.GetFiles(folder, "settings.json.unreadable-*"));
-        Assert.Equal(content, File.ReadAllText(kept));
-        Assert.False(File.Exists(FilePath));
-
-        store.SetInt("level_", 2);
-        Assert.Equal(2, SettingsStore.Open(FilePath, warnings.Add).GetInt("level_"));
+        Assert.Equal("level_=5 levelIndex_=4", Stored(SettingsStore.Open(FilePath, warnings.Add)));
+        Assert.Empty(warnings);
     }
 
     [Fact]
@@ -66,9 +92,45 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = SettingsStore.Open(FilePath, warnings.Add);
         store.SetInt("level_", 7);
-        File.WriteAllText(FilePath + ".tmp", "{\"level_\": 1");
+        string stale = FilePath + ".0123456789abcdef.tmp";
+        File.WriteAllText(stale, "{\"level_\": 1");
 
         Assert.Equal(7, SettingsStore.Open(FilePath, warnings.Add).GetInt("level_"));
         Assert.Empty(warnings);
+        Assert.False(File.Exists(stale));
     }
+
+    [Fact]
+    public void ChangesMadeTogetherReachTheFileInOneWrite()
+    {
+        var store = SettingsStore.Open(FilePath, warnings.Add);
+        var written = new List<string>();
+        store.Saved += () => written.Add(File.ReadAllText(FilePath));
+
+        store.SaveTogether(() =>
+        {
+            store.SetInt("level_", 3);
+            store.SetInt("levelIndex_", 2);
+        });
+
+        var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(Assert.Single(written))!;
+        Assert.Equal((3, 2), (saved["level_"], saved["levelIndex_"]));
+    }
+
+    [Fact]
+    public void TwoStoresOnOneFolderNeverShareATemporaryFile()
+    {
+        var first = SettingsStore.Open(FilePath, warnings.Add);
+        var second = SettingsStore.Open(FilePath, warnings.Add);
+
+        Parallel.Invoke(
+            () => Enumerable.Range(0, 100).ToList().ForEach(i => first.SetInt("level_", i)),
+            () => Enumerable.Range(0, 100).ToList().ForEach(i => second.SetInt("level_", i)));
+
+        Assert.Empty(warnings);
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    private static string Stored(SettingsStore store) =>
+        string.Join(' ', new[] { "level_", "levelIndex_", "x" }.Where(store.HasKey).Select(key => $"{key}={store.GetInt(key)}"));
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Platform;
+using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Tests.Support;
 using Xunit;
@@ -13,19 +14,13 @@ public sealed class ProgressionEventHandlerTests : IDisposable
 {
     private readonly SceneKit kit = new();
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-analytics-").FullName;
-    private readonly AnalyticsLog analytics;
 
     public ProgressionEventHandlerTests()
     {
-        analytics = new AnalyticsLog(Path.Combine(folder, "analytics.jsonl"), () => 0);
-        OrvaneSdk.Install(kit.Host, analytics);
+        OrvaneSdk.Install(kit.Host, new AnalyticsLog(Path.Combine(folder, "analytics.jsonl"), () => 0, new FileProblems(line => Assert.Fail(line))));
     }
 
-    public void Dispose()
-    {
-        analytics.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private string[] Reports() => [.. File.ReadAllLines(Path.Combine(folder, "analytics.jsonl")).Select(line =>
     {

@@ -91,6 +91,32 @@ public sealed class LevelParserTests
         Assert.Equal("bad.level:" + expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    [InlineData("\r\n", "\n", "\r")]
+    public void Lf_crlf_and_a_lone_cr_all_end_a_line(params string[] lineEnds)
+    {
+        string[] lines = ["title: Ends", "map:", "  1a 1b .", "  .  .  b", "snake 1: blue", "  1a", ""];
+        string text = string.Concat(lines.Take(5).Select((line, i) => line + lineEnds[i % lineEnds.Length]));
+
+        var level = LevelParser.Parse(text, "ends.level");
+        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text + lines[5], "ends.level"));
+
+        Assert.Equal(("Ends", 3, 2), (level.Title, level.Width, level.Height));
+        Assert.Equal("ends.level:6:3: map row outside a map", error.Message);
+    }
+
+    [Theory]
+    [InlineData("map:\n  1a 1b \u001b[2J b\nsnake 1: blue", "bad.level:2:9: unknown token \"\\x1B[2J\"")]
+    [InlineData("title\u009b: x\nmap:\n  1a 1b b\nsnake 1: blue", "bad.level:1:1: unknown key \"title\\x9B\"")]
+    [InlineData("map:\n  1a 1b b\nsnake 1: \u202Eeulb", "bad.level:3:10: unknown colour \"\\u202Eeulb\"; use blue, red or yellow")]
+    public void Errors_show_the_control_characters_of_a_file_escaped(string text, string expected)
+    {
+        Assert.Equal(expected, Assert.Throws<LevelFormatException>(() => LevelParser.Parse(text, "bad.level")).Message);
+    }
+
     [Fact]
     public void Load_names_the_file_in_its_errors()
     {

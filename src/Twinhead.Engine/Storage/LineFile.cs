@@ -1,0 +1,66 @@
+using System.Text;
+
+namespace Twinhead.Engine.Storage;
+
+/// <summary>
+/// A text file that lines are added to, each opened, written and closed on its own, so that a file that cannot
+/// be written (a folder in its place, a full disk, no permission) costs that line and a problem report, never
+/// the game, and writing picks up again by itself once the file can be written. A line that fails midway is
+/// cut off again, so the file never holds half a line.
+/// </summary>
+public sealed class LineFile
+{
+    private readonly string notice;
+    private readonly FileProblems problems;
+
+    /// <param name="path">The file; created when missing.</param>
+    /// <param name="notice">What a failed write means to the player, e.g. "the log cannot be written".</param>
+    /// <param name="problems">Where failures and recoveries are reported.</param>
+    public LineFile(string path, string notice, FileProblems problems)
+    {
+        Path = path;
+        this.notice = notice;
+        this.problems = problems;
+    }
+
+    public string Path { get; }
+
+    public void Append(string line)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
+        try
+        {
+            // Not opened for appending: that mode cannot cut the file back.
+            using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            long end = stream.Seek(0, SeekOrigin.End);
+            try
+            {
+                stream.Write(bytes);
+            }
+            catch (IOException)
+            {
+                CutBack(stream, end);
+                throw;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            problems.Report(Path, $"{notice}: {FileProblems.Reason(error)}");
+            return;
+        }
+
+        problems.Clear(Path);
+    }
+
+    private static void CutBack(FileStream stream, long length)
+    {
+        try
+        {
+            stream.SetLength(length);
+        }
+        catch (IOException)
+        {
+            // A device (a full one) has no length to cut; nothing was kept on it anyway.
+        }
+    }
+}
