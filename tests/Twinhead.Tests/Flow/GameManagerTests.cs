@@ -1,7 +1,5 @@
-using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
-using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;
 
@@ -25,7 +23,7 @@ public sealed class GameManagerTests
             kit.Settings.SetInt(PrefKeys.LevelIndex, storedIndex);
         }
 
-        kit.LoadMainScene(BoardBuilder.Layouts(layouts), testLevel);
+        kit.LoadMainScene(TestLayouts.Numbered(layouts), testLevel);
         kit.Step();
     }
 
@@ -146,7 +144,7 @@ public sealed class GameManagerTests
     [Fact]
     public void The_test_layout_is_played_every_time_while_the_progression_still_advances()
     {
-        var testLevel = new BoardBuilder().WithFood(SnakeID.Red, new Vector3(-0.5f, 1.5f, 0f)).Build("Test layout");
+        var testLevel = TestLayouts.Build("map:\n  r", "Test layout");
         Play(layouts: 3, testLevel: testLevel);
         Assert.Equal("Test layout", kit.Level.SceneObject.Name);
 
@@ -198,7 +196,7 @@ public sealed class GameManagerTests
     {
         kit.Settings.SetInt(PrefKeys.Level, level);
         kit.Settings.SetInt(PrefKeys.LevelIndex, storedIndex);
-        kit.LoadMainScene(BoardBuilder.Layouts(layouts));
+        kit.LoadMainScene(TestLayouts.Numbered(layouts));
 
         kit.Step();
 

@@ -30,7 +30,7 @@ public sealed class ProgressionEventHandlerTests : IDisposable
 
     private void LoadMain()
     {
-        var layouts = BoardBuilder.Layouts(10);
+        var layouts = TestLayouts.Numbered(10);
         kit.Host.Scenes.Register(new SceneDefinition("Main", scene =>
         {
             SceneKit.AddCamera(scene);

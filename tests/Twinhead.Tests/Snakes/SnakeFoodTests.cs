@@ -14,9 +14,12 @@ public sealed class SnakeFoodTests
 {
     private readonly SceneKit kit = new();
 
-    private SnakeFood PlayWithOneFood(Vector3 position, SnakeID id = SnakeID.Yellow)
+    /// <summary>Level text puts food only on cell centres: to test the snapping, this board is built by code.</summary>
+    private SnakeFood PlayWithOneFood(Vector3 position) => PlayWithOneFood(new BoardBuilder().WithFood(SnakeID.Yellow, position).Build());
+
+    private SnakeFood PlayWithOneFood(Template<LevelController> layout)
     {
-        kit.LoadMainScene([new BoardBuilder().WithFood(id, position).Build()]);
+        kit.LoadMainScene([layout]);
         kit.Step();
         return kit.Level.SceneObject.GetComponentInChildren<SnakeFood>() ?? throw new InvalidOperationException("The layout has no food.");
     }
@@ -41,7 +44,7 @@ public sealed class SnakeFoodTests
     [Fact]
     public void Food_knows_its_colour_and_collider_and_stamps_food()
     {
-        var food = PlayWithOneFood(new Vector3(0.5f, 0.5f, 0f), SnakeID.Red);
+        var food = PlayWithOneFood(TestLayouts.Build("map:\n  .  r"));
 
         Assert.Equal(SnakeID.Red, food.SnakeID);
         Assert.Equal(CellType.Food, food.CellType);
@@ -52,7 +55,7 @@ public sealed class SnakeFoodTests
     [Fact]
     public void Eating_the_last_food_completes_the_level_before_the_food_hides()
     {
-        var food = PlayWithOneFood(new Vector3(0.5f, 0.5f, 0f));
+        var food = PlayWithOneFood(TestLayouts.Build("map:\n  .  y"));
         var seen = new List<string>();
         GameManager.OnGameStateChange += state => seen.Add($"{state}, food eaten {food.IsEaten}, shown {food.SceneObject.ActiveSelf}");
 
@@ -66,7 +69,7 @@ public sealed class SnakeFoodTests
     [Fact]
     public void Eating_food_that_is_already_eaten_changes_nothing()
     {
-        var food = PlayWithOneFood(new Vector3(0.5f, 0.5f, 0f));
+        var food = PlayWithOneFood(TestLayouts.Build("map:\n  .  y"));
         var events = new RecordedStates();
 
         food.Eat();

@@ -10,9 +10,11 @@ using Twinhead.Snakes;
 namespace Twinhead.Tests.Support;
 
 /// <summary>
-/// Builds a level layout by code: a root with a <see cref="LevelController"/> and its settings, a board
-/// centred on the origin whose <see cref="GridMap"/> faces the camera, and food and obstacles at world
-/// points. Sizes are in world units; the default board of 4 by 6 one-unit cells is the usual example.
+/// Builds a level layout by code, for what level text (<see cref="TestLayouts"/>) cannot show: a board with
+/// no food, its face at z = 0, cells of other sizes than one unit, food at any world point or hidden from the
+/// start, obstacle boxes of any size. A root with a <see cref="LevelController"/> and its settings, a board
+/// centred on the origin whose <see cref="GridMap"/> faces the camera, and the food and obstacles. Sizes are in
+/// world units; the default board of 4 by 6 one-unit cells is the usual example.
 /// </summary>
 public sealed class BoardBuilder
 {
@@ -35,10 +37,6 @@ public sealed class BoardBuilder
         cells = new Int2(columns, rows);
         size = boardSize ?? new Vector2(columns, rows);
     }
-
-    /// <summary>Layouts named "Layout 0", "Layout 1" and so on, each with one blue food item.</summary>
-    public static Template<LevelController>[] Layouts(int count) =>
-        [.. Enumerable.Range(0, count).Select(i => new BoardBuilder().WithFood(SnakeID.Blue, new Vector3(0.5f, 0.5f, 0f)).Build($"Layout {i}"))];
 
     /// <summary>A food item at a world point; an inactive one is hidden from the start.</summary>
     public BoardBuilder WithFood(SnakeID id, Vector3 position, bool active = true)

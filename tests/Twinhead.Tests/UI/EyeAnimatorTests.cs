@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
-using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
@@ -117,13 +116,13 @@ public sealed class EyeAnimatorTests
     [Fact]
     public void Every_snake_head_looks_about_with_pupils_in_sockets_of_their_own_facing_the_camera()
     {
-        var layout = new LevelBuilder(new GameLook()).Build(LevelParser.Parse("""
+        var layout = TestLayouts.Build("""
             map:
               1a 1b b
               2a 2b r
             snake 1: blue
             snake 2: red
-            """, "eyes.level"), "Eyes");
+            """, "Eyes");
         kit.LoadMainScene([layout]);
         kit.Step(30);
 

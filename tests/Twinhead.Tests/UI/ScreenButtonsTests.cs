@@ -18,7 +18,7 @@ public sealed class ScreenButtonsTests
 
     public ScreenButtonsTests()
     {
-        var layouts = BoardBuilder.Layouts(3);
+        var layouts = TestLayouts.Numbered(3);
         kit.Host.Scenes.Register(new SceneDefinition("Main", scene =>
         {
             SceneKit.AddCamera(scene);

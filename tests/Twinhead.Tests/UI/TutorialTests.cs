@@ -99,7 +99,7 @@ public sealed class TutorialTests
     [Fact]
     public void A_level_without_snakes_hides_the_hand_in_its_second_frame()
     {
-        var tutorial = Tutorial(level: 1, new BoardBuilder().WithFood(SnakeID.Blue, new Vector3(0.5f, 0.5f, 0f)).Build(), "Tutorial_level_1");
+        var tutorial = Play("map:\n  .  b", level: 1, "Tutorial_level_1");
 
         kit.Step();
         Assert.True(tutorial.SceneObject.ActiveSelf);
@@ -192,14 +192,8 @@ public sealed class TutorialTests
 
     private Tutorial Play(string levelText, int level, params string[] clipNames)
     {
-        var layout = new LevelBuilder(new GameLook()).Build(LevelParser.Parse(levelText, "test.level"), "Test level");
-        return Tutorial(level, layout, clipNames);
-    }
-
-    private Tutorial Tutorial(int level, Template<LevelController> layout, params string[] clipNames)
-    {
         kit.Settings.SetInt(PrefKeys.Level, level);
-        kit.LoadMainScene([layout]);
+        kit.LoadMainScene([TestLayouts.Build(levelText, "Test level")]);
         new SceneObject("Input", kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         var canvas = new SceneObject("Canvas", kit.Scene);
         canvas.AddComponent<Canvas>();
