@@ -66,24 +66,60 @@ public sealed class GridMap : Singleton<GridMap>
     /// </summary>
     public GridCell GetClosestCell(Vector3 pos)
     {
-        var min = bounds.Min;
-        var max = bounds.Max;
-        float x = ClampInside(pos.X, min.X + EdgeMargin, max.X - EdgeMargin);
-        float y = ClampInside(pos.Y, min.Y + EdgeMargin, max.Y - EdgeMargin);
-        int xIndex = (int)MathF.Floor((x + bounds.Extents.X) / cellSize.X);
-        int yIndex = (int)MathF.Floor((y + bounds.Extents.Y) / cellSize.Y);
-        return cells[xIndex, yIndex];
+        var point = ToGridPoint(pos);
+        return cells[(int)MathF.Floor(point.X), (int)MathF.Floor(point.Y)];
     }
 
     /// <summary>
-    /// The cell where the ray's line meets the board's plane. A plane behind the origin is still used; a ray
-    /// along the plane yields the cell under its origin.
+    /// The world point where the ray's line meets the board's plane. A plane behind the origin is still used;
+    /// a ray along the plane yields its origin.
     /// </summary>
-    public GridCell RayToCell(Ray ray)
+    public Vector3 RayToPoint(Ray ray)
     {
         float along = Vector3.Dot(ray.Direction, plane.Normal);
         rayDist = along == 0f ? 0f : (-Vector3.Dot(ray.Origin, plane.Normal) - plane.D) / along;
-        return GetClosestCell(ray.Origin + (ray.Direction * rayDist));
+        return ray.Origin + (ray.Direction * rayDist);
+    }
+
+    /// <summary>The cell where the ray's line meets the board's plane (<see cref="RayToPoint"/>).</summary>
+    public GridCell RayToCell(Ray ray) => GetClosestCell(RayToPoint(ray));
+
+    /// <summary>
+    /// Fills <paramref name="steps"/> with the unit steps between edge neighbours, each (±1, 0) or (0, ±1), that
+    /// lead from the cell of <paramref name="from"/> to the cell of <paramref name="to"/> in the order the straight
+    /// segment between the two world points crosses the lines between cells (both clamped as in
+    /// <see cref="GetClosestCell"/>). Where the segment runs exactly through a corner the X step comes first.
+    /// </summary>
+    public void StepsBetween(Vector3 from, Vector3 to, List<Int2> steps)
+    {
+        steps.Clear();
+        var start = ToGridPoint(from);
+        var end = ToGridPoint(to);
+        var delta = end - start;
+        var cell = new Int2((int)MathF.Floor(start.X), (int)MathF.Floor(start.Y));
+        var last = new Int2((int)MathF.Floor(end.X), (int)MathF.Floor(end.Y));
+        var step = new Int2(Math.Sign(last.X - cell.X), Math.Sign(last.Y - cell.Y));
+        // Parameters along the segment, from 0 to 1, at which it crosses the next vertical and horizontal line.
+        float nextX = step.X == 0 ? float.PositiveInfinity : ((step.X > 0 ? cell.X + 1 : cell.X) - start.X) / delta.X;
+        float nextY = step.Y == 0 ? float.PositiveInfinity : ((step.Y > 0 ? cell.Y + 1 : cell.Y) - start.Y) / delta.Y;
+        float eachX = step.X == 0 ? 0f : MathF.Abs(1f / delta.X);
+        float eachY = step.Y == 0 ? 0f : MathF.Abs(1f / delta.Y);
+        while (cell != last)
+        {
+            // Comparing cell indices, not only parameters, ends the walk on the last cell whatever the rounding.
+            if (cell.X != last.X && (cell.Y == last.Y || nextX <= nextY))
+            {
+                cell = new Int2(cell.X + step.X, cell.Y);
+                nextX += eachX;
+                steps.Add(new Int2(step.X, 0));
+            }
+            else
+            {
+                cell = new Int2(cell.X, cell.Y + step.Y);
+                nextY += eachY;
+                steps.Add(new Int2(0, step.Y));
+            }
+        }
     }
 
     /// <summary>True for the four edge neighbours only.</summary>
@@ -97,6 +133,16 @@ public sealed class GridMap : Singleton<GridMap>
 
     /// <summary>Below the lower limit (or not a number, as from a degenerate ray) gives the lower limit, else above the upper the upper.</summary>
     private static float ClampInside(float value, float lower, float upper) => !(value >= lower) ? lower : value > upper ? upper : value;
+
+    /// <summary>A world point in grid units, clamped to just inside the ring: cell (i, j) spans [i, i + 1) × [j, j + 1).</summary>
+    private Vector2 ToGridPoint(Vector3 pos)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        float x = ClampInside(pos.X, min.X + EdgeMargin, max.X - EdgeMargin);
+        float y = ClampInside(pos.Y, min.Y + EdgeMargin, max.Y - EdgeMargin);
+        return new Vector2((x + bounds.Extents.X) / cellSize.X, (y + bounds.Extents.Y) / cellSize.Y);
+    }
 
     private bool IsInBounds(Int2 index) => index.X >= 0 && index.X < dimension.X && index.Y >= 0 && index.Y < dimension.Y;
 

@@ -11,4 +11,7 @@ public static class PrefKeys
 
     /// <summary>1 once the level-zero report has been sent.</summary>
     public const string LevelZeroNotified = "level_zero_notified";
+
+    /// <summary>1 to have a drag report only the cell under the pointer, never the cells it crossed since the last frame.</summary>
+    public const string ExactDrag = "exact_drag";
 }

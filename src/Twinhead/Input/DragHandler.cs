@@ -1,14 +1,17 @@
 using System.Numerics;
+using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
+using Twinhead.Snakes;
 
 namespace Twinhead.Input;
 
 /// <summary>
 /// Turns the pointer into selecting, dragging and releasing a draggable object. It runs every frame in
-/// every game state and looks neither at the state nor at the UI.
+/// every game state and looks neither at the state nor at the UI. A press that meets no collider but
+/// lands in the cell of a snake head selects that head.
 /// </summary>
 public sealed class DragHandler : Component
 {
@@ -46,14 +49,13 @@ public sealed class DragHandler : Component
             Deselect();
             ray = _camera.ScreenPointToRay(pointer.Position);
             mousePrev = mouse;
-            if (Host.Physics.Raycast(ray, out rayHit, rayMaxDist, layerMask, includeTriggers: true))
+            draggable = Host.Physics.Raycast(ray, out rayHit, rayMaxDist, layerMask, includeTriggers: true)
+                ? rayHit.Collider.GetComponent<IDraggable>()
+                : HeadInCellUnder(ray);
+            if (draggable is not null)
             {
-                draggable = rayHit.Collider.GetComponent<IDraggable>();
-                if (draggable is not null)
-                {
-                    draggable.OnSelect();
-                    hasSelectedObject = true;
-                }
+                draggable.OnSelect();
+                hasSelectedObject = true;
             }
         }
 
@@ -72,6 +74,21 @@ public sealed class DragHandler : Component
         {
             Deselect();
         }
+    }
+
+    /// <summary>
+    /// A head's round collider leaves the corners of its cell bare; a press there that met nothing still
+    /// means that head.
+    /// </summary>
+    private static SnakeHead? HeadInCellUnder(Ray ray)
+    {
+        if (GridMap.Instance is not { } board || !ray.IsFinite)
+        {
+            return null;
+        }
+
+        var cell = board.RayToCell(ray);
+        return cell.Is(CellType.Snake) && cell.User is Snake snake ? snake.HeadIn(cell) : null;
     }
 
     private void Deselect()

@@ -27,6 +27,9 @@ public sealed class Snake : Component, ICellUser
 
     private GridCell Head => nodes[^1];
 
+    /// <summary>The cell of the moving head: the last of the snake's cells.</summary>
+    public GridCell HeadCell => Head;
+
     public SnakeData Data => data;
 
     public CellType CellType => CellType.Snake;
@@ -78,17 +81,17 @@ public sealed class Snake : Component, ICellUser
     }
 
     /// <summary>The move rule for a cell the selected head was dragged into.</summary>
-    public void OnDragToCell(GridCell nextCell)
+    public DragStep OnDragToCell(GridCell nextCell)
     {
         if (nextCell == Head || nextCell == nodes[^2] || !gridMap.IsNeighbor(Head, nextCell))
         {
-            return;
+            return DragStep.Ignored;
         }
 
         model.AddPath(nextCell);
         if (!nextCell.IsEmpty && !CanEat(nextCell))
         {
-            return;
+            return DragStep.Blocked;
         }
 
         nodes.Add(nextCell);
@@ -99,7 +102,14 @@ public sealed class Snake : Component, ICellUser
         }
 
         nextCell.SetUser(this);
+        return DragStep.Taken;
     }
+
+    /// <summary>The head standing on <paramref name="cell"/>, if either does.</summary>
+    public SnakeHead? HeadIn(GridCell cell) =>
+        gridMap.GetClosestCell(headFwd.SceneObject.Position) == cell ? headFwd
+        : gridMap.GetClosestCell(headBwd.SceneObject.Position) == cell ? headBwd
+        : null;
 
     public bool CanEat(GridCell cell) => cell.IsFood && cell.User is SnakeFood food && food.SnakeID == id;
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Splines;
+using Twinhead.Flow;
 using Twinhead.Input;
 
 namespace Twinhead.Snakes;
@@ -9,16 +11,23 @@ namespace Twinhead.Snakes;
 /// <summary>
 /// One end of a snake, the part the player drags. It turns pointer rays into board cells and reports
 /// each newly entered cell to its snake; it never moves itself: its follower sits on its end of the body.
+/// A mouse crosses cells between frames that a finger would enter one by one, so when the pointer's cell
+/// is not beside the head, the head reports the cells the pointer crossed since the last drag, in order,
+/// up to the first one the snake is blocked by (the <see cref="PrefKeys.ExactDrag"/> setting turns this off).
 /// </summary>
 public sealed class SnakeHead : Component, IDraggable
 {
+    private readonly List<Int2> crossed = [];
     private Snake snake = null!;
     private SplineFollower positioner = null!;
     private bool isForwardHead;
     private bool isSelected;
+    private bool isPressKept;
+    private bool exactDrag;
     private GridMap gridMap = null!;
     private GridCell? currentCell;
     private GridCell? nextCell;
+    private Vector3 pointerPoint;
 
     public bool IsSelected => isSelected;
 
@@ -48,11 +57,15 @@ public sealed class SnakeHead : Component, IDraggable
     {
         if (!CanSelect())
         {
+            // A press while the snake slides back from a bump is kept until the back-up is over.
+            isPressKept = snake.model.IsBackingUp;
             return;
         }
 
         snake.OnHeadSelected(isForwardHead);
         currentCell = gridMap.GetClosestCell(SceneObject.Position);
+        pointerPoint = SceneObject.Position;
+        exactDrag = Host.Settings.GetInt(PrefKeys.ExactDrag, 0) != 0;
         isSelected = true;
     }
 
@@ -64,15 +77,93 @@ public sealed class SnakeHead : Component, IDraggable
             return;
         }
 
-        nextCell = gridMap.RayToCell(ray);
+        var from = pointerPoint;
+        pointerPoint = gridMap.RayToPoint(ray);
+        nextCell = gridMap.GetClosestCell(pointerPoint);
         if (nextCell == currentCell)
         {
             return;
         }
 
         currentCell = nextCell;
-        snake.OnDragToCell(nextCell);
+        var head = snake.HeadCell;
+        if (exactDrag || nextCell == head || gridMap.IsNeighbor(head, nextCell))
+        {
+            snake.OnDragToCell(nextCell);
+        }
+        else
+        {
+            WalkTo(from, pointerPoint);
+        }
     }
 
-    public void OnDeselect() => isSelected = false;
+    public void OnDeselect()
+    {
+        isSelected = false;
+        isPressKept = false;
+    }
+
+    /// <summary>A press kept through a back-up takes the head once it is over, if the button is still held.</summary>
+    protected override void OnUpdate()
+    {
+        if (!isPressKept || !CanSelect())
+        {
+            return;
+        }
+
+        isPressKept = false;
+        if (Host.Pointer.Held && Host.Rendering.MainCamera is { } camera)
+        {
+            OnSelect();
+            OnDrag(camera.ScreenPointToRay(Host.Pointer.Position));
+        }
+    }
+
+    /// <summary>
+    /// Reports the cells the pointer's straight way crossed, in order, until the snake is blocked. Round a
+    /// corner the step along the pointer's main axis comes first, unless only the other side is free.
+    /// </summary>
+    private void WalkTo(Vector3 from, Vector3 to)
+    {
+        gridMap.StepsBetween(from, to, crossed);
+        var offset = to - from;
+        bool alongX = MathF.Abs(offset.X) >= MathF.Abs(offset.Y);
+        var cell = gridMap.GetClosestCell(from).GridPos;
+        for (int i = 0; i < crossed.Count; i++)
+        {
+            var first = crossed[i];
+            if (i + 1 < crossed.Count && (crossed[i + 1].X == 0) != (first.X == 0))
+            {
+                var second = crossed[++i];
+                if ((first.X != 0) != alongX)
+                {
+                    (first, second) = (second, first);
+                }
+
+                if (snake.IsBlocked(gridMap[cell + first]) && !snake.IsBlocked(gridMap[cell + second]))
+                {
+                    (first, second) = (second, first);
+                }
+
+                if (!StepTo(ref cell, first))
+                {
+                    return;
+                }
+
+                first = second;
+            }
+
+            if (!StepTo(ref cell, first))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Reports the cell one step on; false when the snake is blocked there and the walk ends.</summary>
+    private bool StepTo(ref Int2 cell, Int2 step)
+    {
+        cell += step;
+        return snake.OnDragToCell(gridMap[cell]) != DragStep.Blocked;
+    }
 }

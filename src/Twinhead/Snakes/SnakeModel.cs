@@ -24,4 +24,7 @@ public abstract class SnakeModel : Component
 
     /// <summary>True while the head or body moves or backs up; a busy snake cannot be selected.</summary>
     public abstract bool IsBusy { get; }
+
+    /// <summary>True while the head slides back from a bump, a part of being busy.</summary>
+    public abstract bool IsBackingUp { get; }
 }

@@ -44,6 +44,8 @@ public sealed partial class SplineSnake : SnakeModel
     /// <summary>Busy while moving and throughout a back-up, even in a back-up frame in which no point moved.</summary>
     public override bool IsBusy => _isMoving || _isBackingUp;
 
+    public override bool IsBackingUp => _isBackingUp;
+
     /// <summary>The body points, tail end first; for drawing and tests.</summary>
     public ReadOnlySpan<SplinePoint> Points => points;
 

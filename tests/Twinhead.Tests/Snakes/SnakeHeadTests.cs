@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Numerics;
+using Twinhead.Board;
 using Twinhead.Engine.Splines;
+using Twinhead.Flow;
 using Twinhead.Tests.Support;
 using Xunit;
 
@@ -19,7 +22,7 @@ public sealed class SnakeHeadTests
         snake 1: blue
         """;
 
-    private readonly SnakeBoard board = new(BottomRow);
+    private SnakeBoard board = new(BottomRow);
 
     [Theory]
     [InlineData(true)]
@@ -57,18 +60,103 @@ public sealed class SnakeHeadTests
         Assert.Equal([(2, 0), (2, 1)], SnakeBoard.CellsOf(snake));
     }
 
-    [Fact]
-    public void A_cell_two_steps_away_is_reported_and_ignored_and_the_neighbour_after_it_is_taken()
+    /// <summary>
+    /// The pointer jumps over several cells in one frame, or across a corner. Walked, the snake is handed the
+    /// cells the pointer's straight way crossed, round a corner first along the pointer's main axis unless only
+    /// the other side is free, up to the first blocked cell; exact, only the cell under the pointer, which the
+    /// rule takes only beside the head. Head (1, 0), tail (0, 0); an obstacle at (3, 0), blue food at (3, 2).
+    /// Moves are pointer positions in cells, from the centre of (0, 0), one frame each.
+    /// </summary>
+    [Theory]
+    [InlineData("two cells in a frame", "1,2", false, "1,1 1,2", "1,2")]
+    [InlineData("two cells in a frame", "1,2", true, "", "1,0")]
+    [InlineData("four cells in a frame", "1,4", false, "1,1 1,2 1,3 1,4", "1,4")]
+    [InlineData("four cells in a frame", "1,4", true, "", "1,0")]
+    [InlineData("diagonal", "2,1", false, "2,0 2,1", "2,1")]
+    [InlineData("diagonal", "2,1", true, "", "1,0")]
+    [InlineData("diagonal, only the side off the main axis free", "2,0 3,1", false, "2,0 2,1 3,1", "3,1")]
+    [InlineData("diagonal, only the side off the main axis free", "2,0 3,1", true, "2,0", "2,0")]
+    [InlineData("diagonal over two corners onto food", "3,2", false, "2,0 2,1 3,1 3,2", "3,2")]
+    [InlineData("steep from the cell's edge: the main axis first round the corner", "1.45,0 2,2", false, "1,1 2,1 2,2", "2,2")]
+    [InlineData("a blocked cell in the middle of the chain", "4,0", false, "2,0 3,0", "2,0")]
+    [InlineData("a blocked cell in the middle of the chain", "4,0", true, "", "1,0")]
+    [InlineData("then back onto the neck", "1,2 1,1", false, "1,1 1,2", "1,2")]
+    [InlineData("then onto the neighbour", "1,2 1,1", true, "1,1", "1,1")]
+    public void A_pointer_that_skips_cells_walks_the_snake_over_the_cells_it_crossed(string what, string moves, bool exact, string walk, string head)
+    {
+        board = new SnakeBoard("""
+            map:
+              .  .  .  .  .
+              .  .  .  .  .
+              .  .  .  b  .
+              .  .  .  .  .
+              1a 1b .  #  .
+            snake 1: blue
+            """);
+        var snake = board.Snake(1);
+        var model = SnakeBoard.Model(snake);
+        var origin = board.Cell(0, 0).Position;
+        board.Kit.Settings.SetInt(PrefKeys.ExactDrag, exact ? 1 : 0);
+        board.Press(1, 0);
+        int selected = model.Path.Count;
+
+        foreach (var (x, y) in Points(moves))
+        {
+            board.Kit.MoveTo(origin + new Vector3(x, y, 0f));
+        }
+
+        board.Settle();
+        var walked = model.Path.Skip(selected).Select(cell => GridMap.PlayablePoint(cell)).Select(p => ((float)p.X, (float)p.Y));
+        Assert.True(Points(walk).SequenceEqual(walked), $"{what}: walked {string.Join(" ", walked)}");
+        var (headX, headY) = SnakeBoard.CellsOf(snake)[^1];
+        Assert.Equal(Points(head)[0], (headX, headY));
+    }
+
+    /// <summary>Points in cells as "x,y x,y".</summary>
+    private static (float X, float Y)[] Points(string points) =>
+        [.. points.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(point => point.Split(','))
+            .Select(xy => (float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture)))];
+
+    [Theory]
+    [InlineData(0.45f, 0.45f, "front")]
+    [InlineData(-0.45f, -0.45f, "front")]
+    [InlineData(-1.45f, 0.45f, "back")]
+    [InlineData(0.45f, 1.45f, null)]
+    [InlineData(1.45f, 0f, null)]
+    public void A_press_in_the_corner_of_a_head_cell_takes_that_head(float dx, float dy, string? head)
     {
         var snake = board.Snake(1);
+
+        board.Kit.Press(board.Cell(2, 0).Position + new Vector3(dx, dy, 0f));
+
+        Assert.Equal((head == "front", head == "back"), (snake.headFwd.IsSelected, snake.headBwd.IsSelected));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_during_a_back_up_takes_the_head_when_it_is_over_if_still_held_and_the_drag_goes_on(bool held)
+    {
+        var snake = board.Snake(1);
+        board.Drag((2, 0), (3, 0));
+        Assert.True(SnakeBoard.Model(snake).IsBackingUp);
+
         board.Press(2, 0);
-        int pathCount = SnakeBoard.Model(snake).Path.Count;
-
-        board.MoveTo(2, 2);
-        Assert.Equal(pathCount, SnakeBoard.Model(snake).Path.Count);
-
         board.MoveTo(2, 1);
-        Assert.Equal([(2, 0), (2, 1)], SnakeBoard.CellsOf(snake));
+        Assert.False(snake.headFwd.IsSelected);
+        if (!held)
+        {
+            board.Release(2, 1);
+        }
+
+        board.Settle();
+        board.Kit.Step();
+
+        Assert.Equal(held, snake.headFwd.IsSelected);
+        Assert.Equal(held ? [(2, 0), (2, 1)] : [(1, 0), (2, 0)], SnakeBoard.CellsOf(snake));
+        board.MoveTo(2, 2);
+        board.Settle();
+        Assert.Equal(held ? [(2, 1), (2, 2)] : [(1, 0), (2, 0)], SnakeBoard.CellsOf(snake));
     }
 
     [Fact]
