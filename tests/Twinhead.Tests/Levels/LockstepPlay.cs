@@ -1,3 +1,4 @@
+using Twinhead.Board;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Tests.Snakes;
@@ -31,8 +32,8 @@ internal sealed class LockstepPlay
     /// <summary>The end cells of a snake of the scene, by its place in the level's list.</summary>
     public (CellPoint First, CellPoint Last) HeadsOf(int snake)
     {
-        var cells = SnakeBoard.CellsOf(Scene.Snakes[snake]);
-        return (new CellPoint(cells[0].X, cells[0].Y), new CellPoint(cells[^1].X, cells[^1].Y));
+        var cells = Scene.Snakes[snake].CurrentNodes;
+        return (PointOf(cells[0]), PointOf(cells[^1]));
     }
 
     /// <summary>Drags the head on <paramref name="from"/> one cell to a side of <see cref="SolverPlayer.Sides"/> in both.</summary>
@@ -70,9 +71,15 @@ internal sealed class LockstepPlay
     private string SolverState() => Describe(Solver.Snakes, Solver.Food, Solver.FoodLeft == 0);
 
     private string SceneState() => Describe(
-        Scene.Snakes.Select(snake => ((LevelColor)snake.ID, SnakeBoard.CellsOf(snake).Select(cell => new CellPoint(cell.X, cell.Y)).ToArray())),
-        Scene.Food.Where(food => !food.IsEaten).Select(food => new CellPoint(food.Cell!.GridPos.X - 1, food.Cell.GridPos.Y - 1)),
+        Scene.Snakes.Select(snake => ((LevelColor)snake.ID, snake.CurrentNodes.Select(PointOf).ToArray())),
+        Scene.Food.Where(food => !food.IsEaten).Select(food => PointOf(food.Cell!)),
         Completed);
+
+    private static CellPoint PointOf(GridCell cell)
+    {
+        var point = GridMap.PlayablePoint(cell);
+        return new CellPoint(point.X, point.Y);
+    }
 
     /// <summary>Snakes by colour, each body from its end of the lower cell index, then the food and whether the level is won.</summary>
     private string Describe(IEnumerable<(LevelColor Color, CellPoint[] Body)> snakes, IEnumerable<CellPoint> food, bool completed) =>
