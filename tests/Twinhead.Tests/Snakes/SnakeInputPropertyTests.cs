@@ -2,7 +2,9 @@ using System.Numerics;
 using CsCheck;
 using Twinhead.Board;
 using Twinhead.Engine.Input;
+using Twinhead.Engine.Core;
 using Twinhead.Flow;
+using Twinhead.Input;
 using Twinhead.Levels;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
@@ -12,8 +14,10 @@ namespace Twinhead.Tests.Snakes;
 
 /// <summary>
 /// Whatever the player does with the pointer (presses on nothing or on busy snakes, drags off the board,
-/// into blocked cells, across many cells in a frame, releases outside the window, in frames short and
-/// long), once the input stops and the snakes come to rest the board still agrees with the snakes.
+/// into blocked cells, across many cells in a frame, out of the window, releases outside the window or
+/// lost, in frames of no time, short and long) and around it (the focus lost mid-drag, the window resized
+/// mid-move, keys mashed), no snake can be selected while its body is off its cells, and once the input
+/// stops and the snakes come to rest the board still agrees with the snakes.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class SnakeInputPropertyTests
@@ -30,21 +34,27 @@ public sealed class SnakeInputPropertyTests
         snake 3: yellow
         """;
 
-    /// <summary>Frame times of a steady 60 Hz, a slow 20 Hz, a hitch and the longest frame the clock passes on.</summary>
-    private static readonly float[] FrameTimes = [1f / 60f, 1f / 60f, 1f / 60f, 0.05f, 0.2f, 1f / 3f];
+    /// <summary>Frame times of no time, a steady 60 Hz, a slow 20 Hz, a hitch and the longest frame the clock passes on.</summary>
+    private static readonly float[] FrameTimes = [0f, 1f / 60f, 1f / 60f, 1f / 60f, 0.05f, 0.2f, 1f / 3f];
 
-    /// <summary>A step of the held pointer: one cell up, right, down or left of the last one, or a jump anywhere.</summary>
-    private static readonly Gen<(int Kind, Vector2 Anywhere, int FrameTime)> Step =
-        Gen.Select(Gen.Int[0, 4], Gen.Float[-6f, 6f], Gen.Float[-6f, 6f], Gen.Int[0, FrameTimes.Length - 1], (kind, x, y, time) => (kind, new Vector2(x, y), time));
+    private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (1280, 720), (320, 480), (960, 540)];
+
+    /// <summary>
+    /// A frame of the held pointer: one cell up, right, down or left of the last one (0 to 3), a jump anywhere
+    /// (4), out of the window (5), the focus lost (6), the window resized (7), or keys mashed (8).
+    /// </summary>
+    private static readonly Gen<Step> Steps = Gen.Select(
+        Gen.Int[0, 8], Gen.Float[-6f, 6f], Gen.Float[-6f, 6f], Gen.Int[0, FrameTimes.Length - 1], Gen.UInt[0, (1u << 7) - 1],
+        (kind, x, y, time, keys) => new Step(kind, new Vector2(x, y), time, new KeySet(keys)));
 
     private static readonly Gen<Gesture> Gestures = Gen.Select(
         Gen.Int[0, 6],
         Gen.Float[-6f, 6f],
         Gen.Float[-6f, 6f],
-        Step.Array[0, 10],
-        Gen.Bool,
+        Steps.Array[0, 10],
+        Gen.Int[0, 2],
         Gen.Int[0, 40],
-        (pressOn, x, y, steps, releaseOutside, gap) => new Gesture(pressOn, new Vector2(x, y), steps, releaseOutside, gap));
+        (pressOn, x, y, steps, release, gap) => new Gesture(pressOn, new Vector2(x, y), steps, release, gap));
 
     private static readonly Vector2[] Directions = [new(0f, 1f), new(1f, 0f), new(0f, -1f), new(-1f, 0f)];
 
@@ -57,6 +67,7 @@ public sealed class SnakeInputPropertyTests
     private static void Play(Gesture[] gestures)
     {
         var board = new SnakeBoard(Board);
+        new SceneObject("Keys", board.Kit.Scene).AddComponent<KeyboardShortcuts>();
         var lengths = board.Snakes.Select(snake => snake.CurrentNodes.Count).ToArray();
         foreach (var gesture in gestures)
         {
@@ -74,15 +85,51 @@ public sealed class SnakeInputPropertyTests
             ? (gesture.PressOn % 2 == 0 ? board.Snakes[gesture.PressOn / 2].headFwd : board.Snakes[gesture.PressOn / 2].headBwd).SceneObject.Position
             : new Vector3(gesture.Anywhere, 0f);
         kit.Step(PointerState.Press(kit.ToScreen(world)));
-        foreach (var (kind, anywhere, frameTime) in gesture.Steps)
+        AssertNoSnakeSelectableOffItsCells(board);
+        var outside = new Vector2(-60f, kit.ScreenHeight + 45f);
+        foreach (var step in gesture.Steps)
         {
-            world = kind < 4 ? world + new Vector3(Directions[kind], 0f) : new Vector3(anywhere, 0f);
-            kit.Step(PointerState.Hold(kit.ToScreen(world)), FrameTimes[frameTime]);
+            if (step.Kind == 7)
+            {
+                (kit.ScreenWidth, kit.ScreenHeight) = WindowSizes[(Array.IndexOf(WindowSizes, (kit.ScreenWidth, kit.ScreenHeight)) + 1) % WindowSizes.Length];
+            }
+
+            world = step.Kind < 4 ? world + new Vector3(Directions[step.Kind], 0f) : step.Kind == 4 ? new Vector3(step.Anywhere, 0f) : world;
+            var pointer = PointerState.Hold(step.Kind == 5 ? outside : kit.ToScreen(world));
+            kit.Step(pointer, FrameTimes[step.FrameTime], step.Kind == 8 ? step.Keys : KeySet.None, focusLost: step.Kind == 6);
+            AssertNoSnakeSelectableOffItsCells(board);
         }
 
-        var release = gesture.ReleaseOutside ? new Vector2(-40f, kit.ScreenHeight + 40f) : kit.ToScreen(world);
-        kit.Step(PointerState.Release(release));
-        kit.Step(gesture.Gap);
+        if (gesture.Release < 2)
+        {
+            kit.Step(PointerState.Release(gesture.Release == 1 ? outside : kit.ToScreen(world)));
+        }
+
+        for (int frame = 0; frame < gesture.Gap; frame++)
+        {
+            kit.Step();
+            AssertNoSnakeSelectableOffItsCells(board);
+        }
+    }
+
+    private static void AssertNoSnakeSelectableOffItsCells(SnakeBoard board)
+    {
+        foreach (var snake in board.Snakes)
+        {
+            if (snake.CanSelect)
+            {
+                AssertBodyOnItsCells(snake);
+            }
+        }
+    }
+
+    /// <summary>The body at rest lies from the tail cell to the head cell.</summary>
+    private static void AssertBodyOnItsCells(Snake snake)
+    {
+        var nodes = snake.CurrentNodes;
+        var body = SnakeBoard.Model(snake).Points;
+        Assert.InRange(Vector3.Distance(nodes[^1].Position, body[^1].Position), 0f, 1e-4f);
+        Assert.InRange(Vector3.Distance(nodes[0].Position, body[0].Position), 0f, 1e-4f);
     }
 
     private static void AssertBoardAgreesWithSnakes(SnakeBoard board, int[] initialLengths)
@@ -97,10 +144,7 @@ public sealed class SnakeInputPropertyTests
                 Assert.True(i == 0 || board.Map.IsNeighbor(nodes[i - 1], nodes[i]), $"{nodes[Math.Max(i - 1, 0)].GridPos} and {nodes[i].GridPos} are not neighbours");
             }
 
-            // The body at rest lies from the tail cell to the head cell.
-            var body = SnakeBoard.Model(snake).Points;
-            Assert.InRange(Vector3.Distance(nodes[^1].Position, body[^1].Position), 0f, 1e-4f);
-            Assert.InRange(Vector3.Distance(nodes[0].Position, body[0].Position), 0f, 1e-4f);
+            AssertBodyOnItsCells(snake);
         }
 
         var uneaten = board.Food.Where(food => !food.IsEaten).ToDictionary(food => food.Cell!);
@@ -130,11 +174,13 @@ public sealed class SnakeInputPropertyTests
 
     /// <summary>
     /// Press on a head (0 to 5: the forward head of snake 1, its backward head, the forward head of snake 2
-    /// and so on) or anywhere (6), move through the steps, release where the pointer is or outside the
-    /// window, then wait.
+    /// and so on) or anywhere (6), go through the steps, release where the pointer is (0), outside the window
+    /// (1) or never (2, so the next press comes without a release), then wait.
     /// </summary>
-    private sealed record Gesture(int PressOn, Vector2 Anywhere, (int Kind, Vector2 Anywhere, int FrameTime)[] Steps, bool ReleaseOutside, int Gap)
+    private sealed record Gesture(int PressOn, Vector2 Anywhere, Step[] Steps, int Release, int Gap)
     {
-        public override string ToString() => $"press {PressOn} {Anywhere}, steps [{string.Join(", ", Steps)}], release outside {ReleaseOutside}, wait {Gap}";
+        public override string ToString() => $"press {PressOn} {Anywhere}, steps [{string.Join(", ", Steps)}], release {Release}, wait {Gap}";
     }
+
+    private sealed record Step(int Kind, Vector2 Anywhere, int FrameTime, KeySet Keys);
 }

@@ -113,11 +113,11 @@ public sealed class SceneKit
         }
     }
 
-    /// <summary>Steps one frame with exactly this pointer state.</summary>
-    public void Step(PointerState state, float deltaTime = FrameTime)
+    /// <summary>Steps one frame with exactly this pointer state, these keys pressed, and the focus lost or not.</summary>
+    public void Step(PointerState state, float deltaTime = FrameTime, KeySet keys = default, bool focusLost = false)
     {
         pointer = state;
-        Host.Step(deltaTime, new FrameInput(state, KeySet.None, ScreenWidth, ScreenHeight));
+        Host.Step(deltaTime, new FrameInput(state, keys, ScreenWidth, ScreenHeight, focusLost));
     }
 
     /// <summary>Presses the pointer over a world point for one frame.</summary>
