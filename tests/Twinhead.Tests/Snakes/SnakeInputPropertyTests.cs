@@ -1,8 +1,8 @@
 using System.Numerics;
 using CsCheck;
 using Twinhead.Board;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
 using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Levels;
