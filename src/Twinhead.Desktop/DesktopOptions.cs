@@ -27,6 +27,12 @@ public sealed record DesktopOptions
     /// <summary>Layers drawn over the 3D scene each frame, in this order.</summary>
     public IReadOnlyList<IScreenPainter> Painters { get; init; } = [];
 
+    /// <summary>Where to write the <see cref="Desktop.FrameReport"/> when the window closes; none keeps no report.</summary>
+    public TextWriter? FrameReport { get; init; }
+
+    /// <summary>True once the game shows what the player plays; the frame report times start-up to the first such frame.</summary>
+    public Func<bool>? IsPlaying { get; init; }
+
     /// <summary>Replaces the sampled input before the host sees it (autoplay drives its own pointer this way).</summary>
     public Func<FrameInput, FrameInput>? InputFilter { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Twinhead.Engine.Core;
 
@@ -85,19 +86,17 @@ public static class DesktopWindow
         var input = new InputSource();
         var painters = options.Painters;
         Action draw = () => renderer.Draw(host, painters);
-        int? frameRate = null;
+        var report = options.FrameReport is null ? null : new FrameReport();
+
+        // The loop paces frames itself rather than leaving it to Raylib, so that a frame's work can be timed
+        // apart from the wait.
+        Raylib.SetTargetFPS(0);
         int frames = 0;
         int exitCode = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (frameRate != host.Time.TargetFrameRate)
-            {
-                frameRate = host.Time.TargetFrameRate;
-
-                // Raylib reads 0 as "no cap": the monitor's refresh (vertical sync) paces the frames then.
-                Raylib.SetTargetFPS(Math.Max(0, frameRate.Value));
-            }
-
+            long started = Stopwatch.GetTimestamp();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             var sampled = input.Sample();
             var frameInput = options.InputFilter?.Invoke(sampled) ?? sampled;
             frames++;
@@ -110,12 +109,34 @@ public static class DesktopWindow
             }
 
             Raylib.EndDrawing();
+            var work = Stopwatch.GetElapsedTime(started);
+            report?.Add(work.TotalMilliseconds, renderer.DrawCalls, renderer.Triangles, GC.GetAllocatedBytesForCurrentThread() - allocated, options.IsPlaying?.Invoke() ?? false);
             if (last)
             {
                 break;
             }
+
+            WaitForNextFrame(host.Time.TargetFrameRate, work);
         }
 
+        report?.Write(options.FrameReport!, $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}", options.Msaa);
+
         return exitCode;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame at the target rate; none (0 or less) leaves the pace to the monitor's
+    /// refresh (vertical sync) or runs as fast as frames compute.
+    /// </summary>
+    private static void WaitForNextFrame(int targetFrameRate, TimeSpan work)
+    {
+        if (targetFrameRate > 0)
+        {
+            double rest = (1.0 / targetFrameRate) - work.TotalSeconds;
+            if (rest > 0)
+            {
+                Raylib.WaitTime(rest);
+            }
+        }
     }
 }

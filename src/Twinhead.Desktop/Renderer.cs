@@ -24,6 +24,12 @@ internal sealed class Renderer : IDisposable
     private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = [];
     private int frame;
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     public Renderer(Log log)
     {
         shader = new LitShader(log);
@@ -34,6 +40,8 @@ internal sealed class Renderer : IDisposable
     public void Draw(Host host, IReadOnlyList<IScreenPainter> painters)
     {
         frame++;
+        DrawCalls = 0;
+        Triangles = 0;
         var camera = host.Rendering.MainCamera;
         Raylib.ClearBackground(RaylibSpace.Color(camera?.Background ?? EngineColor.Black));
         if (host.Screen.HasArea)
@@ -120,6 +128,8 @@ internal sealed class Renderer : IDisposable
         if (upload is not null)
         {
             shader.Draw(upload.Gpu, renderer.SceneObject.LocalToWorld, material.Color, material.Lit);
+            DrawCalls++;
+            Triangles += upload.Gpu.TriangleCount;
         }
     }
 

@@ -39,11 +39,12 @@ internal static class CommandLine
         var developer = new Option<bool>("--dev") { Description = "Developer mode (shows the hand cursor)" };
         var touchRing = new Option<bool>("--touch-ring") { Description = "Show a ring where the pointer presses, for presenting and recording" };
         var fps = new Option<bool>("--fps") { Description = "Show the frame-rate counter (F2 toggles it)" };
-        var msaa = new Option<bool>("--msaa") { Description = "Smooth edges with 4x multisampling (slower without a GPU)" };
+        var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn antialiasing (4x multisampling) off" };
+        var frameReport = new Option<bool>("--frame-report") { Description = "At exit of a windowed run, print frame times, draw calls, triangles and bytes allocated per frame" };
 
         var root = new RootCommand("Twinhead: drag either head of a snake to the food of its colour.")
         {
-            dataDirectory, window, testLevel, frames, screenshot, headless, autoplay, levels, developer, touchRing, fps, msaa,
+            dataDirectory, window, testLevel, frames, screenshot, headless, autoplay, levels, developer, touchRing, fps, noMsaa, frameReport,
         };
         // These look only at which options were given: a value that failed to parse has its own error already.
         root.Validators.Add(result =>
@@ -80,7 +81,8 @@ internal static class CommandLine
                 Developer = result.GetValue(developer),
                 TouchRing = result.GetValue(touchRing),
                 ShowFrameRate = result.GetValue(fps),
-                Msaa = result.GetValue(msaa),
+                Msaa = !result.GetValue(noMsaa),
+                FrameReport = result.GetValue(frameReport),
             });
         });
 

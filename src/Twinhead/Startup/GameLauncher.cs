@@ -5,6 +5,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Platform;
 using Twinhead.Engine.Storage;
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
 
@@ -122,6 +123,8 @@ internal static class GameLauncher
             Painters = [new UiPainter()],
             HideSystemCursor = options.Developer,
             InputFilter = inputFilter,
+            FrameReport = options.FrameReport ? Console.Out : null,
+            IsPlaying = static () => GameManager.IsPlaying,
         });
         return exitCode != 0 ? exitCode : autoplayer?.ExitCode ?? 0;
     }

@@ -28,7 +28,10 @@ internal sealed record GameOptions
 
     public bool ShowFrameRate { get; init; }
 
-    public bool Msaa { get; init; }
+    /// <summary>Antialiasing by 4x multisampling; on unless turned off.</summary>
+    public bool Msaa { get; init; } = true;
+
+    public bool FrameReport { get; init; }
 
     /// <summary>Where the settings, the analytics log and the log live: the given folder or the user's data folder.</summary>
     public string ResolveDataDirectory() => DataDirectory is { Length: > 0 } given
