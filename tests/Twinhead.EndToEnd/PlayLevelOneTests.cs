@@ -25,8 +25,10 @@ public sealed class PlayLevelOneTests : IDisposable
 
         using var display = XvfbDisplay.Start();
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
-        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
+
+        // The window is placed by the time level 1 starts; asked sooner, it may still lie at the screen's corner.
         WaitFor(() => Reports().Contains("level_started 1"), "level 1 to start");
+        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
 
         var levelFile = LevelCatalog.Shipped()[0];
         var level = LevelFile.Load(levelFile);
