@@ -1,11 +1,13 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Twinhead.EndToEnd;
 
-/// <summary>The built game running in its own window on a private display, with a fresh data folder.</summary>
+/// <summary>The built game running in its own window on a private display, or headless, with a data folder of the test's.</summary>
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process process;
+    private readonly ConcurrentQueue<string> errorLines = new();
 
     private GameProcess(Process process, string dataDirectory)
     {
@@ -18,6 +20,9 @@ internal sealed class GameProcess : IDisposable
     public bool HasExited => process.HasExited;
 
     public int ExitCode => process.ExitCode;
+
+    /// <summary>What the game has written to standard error so far, a line each.</summary>
+    public IReadOnlyCollection<string> ErrorLines => errorLines;
 
     /// <summary>The game assembly built beside the tests, found from the repository root.</summary>
     private static string GameAssembly()
@@ -35,7 +40,14 @@ internal sealed class GameProcess : IDisposable
         return File.Exists(assembly) ? assembly : throw new FileNotFoundException("The game has not been built.", assembly);
     }
 
-    public static GameProcess Start(XvfbDisplay display, string dataDirectory, params string[] arguments)
+    public static GameProcess Start(XvfbDisplay display, string dataDirectory, params string[] arguments) =>
+        Launch(dataDirectory, arguments, start => start.Environment["DISPLAY"] = display.Name);
+
+    /// <summary>
+    /// Starts the game as <paramref name="adjust"/> leaves its start: by default straight from dotnet with its output
+    /// read; a test may change the environment or wrap the command (in a shell that closes the output).
+    /// </summary>
+    public static GameProcess Launch(string dataDirectory, IEnumerable<string> arguments, Action<ProcessStartInfo>? adjust = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(GameAssembly());
@@ -46,13 +58,27 @@ internal sealed class GameProcess : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        start.Environment["DISPLAY"] = display.Name;
+        adjust?.Invoke(start);
         var process = Process.Start(start)!;
+        var game = new GameProcess(process, dataDirectory);
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null)
+            {
+                game.errorLines.Enqueue(line.Data);
+            }
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new GameProcess(process, dataDirectory);
+        return game;
+    }
+
+    /// <summary>Ends the game at once, as a crash or a power cut would: no hook of its own runs.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
     }
 
     public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);

@@ -30,6 +30,9 @@ public sealed class LineFile
         byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {
+            // The folder too, so that a data folder that could not be made at the start is made once it can be.
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
+
             // Not opened for appending: that mode cannot cut the file back.
             using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             long end = stream.Seek(0, SeekOrigin.End);

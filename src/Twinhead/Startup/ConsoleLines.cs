@@ -37,8 +37,9 @@ internal static class ConsoleLines
             writer.WriteLine(line);
             return true;
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            // A closed output reads as "access denied", a reader that went away as a broken pipe.
             return false;
         }
     }

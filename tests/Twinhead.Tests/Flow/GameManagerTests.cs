@@ -1,4 +1,5 @@
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Tests.Support;
 using Xunit;
@@ -205,5 +206,60 @@ public sealed class GameManagerTests
             [$"The stored layout index {storedIndex} is outside the {layouts} layouts; playing layout {played}."],
             kit.Log.Warnings);
         Assert.Equal([GameState.Starting, GameState.Playing], events.States);
+    }
+
+    [Theory]
+    [InlineData(10, 3, 2)]
+    [InlineData(10, 10, 9)]
+    [InlineData(10, 14, 5)]
+    [InlineData(1, 5, 0)]
+    public void A_completion_writes_the_next_level_and_its_layout_in_one_save(int layouts, int level, int index)
+    {
+        string folder = Directory.CreateTempSubdirectory("twinhead-completion-").FullName;
+        var store = SettingsStore.Open(Path.Combine(folder, "settings.json"), line => Assert.Fail(line));
+        var onDisk = new SceneKit(settings: store);
+        store.SetInt(PrefKeys.Level, level);
+        store.SetInt(PrefKeys.LevelIndex, index);
+        onDisk.LoadMainScene(TestLayouts.Numbered(layouts));
+        onDisk.Step();
+
+        // Each write is what a crash right after it would leave.
+        var written = new List<(int Level, int Index)>();
+        store.Saved += () =>
+        {
+            var left = SettingsStore.Open(store.FilePath!, line => Assert.Fail(line));
+            written.Add((left.GetInt(PrefKeys.Level), left.GetInt(PrefKeys.LevelIndex)));
+        };
+        onDisk.EatAllFood();
+
+        Assert.Equal([(level + 1, store.GetInt(PrefKeys.LevelIndex))], written);
+        Assert.True(layouts == 1 || level >= layouts || written[0].Index == level, "the layout of the next level is stored with it");
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(int.MaxValue, GameManager.MaxLevel)]
+    public void A_stored_level_outside_1_to_the_largest_is_brought_inside_with_a_warning(int stored, int played)
+    {
+        kit.Settings.SetInt(PrefKeys.Level, stored);
+
+        Play(layouts: 3, storedIndex: 0);
+
+        Assert.Equal(played, GameManager.Level);
+        Assert.Equal([$"The stored level {stored} is outside 1 to {GameManager.MaxLevel}; playing level {played}."], kit.Log.Warnings);
+    }
+
+    [Fact]
+    public void Completing_the_largest_level_keeps_it_and_never_overflows()
+    {
+        Play(layouts: 3, storedLevel: GameManager.MaxLevel, storedIndex: 0);
+
+        kit.EatAllFood();
+
+        Assert.Equal(GameManager.MaxLevel, GameManager.Level);
+        Assert.Equal(GameManager.MaxLevel, kit.Settings.GetInt(PrefKeys.Level));
     }
 }

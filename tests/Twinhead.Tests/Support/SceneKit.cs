@@ -25,10 +25,11 @@ public sealed class SceneKit
 
     private PointerState pointer = PointerState.Idle(Vector2.Zero);
 
-    public SceneKit(int screenWidth = 540, int screenHeight = 960, int randomSeed = 7)
+    /// <summary>A fresh host for one test; <paramref name="settings"/> is the store, one in memory when not given.</summary>
+    public SceneKit(int screenWidth = 540, int screenHeight = 960, int randomSeed = 7, SettingsStore? settings = null)
     {
         GameStatics.ResetForTests();
-        Settings = SettingsStore.InMemory();
+        Settings = settings ?? SettingsStore.InMemory();
         Host = new Host(Settings, randomSeed);
         Log = new CapturedLog(Host.Log);
         ScreenWidth = screenWidth;

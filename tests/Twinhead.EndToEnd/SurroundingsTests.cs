@@ -1,0 +1,57 @@
+using Xunit;
+
+namespace Twinhead.EndToEnd;
+
+/// <summary>The built game in surroundings that are not a player's desk: no display, no console to write to.</summary>
+public sealed class SurroundingsTests : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-surroundings-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    [Fact]
+    public void Without_a_display_the_windowed_game_says_so_in_one_line_and_exits_with_1()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Assert.Skip("Only Linux names its display in the environment.");
+        }
+
+        using var game = GameProcess.Launch(dataDirectory, ["--frames", "1"], start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        Assert.Equal(1, game.ExitCode);
+        Assert.Equal(["no display to open a window on; use --headless"], game.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData(">&-")]
+    [InlineData(">&- 2>&-")]
+    public void A_closed_output_never_stops_the_game_before_it_saves(string redirection)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Skip("The test closes the output with a Unix shell.");
+        }
+
+        using var game = GameProcess.Launch(dataDirectory, ["--headless", "--autoplay", "--levels", "2"], start =>
+        {
+            // The shell runs the game command it is given with the output closed.
+            var command = start.ArgumentList.Prepend(start.FileName).ToList();
+            start.FileName = "sh";
+            start.ArgumentList.Clear();
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"exec \"$@\" {redirection}");
+            start.ArgumentList.Add("sh");
+            command.ForEach(start.ArgumentList.Add);
+        });
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(3, StoredSettings.Read(dataDirectory)!["level_"]);
+    }
+}

@@ -1,0 +1,100 @@
+using Twinhead.Engine.Storage;
+using Twinhead.Engine.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Engine.Tests.Storage;
+
+/// <summary>Files the game cannot write: it says so once, keeps going, and writes again once it can.</summary>
+public sealed class FileFaultTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twinhead-faults-").FullName;
+    private readonly List<string> lines = [];
+    private readonly FileProblems problems;
+
+    public FileFaultTests() => problems = new FileProblems(lines.Add);
+
+    public static TheoryData<string> SettingsFaults => [FileFault.FolderInPlace, FileFault.FolderCannotBeMade, FileFault.FullDisk];
+
+    public static TheoryData<string> LineFaults => [FileFault.FolderInPlace, FileFault.FolderCannotBeMade, FileFault.FullDevice, FileFault.FullDisk, FileFault.ReadOnly];
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [MemberData(nameof(SettingsFaults))]
+    public void Progress_that_cannot_be_saved_stays_in_memory_with_a_notice_and_is_saved_once_it_can_be(string kind)
+    {
+        using var fault = FileFault.Make(kind, folder, "settings.json");
+        var store = SettingsStore.Open(fault.Path, problems);
+
+        store.SetInt("level_", 4);
+        store.SetInt("levelIndex_", 3);
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal((4, 3), (store.GetInt("level_"), store.GetInt("levelIndex_")));
+        Assert.StartsWith("progress cannot be saved: ", problems.Notice, StringComparison.Ordinal);
+        Assert.Single(lines);
+        Assert.False(store.TrySave());
+        Assert.Single(lines);
+
+        fault.Mend();
+
+        Assert.True(store.TrySave());
+        Assert.Null(problems.Notice);
+        Assert.Equal($"{fault.Path} is written again.", lines[^1]);
+        var reopened = SettingsStore.Open(fault.Path, problems);
+        Assert.Equal((4, 3), (reopened.GetInt("level_"), reopened.GetInt("levelIndex_")));
+    }
+
+    [Theory]
+    [MemberData(nameof(LineFaults))]
+    public void A_line_that_cannot_be_written_is_reported_once_and_the_next_one_after_the_fault_is_written(string kind)
+    {
+        using var fault = FileFault.Make(kind, folder, "twinhead.log");
+        var log = new LineFile(fault.Path, "the log cannot be written", problems);
+
+        log.Append("lost one");
+        log.Append("lost two");
+
+        Assert.StartsWith("the log cannot be written: ", problems.Notice, StringComparison.Ordinal);
+        Assert.Single(lines);
+
+        fault.Mend();
+        log.Append("kept");
+
+        Assert.Null(problems.Notice);
+        Assert.Equal("kept\n", File.ReadAllText(fault.Path));
+    }
+
+    [Fact]
+    public void A_line_cut_short_by_a_full_disk_is_taken_out_again_so_the_file_holds_whole_lines()
+    {
+        using var fault = FileFault.Make(FileFault.FullDisk, folder, "analytics.jsonl");
+        fault.Mend();
+        var reports = new LineFile(fault.Path, "level reports cannot be saved", problems);
+        reports.Append("{\"event\":\"level_started\"}");
+        fault.FillDisk(spareBytes: 16 * 1024);
+
+        reports.Append(new string('x', 64 * 1024));
+
+        Assert.NotNull(problems.Notice);
+        Assert.Equal("{\"event\":\"level_started\"}\n", File.ReadAllText(fault.Path));
+    }
+
+    [Fact]
+    public void A_problem_met_while_telling_of_a_problem_is_recorded_but_not_told_again()
+    {
+        LineFile? log = null;
+        var selfReporting = new FileProblems(line =>
+        {
+            lines.Add(line);
+            log!.Append(line);
+        });
+        using var fault = FileFault.Make(FileFault.FolderInPlace, folder, "twinhead.log");
+        log = new LineFile(fault.Path, "the log cannot be written", selfReporting);
+
+        log.Append("first");
+
+        Assert.Single(lines);
+        Assert.NotNull(selfReporting.Notice);
+    }
+}
