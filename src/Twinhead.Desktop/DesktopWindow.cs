@@ -64,13 +64,16 @@ public static class DesktopWindow
                 return 1;
             }
 
+            using var sound = RaylibSoundDevice.Open(host.Log);
             try
             {
+                host.Audio.Attach(sound);
                 Raylib.SetExitKey(KeyboardKey.Null);
                 return RunFrames(host, options);
             }
             finally
             {
+                host.Audio.Attach(null);
                 Raylib.CloseWindow();
             }
         }
@@ -84,6 +87,7 @@ public static class DesktopWindow
     {
         using var renderer = new Renderer(host.Log);
         var input = new InputSource();
+        var cursor = new SystemCursor();
         var painters = options.Painters;
         Action draw = () => renderer.Draw(host, painters);
         var report = options.FrameReport is null ? null : new FrameReport();
@@ -102,6 +106,7 @@ public static class DesktopWindow
             frames++;
             Raylib.BeginDrawing();
             host.Step(Raylib.GetFrameTime(), frameInput, draw);
+            cursor.Show(host.Pointer.Cursor);
             bool last = frames == options.MaxFrames || host.QuitRequested;
             if (last && options.MaxFrames is not null && options.ScreenshotPath is { } path && !Screenshot.Save(path, host.Log))
             {

@@ -16,6 +16,7 @@ internal sealed class InputSource
     [
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.M, Key.M),
         (KeyboardKey.N, Key.N),
         (KeyboardKey.R, Key.R),
         (KeyboardKey.Escape, Key.Escape),

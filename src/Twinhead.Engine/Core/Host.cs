@@ -1,3 +1,4 @@
+using Twinhead.Engine.Audio;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
@@ -77,6 +78,9 @@ public sealed class Host
     public RandomSource Random { get; }
 
     public Log Log { get; } = new();
+
+    /// <summary>The game's sounds; silent until the window attaches a device.</summary>
+    public AudioOutput Audio { get; } = new();
 
     public RoutineRunner Routines { get; }
 

@@ -5,6 +5,7 @@ public enum Key
 {
     Enter,
     N,
+    M,
     R,
     Escape,
     F2,

@@ -16,5 +16,8 @@ public sealed class PointerInput
 
     public bool Released => State.Released;
 
+    /// <summary>The pointer's look that the game asks the window for; it stays until the game changes it.</summary>
+    public PointerCursor Cursor { get; set; }
+
     internal void Sample(PointerState state) => State = state;
 }

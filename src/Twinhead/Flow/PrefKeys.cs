@@ -14,4 +14,10 @@ public static class PrefKeys
 
     /// <summary>1 to have a drag report only the cell under the pointer, never the cells it crossed since the last frame.</summary>
     public const string ExactDrag = "exact_drag";
+
+    /// <summary>The sound's volume in percent, 0 to 100.</summary>
+    public const string SoundVolume = "sound_volume";
+
+    /// <summary>1 while the sound is muted (M).</summary>
+    public const string SoundMuted = "sound_muted";
 }

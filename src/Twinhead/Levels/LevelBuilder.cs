@@ -132,14 +132,22 @@ internal sealed class LevelBuilder
     {
         var food = new SceneObject($"Food {id}", root) { LocalPosition = position };
         food.AddComponent<SphereCollider>(c => c.Radius = 0.4f);
-        food.AddComponent<SnakeFood>(f => f.snakeID = id);
-        var look3d = new SceneObject("Look", food) { LocalScale = new Vector3(GameLook.FoodRadius * 2f) };
-        look3d.AddComponent<MeshRenderer>(r =>
+        var pop = new SceneObject($"Pop {id}", root) { LocalPosition = position };
+        var popLook = AddFoodLook(pop, id);
+        food.AddComponent<SnakeFood>(f =>
+        {
+            f.snakeID = id;
+            f.pop = pop.AddComponent<FoodPop>(p => p.look = popLook);
+        });
+        AddFoodLook(food, id);
+    }
+
+    private MeshRenderer AddFoodLook(SceneObject food, SnakeID id) =>
+        new SceneObject("Look", food) { LocalScale = new Vector3(GameLook.FoodRadius * 2f) }.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.SmoothSphere;
             r.SharedMaterial = look.Food(id);
         });
-    }
 
     /// <summary>A block that claims the cells its box covers: walls and obstacles alike.</summary>
     private static GridObstacle AddBlock(SceneObject obj, Mesh mesh, Material material)

@@ -37,10 +37,17 @@ internal sealed class SnakeBuilder(GameLook look)
             c.Spline = spline;
         });
         var model = body.AddComponent<SplineSnake>(m => m.meshRenderer = renderer);
-        var forward = AddHead(snakeObject, "Head front", spline, bodyMaterial);
-        var backward = AddHead(snakeObject, "Head back", spline, bodyMaterial);
+        var forward = AddHead(snakeObject, "Head front", spline, id);
+        var backward = AddHead(snakeObject, "Head back", spline, id);
+        var feedback = snakeObject.AddComponent<SnakeFeedback>(f =>
+        {
+            f.front = forward.GetComponent<HeadLook>()!;
+            f.back = backward.GetComponent<HeadLook>()!;
+            f.renderers = [renderer, f.front.FaceSphere, f.back.FaceSphere];
+        });
         return snakeObject.AddComponent<Snake>(s =>
         {
+            s.feedback = feedback;
             s.id = id;
             s.data = look.SnakeData;
             s.model = model;
@@ -51,7 +58,11 @@ internal sealed class SnakeBuilder(GameLook look)
         });
     }
 
-    private SnakeHead AddHead(SceneObject snakeObject, string name, SplineComponent spline, Material material)
+    /// <summary>
+    /// A head: its follower and the collider presses hit; its face (the sphere and the eyes), which its
+    /// <see cref="HeadLook"/> moves for bumps and refusals; and the ring that marks it while held.
+    /// </summary>
+    private SnakeHead AddHead(SceneObject snakeObject, string name, SplineComponent spline, SnakeID id)
     {
         var head = new SceneObject(name, snakeObject) { Layer = Layers.SnakeHead };
         head.AddComponent<SplineFollower>(f => f.Spline = spline);
@@ -60,10 +71,25 @@ internal sealed class SnakeBuilder(GameLook look)
             c.Radius = 0.5f;
             c.IsTrigger = true;
         });
-        AddLook(head, "Look", Vector3.Zero, GameLook.HeadRadius * 2f, material, Primitives.SmoothSphere);
-        EyeRig.AddEyes(head, look.EyeWhite, look.Pupil);
+        var face = new SceneObject("Face", head);
+        AddLook(face, "Look", Vector3.Zero, GameLook.HeadRadius * 2f, look.SnakeBody(id), Primitives.SmoothSphere);
+        EyeRig.AddEyes(face, look.EyeWhite, look.Pupil);
 
-        return head.AddComponent<SnakeHead>();
+        // Just in front of the tiles and the path markers, round the head's outline.
+        var ring = new SceneObject("Held ring", head) { LocalPosition = new Vector3(0f, 0.07f, 0f) };
+        ring.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = look.HeldRing;
+            r.SharedMaterial = look.HeldRingMaterial(id);
+        });
+        var snakeHead = head.AddComponent<SnakeHead>();
+        head.AddComponent<HeadLook>(l =>
+        {
+            l.head = snakeHead;
+            l.face = face;
+            l.ring = ring;
+        });
+        return snakeHead;
     }
 
     internal static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)

@@ -43,6 +43,9 @@ internal sealed class GameLook
         .Add(Primitives.RoundedBox("Marker", new Vector3(0.34f, 0.34f, 0.04f), 0.1f, 1), new Vector3(0f, 0f, -0.05f))
         .Build();
 
+    /// <summary>The flat ring round a held head, in the head's frame: it lies across the head's up axis (towards the camera).</summary>
+    public Mesh HeldRing { get; } = FlatRing("Held ring", 0.5f, 0.62f, 32);
+
     public SnakeData SnakeData { get; }
 
     public GameLook()
@@ -59,13 +62,44 @@ internal sealed class GameLook
         foreach (var entry in SnakeData.colorMaterials)
         {
             foodMaterials[(int)entry.colorId] = new Material($"{entry.colorId} food", Color.Lerp(entry.material.Color, Color.White, 0.18f));
+            ringMaterials[(int)entry.colorId] = new Material($"{entry.colorId} held ring", Color.Lerp(entry.material.Color, Color.White, 0.3f), lit: false);
         }
     }
 
     private readonly Material[] foodMaterials = new Material[3];
+    private readonly Material[] ringMaterials = new Material[3];
+
+    /// <summary>The unlit ring that marks a held head of this colour.</summary>
+    public Material HeldRingMaterial(SnakeID id) => ringMaterials[(int)id];
 
     public Material Food(SnakeID id) => foodMaterials[(int)id];
 
     /// <summary>The body material of a colour, from the snake data's table.</summary>
     public Material SnakeBody(SnakeID id) => Array.Find(SnakeData.colorMaterials, entry => entry.colorId == id).material;
+
+    /// <summary>A flat ring in the X-Z plane facing +Y, between the two radii, with <paramref name="segments"/> quads round it.</summary>
+    private static Mesh FlatRing(string name, float inner, float outer, int segments)
+    {
+        var vertices = new Vector3[segments * 2];
+        var normals = new Vector3[segments * 2];
+        var indices = new int[segments * 6];
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = 2f * MathF.PI * i / segments;
+            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            vertices[2 * i] = direction * inner;
+            vertices[(2 * i) + 1] = direction * outer;
+            normals[2 * i] = Vector3.UnitY;
+            normals[(2 * i) + 1] = Vector3.UnitY;
+            int next = (i + 1) % segments;
+
+            // (b − a) × (c − a) points against the normal, the winding of the engine's primitives.
+            int[] quad = [2 * i, (2 * i) + 1, 2 * next, (2 * i) + 1, (2 * next) + 1, 2 * next];
+            quad.CopyTo(indices, i * 6);
+        }
+
+        var mesh = new Mesh(name);
+        mesh.Set(vertices, normals, indices);
+        return mesh;
+    }
 }

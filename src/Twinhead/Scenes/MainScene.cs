@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinhead.Board;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Storage;
@@ -54,9 +55,11 @@ internal static class MainScene
         });
         managers.AddComponent<GameSettings>();
         managers.AddComponent<ProgressionEventHandler>();
+        managers.AddComponent<SoundSettings>();
         var input = new SceneObject("Input", scene);
         input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         input.AddComponent<KeyboardShortcuts>(k => k.window = window);
+        input.AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
         var canvas = MainScreens.Build(scene);
         framing.boardArea = canvas.GetComponent<HudLayout>();
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);

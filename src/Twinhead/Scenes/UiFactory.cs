@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
@@ -71,6 +72,7 @@ internal static class UiFactory
         var obj = Place(parent, name, anchor, position, size);
         Fill(obj, color, size.Y * 0.5f, raycastTarget: true);
         var button = obj.AddComponent<Button>(b => b.HoverColor = new Color(1.08f, 1.08f, 1.08f));
+        button.Clicked += () => GameSounds.Play(button.Host, GameSound.Click);
         button.Clicked += onClick;
         Label(Stretch(obj, "Caption"), caption, size.Y * 0.45f, Color.White, bold: true);
         return button;

@@ -21,6 +21,9 @@ public sealed class Snake : Component, ICellUser
     public MeshRenderer meshRenderer = null!;
     public Collider _collider = null!;
 
+    /// <summary>Shows and sounds the snake's steps, bumps and refusals; none for a snake that shows nothing.</summary>
+    public SnakeFeedback? feedback;
+
     private List<GridCell> nodes = [];
     private bool isMovingForward = true;
     private GridMap gridMap = null!;

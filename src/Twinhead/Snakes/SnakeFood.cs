@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Twinhead.Board;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Flow;
@@ -8,14 +9,17 @@ namespace Twinhead.Snakes;
 
 /// <summary>
 /// A food item of one colour on one cell. Before its first frame it snaps to its cell and claims it; a snake
-/// of its colour may move onto it and eats it when the snake's head arrives. To every other snake it is an
-/// obstacle.
+/// of its colour may move onto it and eats it when the snake's head arrives, with a pop and a sound. To every
+/// other snake it is an obstacle.
 /// </summary>
 [SuppressMessage("Naming", "CA1708", Justification = "The level data's field and its read-only property share one name.")]
 public sealed class SnakeFood : Component, ICellUser
 {
     /// <summary>The colour of the snakes that may eat it.</summary>
     internal SnakeID snakeID;
+
+    /// <summary>Plays where the food lay once it is eaten; none shows nothing.</summary>
+    internal FoodPop? pop;
 
     private GridCell? cell;
     private Collider? _collider;
@@ -44,6 +48,8 @@ public sealed class SnakeFood : Component, ICellUser
 
         IsEaten = true;
         SceneObject.GetComponentInParent<LevelController>()?.FoodEaten();
+        pop?.Play(SceneObject.Position);
+        GameSounds.Play(Host, GameSound.Eat);
         SceneObject.SetActive(false);
     }
 

@@ -59,6 +59,10 @@ public sealed class SnakeHead : Component, IDraggable
         {
             // A press while the snake slides back from a bump is kept until the back-up is over.
             isPressKept = snake.model.IsBackingUp;
+            if (!isPressKept)
+            {
+                snake.feedback?.Refused(this);
+            }
             return;
         }
 

@@ -48,6 +48,7 @@ public sealed partial class SplineSnake
             s = HoldBack(s);
             if (s <= 0.001f)
             {
+                snake.feedback?.Bumped(path[pathIdx].Position - points[^1].Position);
                 StartRoutine(BackUpRoutine(pathDistances[pathIdx - 1]));
                 return;
             }
@@ -73,6 +74,10 @@ public sealed partial class SplineSnake
             {
                 EatFood((SnakeFood)cell.User!);
                 Extend();
+            }
+            else
+            {
+                snake.feedback?.Stepped();
             }
 
             if (!IsStillAhead(cell))

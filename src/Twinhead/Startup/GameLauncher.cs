@@ -1,6 +1,7 @@
 using Twinhead.Autoplay;
 using Twinhead.Desktop;
 using Twinhead.Desktop.Ui;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Platform;
@@ -63,6 +64,7 @@ internal static class GameLauncher
         var host = new Host(settings);
         host.Log.AddSink((line, _) => logFile.Append(line));
         host.Log.AddSink(ConsoleLines.Write);
+        GameSounds.Install(host.Audio);
 
         Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
         PlatformStandIns.Install(options.Headless ? null : new RumbleVibrator(new GamepadRumble()));

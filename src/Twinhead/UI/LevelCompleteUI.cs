@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Particles;
 using Twinhead.Engine.Tweening;
@@ -34,6 +35,7 @@ public sealed class LevelCompleteUI : UIStateController
     public override void OnEnter()
     {
         base.OnEnter();
+        GameSounds.Play(Host, GameSound.LevelComplete);
         levelText.Text = "Level " + GameManager.Level.ToString(CultureInfo.InvariantCulture) + "\nCompleted";
         levelText.Alpha = 0f;
         float t = startDelay;

@@ -130,12 +130,13 @@ public sealed class EyeAnimatorTests
         Assert.Equal(4, heads.Count);
         foreach (var head in heads)
         {
-            var eyes = head.GetComponent<EyeAnimator>()!;
+            var eyes = head.SceneObject.GetComponentInChildren<EyeAnimator>()!;
             var socket0 = eyes.eye0.Parent!;
             var socket1 = eyes.eye1.Parent!;
             Assert.NotSame(socket0, socket1);
-            Assert.Same(head.SceneObject, socket0.Parent);
-            Assert.Same(head.SceneObject, socket1.Parent);
+            Assert.Same(eyes.SceneObject, socket0.Parent);
+            Assert.Same(eyes.SceneObject, socket1.Parent);
+            Assert.Same(head.SceneObject, eyes.SceneObject.Parent);
 
             // The camera looks along +Z: towards it is −Z.
             Assert.True(eyes.eye0.Position.Z < socket0.Position.Z);

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Twinhead.Device;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Rendering;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// What a snake lets the player see and hear of its moves: a step sound on every cell its head reaches; on a
+/// bump, the lunge of the head that ran into the blocker, a short flash of the whole snake and a thud; on a
+/// refused press, a wobble of the pressed head. The flash lends the snake's renderers a material of its own
+/// for a moment and gives them back their shared one after it.
+/// </summary>
+public sealed class SnakeFeedback : Component
+{
+    public const float FlashDuration = 0.3f;
+
+    /// <summary>How far towards white the snake turns at the start of a flash.</summary>
+    public const float FlashStrength = 0.55f;
+
+    internal HeadLook front = null!;
+    internal HeadLook back = null!;
+
+    /// <summary>The body and the two head spheres, which share the snake's material.</summary>
+    internal MeshRenderer[] renderers = [];
+
+    private readonly Material flash = new("Bump flash", Color.White);
+    private Material? normal;
+    private HeadLook? moving;
+    private float flashTime = float.PositiveInfinity;
+
+    public bool IsFlashing => flashTime < FlashDuration;
+
+    /// <summary>The flash material while a flash plays; for tests and tools.</summary>
+    public Material FlashMaterial => flash;
+
+    public void Stepped() => GameSounds.Play(Host, GameSound.Step);
+
+    /// <summary>The moving head ran into a blocker that lies <paramref name="towards"/> (world) and the back-up begins.</summary>
+    public void Bumped(Vector3 towards)
+    {
+        (moving ?? front).Lunge(towards);
+        if (!IsFlashing)
+        {
+            normal = renderers[0].SharedMaterial;
+            foreach (var renderer in renderers)
+            {
+                renderer.SharedMaterial = flash;
+            }
+        }
+
+        flashTime = 0f;
+        GameSounds.Play(Host, GameSound.Bump);
+    }
+
+    /// <summary>A press on <paramref name="head"/> was refused because the snake is still moving.</summary>
+    public void Refused(SnakeHead head) => (head.SceneObject == front.SceneObject ? front : back).Wobble();
+
+    protected override void OnLateUpdate()
+    {
+        // The head held last is the one that moves, and so the one that bumps.
+        if (front.head.IsSelected)
+        {
+            moving = front;
+        }
+        else if (back.head.IsSelected)
+        {
+            moving = back;
+        }
+
+        if (!IsFlashing)
+        {
+            return;
+        }
+
+        flashTime += Time.DeltaTime;
+        if (!IsFlashing)
+        {
+            foreach (var renderer in renderers)
+            {
+                renderer.SharedMaterial = normal;
+            }
+
+            return;
+        }
+
+        float left = 1f - (flashTime / FlashDuration);
+        flash.Color = Color.Lerp(normal!.Color, Color.White, FlashStrength * left * left);
+    }
+}

@@ -1,0 +1,63 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.Physics;
+using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
+using Twinhead.Snakes;
+
+namespace Twinhead.UI;
+
+/// <summary>
+/// Asks the window for a hand cursor while the pointer is over a head that can be taken hold of in play, and
+/// keeps it through a drag that began on one; the usual arrow everywhere else.
+/// </summary>
+public sealed class GrabCursor : Component
+{
+    /// <summary>The layers of the heads' colliders.</summary>
+    internal int layerMask = PhysicsWorld.AllLayers;
+
+    private Camera? _camera;
+    private bool dragging;
+
+    /// <summary>
+    /// True when the pointer is over a head that a press would select now, or that the press of this frame
+    /// has just selected (whichever of this and the drag input runs first in the frame).
+    /// </summary>
+    public bool OverGrabbableHead { get; private set; }
+
+    protected override void OnStart() => _camera = Host.Rendering.MainCamera;
+
+    protected override void OnUpdate()
+    {
+        var pointer = Host.Pointer;
+        OverGrabbableHead = GameManager.IsPlaying && IsGrabbableUnder(pointer);
+        if (pointer.Pressed)
+        {
+            dragging = OverGrabbableHead;
+        }
+
+        if (!pointer.Held)
+        {
+            dragging = false;
+        }
+
+        pointer.Cursor = OverGrabbableHead || dragging ? PointerCursor.Hand : PointerCursor.Default;
+    }
+
+    protected override void OnDisabled() => Host.Pointer.Cursor = PointerCursor.Default;
+
+    private bool IsGrabbableUnder(PointerInput pointer)
+    {
+        if (_camera is null || !Host.Screen.HasArea)
+        {
+            return false;
+        }
+
+        var ray = _camera.ScreenPointToRay(pointer.Position);
+        return ray.IsFinite
+            && Host.Physics.Raycast(ray, out var hit, 100f, layerMask, includeTriggers: true)
+            && hit.Collider.GetComponent<SnakeHead>() is { } head
+            && (head.CanSelect() || head.IsSelected)
+            && !Host.EventSystem.IsPointerOverUI;
+    }
+}
