@@ -63,6 +63,7 @@ public sealed class SnakeHead : Component, IDraggable
             {
                 snake.feedback?.Refused(this);
             }
+
             return;
         }
 

@@ -163,10 +163,11 @@ public sealed class SnakeFeedbackTests
         Assert.Equal(PointerCursor.Hand, Over(1, 1));
 
         board.Press(3, 1);
-        board.MoveTo(2, 2);
+        board.MoveTo(3, 0);
         Assert.Equal(PointerCursor.Hand, pointer.Cursor);
-        board.Release(2, 2);
+        board.Release(3, 0);
         Assert.Equal(PointerCursor.Default, pointer.Cursor);
+        board.Settle();
 
         board.Drag((3, 1), (3, 2));
         Assert.Equal(PointerCursor.Default, Over(3, 2));
