@@ -27,7 +27,7 @@ public sealed class PlayLevelOneTests : IDisposable
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
 
         // The window is placed by the time level 1 starts; asked sooner, it may still lie at the screen's corner.
-        WaitFor(() => Reports().Contains("level_started 1"), "level 1 to start");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
 
         var levelFile = LevelCatalog.Shipped()[0];
@@ -41,11 +41,11 @@ public sealed class PlayLevelOneTests : IDisposable
             Thread.Sleep(700);
         }
 
-        WaitFor(() => Reports().Contains("level_completed 1"), "level 1 to complete");
+        AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
         Thread.Sleep(2500);
         float scale = Math.Min(Width, Height) / 1080f;
         window.Click(new Vector2(Width / 2f, Height / 2f) + (MainScreens.NextButtonPosition * scale));
-        WaitFor(() => Reports().Contains("level_started 2"), "Next to open level 2");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 2");
 
         Assert.Equal(["level_started 0", "level_completed 0", "level_started 1", "level_completed 1", "level_started 2"], Reports());
         var settings = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(dataDirectory, "settings.json")))!;
@@ -63,37 +63,5 @@ public sealed class PlayLevelOneTests : IDisposable
         Assert.Equal(0, game.ExitCode);
     }
 
-    private List<string> Reports()
-    {
-        string path = Path.Combine(dataDirectory, "analytics.jsonl");
-        if (!File.Exists(path))
-        {
-            return [];
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        var reports = new List<string>();
-        while (reader.ReadLine() is { } line)
-        {
-            using var json = JsonDocument.Parse(line);
-            reports.Add($"{json.RootElement.GetProperty("event").GetString()} {json.RootElement.GetProperty("level").GetInt64()}");
-        }
-
-        return reports;
-    }
-
-    private static void WaitFor(Func<bool> condition, string what)
-    {
-        var until = DateTime.UtcNow.AddSeconds(40);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until)
-            {
-                throw new TimeoutException($"Timed out waiting for {what}.");
-            }
-
-            Thread.Sleep(100);
-        }
-    }
+    private List<string> Reports() => AnalyticsReports.Read(dataDirectory);
 }
