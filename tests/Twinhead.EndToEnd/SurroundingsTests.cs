@@ -9,8 +9,10 @@ public sealed class SurroundingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
-    [Fact]
-    public void Without_a_display_the_windowed_game_says_so_in_one_line_and_exits_with_1()
+    [Theory]
+    [InlineData("", "no display to open a window on; use --headless")]
+    [InlineData(":9999", "the display :9999 cannot be opened; use --headless")]
+    public void Without_a_display_the_windowed_game_says_so_in_one_line_and_exits_with_1(string display, string line)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -19,13 +21,14 @@ public sealed class SurroundingsTests : IDisposable
 
         using var game = GameProcess.Launch(dataDirectory, ["--frames", "1"], start =>
         {
-            start.Environment.Remove("DISPLAY");
+            start.Environment["DISPLAY"] = display;
             start.Environment.Remove("WAYLAND_DISPLAY");
         });
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
         Assert.Equal(1, game.ExitCode);
-        Assert.Equal(["no display to open a window on; use --headless"], game.ErrorLines);
+        Assert.Equal([line], game.ErrorLines);
+        Assert.False(File.Exists(Path.Combine(dataDirectory, "settings.json")));
     }
 
     [Theory]

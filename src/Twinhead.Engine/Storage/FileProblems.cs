@@ -4,55 +4,85 @@ namespace Twinhead.Engine.Storage;
 
 /// <summary>
 /// What keeps the game's files from being written or read, for the console and for a notice in the window.
-/// Each file has at most one standing problem, reported once as a line when it starts or changes and cleared
-/// when the file is written again; one-off notes (a settings file that had to be mended) are told once.
-/// Reporting never throws, also when the line itself cannot be written (the log is on the full disk too).
+/// Each file (or folder) has at most one standing problem. A problem is told as one line when it starts, unless
+/// another standing one already told the same reason (a read-only or full data folder fails every file in it the
+/// same way: one line says it, and lost progress is always said); a successful write of a file ends its problem and those of the folders it is in.
+/// One-off notes (a settings file that had to be mended) are told once. Telling never throws, also when the line
+/// itself cannot be written (the log is on the full disk too).
 /// </summary>
 public sealed class FileProblems
 {
+    /// <summary>What the player loses when the settings cannot be written; its notice goes before the others.</summary>
+    public const string ProgressLoss = "progress cannot be saved";
+
     private readonly Action<string> warn;
-    private readonly List<(string File, string Notice)> standing = [];
+    private readonly List<Problem> standing = [];
+    private string? note;
     private bool warning;
 
     /// <param name="warn">Where each line goes (the console and the log).</param>
     public FileProblems(Action<string> warn) => this.warn = warn;
 
-    /// <summary>The first standing problem, a short line for the window; none while every file is written.</summary>
-    public string? Notice => standing.Count > 0 ? standing[0].Notice : null;
-
-    private string? note;
-
-    /// <summary>Whether <paramref name="file"/> has a standing problem.</summary>
-    public bool Has(string file) => standing.Exists(entry => entry.File == file);
-
-    /// <param name="file">The file at fault, named in the console line.</param>
-    /// <param name="notice">What the player loses and why, e.g. "progress cannot be saved: No space left on device".</param>
-    public void Report(string file, string notice)
+    /// <summary>The standing problem to show, a short line for the window; lost progress first; none while every file is written.</summary>
+    public string? Notice
     {
-        int at = standing.FindIndex(entry => entry.File == file);
-        if (at >= 0 && standing[at].Notice == notice)
+        get
+        {
+            foreach (var problem in standing)
+            {
+                if (problem.Loss == ProgressLoss)
+                {
+                    return problem.Notice;
+                }
+            }
+
+            return standing.Count > 0 ? standing[0].Notice : null;
+        }
+    }
+
+    /// <param name="file">The file or folder at fault, named in the console line.</param>
+    /// <param name="loss">What the player loses, e.g. <see cref="ProgressLoss"/> or "the log cannot be written".</param>
+    /// <param name="reason">Why, as the system says it (<see cref="Reason"/>).</param>
+    public void Report(string file, string loss, string reason)
+    {
+        int at = standing.FindIndex(problem => problem.File == file);
+        if (at >= 0 && standing[at].Reason == reason)
         {
             return;
         }
 
+        // Lost progress is always told once; the rest is told unless a line has said the same reason already.
+        bool toldAlready = standing.Exists(problem => problem.Told && problem.Reason == reason && (problem.Loss == ProgressLoss || loss != ProgressLoss));
+        var reported = new Problem(file, loss, reason, $"{loss}: {reason}", Told: !toldAlready);
         if (at >= 0)
         {
-            standing[at] = (file, notice);
+            standing[at] = reported;
         }
         else
         {
-            standing.Add((file, notice));
+            standing.Add(reported);
         }
 
-        Warn($"{Capitalised(notice)} ({file}); the game goes on and tries again.");
+        if (reported.Told)
+        {
+            Warn($"{Capitalised(reported.Notice)} ({file}); the game goes on and tries again.");
+        }
     }
 
-    /// <summary>Ends the standing problem of <paramref name="file"/>, if it had one, with a line saying so.</summary>
+    /// <summary>Ends the standing problems of <paramref name="file"/> and of the folders it is in, with a line for each that was told.</summary>
     public void Clear(string file)
     {
-        if (standing.RemoveAll(entry => entry.File == file) > 0)
+        for (int i = standing.Count - 1; i >= 0; i--)
         {
-            Warn($"{file} is written again.");
+            var problem = standing[i];
+            if (file == problem.File || file.StartsWith(problem.File + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                standing.RemoveAt(i);
+                if (problem.Told)
+                {
+                    Warn($"{problem.File} is written again.");
+                }
+            }
         }
     }
 
@@ -99,4 +129,6 @@ public sealed class FileProblems
             warning = false;
         }
     }
+
+    private readonly record struct Problem(string File, string Loss, string Reason, string Notice, bool Told);
 }

@@ -10,16 +10,16 @@ namespace Twinhead.Engine.Storage;
 /// </summary>
 public sealed class LineFile
 {
-    private readonly string notice;
+    private readonly string loss;
     private readonly FileProblems problems;
 
     /// <param name="path">The file; created when missing.</param>
-    /// <param name="notice">What a failed write means to the player, e.g. "the log cannot be written".</param>
+    /// <param name="loss">What a failed write means to the player, e.g. "the log cannot be written".</param>
     /// <param name="problems">Where failures and recoveries are reported.</param>
-    public LineFile(string path, string notice, FileProblems problems)
+    public LineFile(string path, string loss, FileProblems problems)
     {
         Path = path;
-        this.notice = notice;
+        this.loss = loss;
         this.problems = problems;
     }
 
@@ -48,7 +48,7 @@ public sealed class LineFile
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            problems.Report(Path, $"{notice}: {FileProblems.Reason(error)}");
+            problems.Report(Path, loss, FileProblems.Reason(error));
             return;
         }
 

@@ -127,7 +127,7 @@ public sealed class SettingsStore
         {
             TryDelete(temporary);
             HasUnsavedChanges = true;
-            problems?.Report(path, $"progress cannot be saved: {FileProblems.Reason(error)}");
+            problems?.Report(path, FileProblems.ProgressLoss, FileProblems.Reason(error));
             return;
         }
 
@@ -177,8 +177,8 @@ public sealed class SettingsStore
         string problem = string.Join("; ", faults);
         problems!.Tell(
             copy is null
-                ? $"{file} had values the game cannot use ({problem}); they are left out and every other setting is kept."
-                : $"{file} had values the game cannot use ({problem}); they are left out, every other setting is kept and the file as it was is {copy}.",
+                ? $"{file} had values the game cannot use: {problem}; they are left out and every other setting is kept."
+                : $"{file} had values the game cannot use: {problem}; they are left out, every other setting is kept and the file as it was is {copy}.",
             copy is null ? $"{name}: {problem}; left out" : $"{name}: {problem}; left out\nthe file as it was is {copy}");
         if (copy is not null)
         {

@@ -1,3 +1,5 @@
+using Twinhead.Engine.Core;
+
 namespace Twinhead.Levels;
 
 /// <summary>The <c>levels check</c> and <c>levels solve</c> commands; each returns the process exit code.</summary>
@@ -26,7 +28,7 @@ internal static class LevelsCommands
             }
             else
             {
-                files.Add((path, path));
+                files.Add((path, PrintableText.Escape(path)));
             }
         }
         var nameWidth = files.Select(file => file.Shown.Length).DefaultIfEmpty(0).Max();
@@ -49,7 +51,7 @@ internal static class LevelsCommands
     /// <returns><see cref="Success"/>, <see cref="NotLoaded"/>, <see cref="NotSolvable"/> or <see cref="NotDecided"/>.</returns>
     public static int Solve(string path, TextWriter output)
     {
-        if (!TryLoad(path, path, out var level, out var error))
+        if (!TryLoad(path, PrintableText.Escape(path), out var level, out var error))
         {
             output.WriteLine(error);
             return NotLoaded;
@@ -81,10 +83,10 @@ internal static class LevelsCommands
         var found = LevelCatalog.In(directory);
         if (found.Count == 0)
         {
-            output.WriteLine($"{directory}: no {LevelCatalog.Extension} files");
+            output.WriteLine($"{PrintableText.Escape(directory)}: no {LevelCatalog.Extension} files");
             return false;
         }
-        files.AddRange(found.Select(file => (file, showDirectory ? Path.Combine(directory, Path.GetFileName(file)) : Path.GetFileName(file))));
+        files.AddRange(found.Select(file => (file, PrintableText.Escape(showDirectory ? Path.Combine(directory, Path.GetFileName(file)) : Path.GetFileName(file)))));
         return true;
     }
 
@@ -115,7 +117,7 @@ internal static class LevelsCommands
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error = $"{shown}: cannot read: {exception.Message}";
+            error = $"{shown}: cannot read: {PrintableText.Escape(exception.Message)}";
         }
         return false;
     }

@@ -1,3 +1,5 @@
+using Twinhead.Engine.Storage;
+
 namespace Twinhead.Startup;
 
 /// <summary>
@@ -16,19 +18,24 @@ internal sealed class DataFolderLock : IDisposable
     /// The lock on <paramref name="folder"/>, or null when another game holds it. A folder where the lock file
     /// cannot be made or opened gives a lock that holds nothing: nothing can be written there either.
     /// </summary>
-    public static DataFolderLock? TryTake(string folder)
+    /// <param name="folder">The data folder.</param>
+    /// <param name="writeProblem">Why the folder cannot be written (read-only, full, no permission), or null when it can.</param>
+    public static DataFolderLock? TryTake(string folder, out string? writeProblem)
     {
         string path = Path.Combine(folder, FileName);
+        writeProblem = null;
         try
         {
-            // Made first on its own, so that the lock itself needs only to read (a read-only folder keeps its lock).
+            // Opened for writing first on its own, which tells whether the folder can be written, so that the lock
+            // itself needs only to read (a read-only folder keeps its lock).
             using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
             {
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Checked below: the file may exist and be readable all the same.
+            // The file may exist and be readable all the same: the lock is tried below.
+            writeProblem = FileProblems.Reason(error);
         }
 
         try

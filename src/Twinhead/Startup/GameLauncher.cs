@@ -41,7 +41,7 @@ internal static class GameLauncher
 
         string dataDirectory = options.ResolveDataDirectory();
         string? folderProblem = CreateFolder(dataDirectory);
-        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? writeProblem);
         if (folderLock is null)
         {
             ConsoleLines.Error($"Another Twinhead is playing on the data folder {PrintableText.Escape(dataDirectory)}; close it first, or give this one its own --data-dir.");
@@ -55,9 +55,10 @@ internal static class GameLauncher
             logFile?.Append(line);
         });
         logFile = new LineFile(Path.Combine(dataDirectory, LogFileName), "the log cannot be written", files);
-        if (folderProblem is not null)
+        if ((folderProblem ?? writeProblem) is { } unwritable)
         {
-            files.Report(dataDirectory, $"progress cannot be saved: {folderProblem}");
+            // One line for the folder: every file in it would fail for the same reason.
+            files.Report(dataDirectory, FileProblems.ProgressLoss, unwritable);
         }
 
         var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), files);

@@ -97,4 +97,39 @@ public sealed class FileFaultTests : IDisposable
         Assert.Single(lines);
         Assert.NotNull(selfReporting.Notice);
     }
+
+    [Fact]
+    public void A_folder_that_fails_every_file_for_one_reason_is_told_in_one_line_and_one_write_in_it_ends_it()
+    {
+        string data = Path.Combine(folder, "data");
+        problems.Report(data, FileProblems.ProgressLoss, "Read-only file system");
+        problems.Report(Path.Combine(data, "twinhead.log"), "the log cannot be written", "Read-only file system");
+        problems.Report(Path.Combine(data, "settings.json"), FileProblems.ProgressLoss, "Read-only file system");
+        problems.Report(Path.Combine(data, "analytics.jsonl"), "level reports cannot be saved", "No space left on device");
+
+        Assert.Equal(
+            [
+                $"Progress cannot be saved: Read-only file system ({data}); the game goes on and tries again.",
+                $"Level reports cannot be saved: No space left on device ({Path.Combine(data, "analytics.jsonl")}); the game goes on and tries again.",
+            ],
+            lines);
+        Assert.Equal("progress cannot be saved: Read-only file system", problems.Notice);
+
+        problems.Clear(Path.Combine(data, "settings.json"));
+        problems.Clear(Path.Combine(data, "twinhead.log"));
+
+        Assert.Equal($"{data} is written again.", lines[^1]);
+        Assert.Equal("level reports cannot be saved: No space left on device", problems.Notice);
+    }
+
+    [Fact]
+    public void Lost_progress_is_told_even_when_the_log_told_the_same_reason_first()
+    {
+        problems.Report(Path.Combine(folder, "twinhead.log"), "the log cannot be written", "No space left on device");
+        problems.Report(Path.Combine(folder, "settings.json"), FileProblems.ProgressLoss, "No space left on device");
+        problems.Report(Path.Combine(folder, "analytics.jsonl"), "level reports cannot be saved", "No space left on device");
+
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith("Progress cannot be saved: No space left on device", lines[1], StringComparison.Ordinal);
+    }
 }

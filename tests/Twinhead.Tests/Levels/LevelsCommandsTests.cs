@@ -107,4 +107,19 @@ public sealed class LevelsCommandsTests
         Assert.Equal(LevelsCommands.Success, exitCode);
         Assert.Equal(LevelCatalog.Shipped().Select(Path.GetFileName), lines.Select(line => line.Split(' ')[0]));
     }
+
+    [Fact]
+    public void Check_shows_the_control_characters_of_file_names_escaped()
+    {
+        var good = Write("good\u001b[2J.level", Straight);
+        var bad = Write("bad\u001b]0;x\u0007.level", Broken);
+
+        var (_, lines) = Run(output => LevelsCommands.Check([good, bad, Path.Combine(directory, "gone\u001b.level")], output));
+
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, line => Assert.DoesNotContain(line, char.IsControl));
+        Assert.Contains("good\\x1B[2J.level", lines[0], StringComparison.Ordinal);
+        Assert.Contains("bad\\x1B]0;x\\x07.level:", lines[1], StringComparison.Ordinal);
+        Assert.Contains("gone\\x1B.level: cannot read", lines[2], StringComparison.Ordinal);
+    }
 }

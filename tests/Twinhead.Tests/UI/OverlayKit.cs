@@ -1,4 +1,5 @@
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.Scenes;
 
@@ -7,11 +8,11 @@ namespace Twinhead.Tests.UI;
 /// <summary>A scene holding just a canvas with the overlay pieces, as the Main scene adds them.</summary>
 internal static class OverlayKit
 {
-    public static SceneObject AddOverlay(Scene scene, bool developer = false, bool touchRing = false, bool showFrameRate = false)
+    public static SceneObject AddOverlay(Scene scene, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null)
     {
         var canvas = new SceneObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
-        PresentationLayer.Add(canvas, developer, touchRing, showFrameRate);
+        PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
         return canvas;
     }
 
