@@ -23,6 +23,18 @@ internal sealed class InputSource
         (KeyboardKey.F2, Key.F2),
         (KeyboardKey.F3, Key.F3),
         (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Z, Key.Z),
+        (KeyboardKey.Y, Key.Y),
+        (KeyboardKey.H, Key.H),
+        (KeyboardKey.Backspace, Key.Backspace),
+    ];
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] ModifierMap =
+    [
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftControl, Key.Control),
+        (KeyboardKey.RightControl, Key.Control),
     ];
 
     private bool wasFocused = Raylib.IsWindowFocused();
@@ -50,10 +62,19 @@ internal sealed class InputSource
             }
         }
 
+        var modifiers = KeySet.None;
+        foreach (var (raylibKey, gameKey) in ModifierMap)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                modifiers = modifiers.With(gameKey);
+            }
+        }
+
         bool focused = Raylib.IsWindowFocused();
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        return new FrameInput(pointer, keys, width, height, focusLost);
+        return new FrameInput(pointer, keys, width, height, focusLost, modifiers);
     }
 
     /// <summary>Render pixels per window unit: 1 unless the screen is high-DPI.</summary>

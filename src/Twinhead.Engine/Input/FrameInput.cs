@@ -2,6 +2,7 @@ namespace Twinhead.Engine.Input;
 
 /// <summary>
 /// Everything the host samples at the start of a frame: the pointer, the keys pressed this frame, the
-/// window's drawable size in pixels, and whether the window just lost the input focus.
+/// window's drawable size in pixels, whether the window just lost the input focus, and the modifier keys
+/// held (<see cref="Key.Shift"/>, <see cref="Key.Control"/>).
 /// </summary>
-public readonly record struct FrameInput(PointerState Pointer, KeySet KeysPressed, int ScreenWidth, int ScreenHeight, bool FocusLost = false);
+public readonly record struct FrameInput(PointerState Pointer, KeySet KeysPressed, int ScreenWidth, int ScreenHeight, bool FocusLost = false, KeySet KeysHeld = default);

@@ -11,4 +11,14 @@ public enum Key
     F2,
     F3,
     F11,
+    Z,
+    Y,
+    H,
+    Backspace,
+
+    /// <summary>Either Shift key; a modifier, read while held (<see cref="KeyboardInput.IsHeld"/>).</summary>
+    Shift,
+
+    /// <summary>Either Control key; a modifier, read while held.</summary>
+    Control,
 }

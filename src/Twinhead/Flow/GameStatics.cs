@@ -1,3 +1,4 @@
+using Twinhead.Assist;
 using Twinhead.Device;
 using Twinhead.Engine.Platform;
 
@@ -5,7 +6,7 @@ namespace Twinhead.Flow;
 
 /// <summary>
 /// The game's process-wide state in one place, so that it can be put back to how a fresh process starts:
-/// the game state, level and state event, every manager type's cached instance, the haptics' platform
+/// the game state, level and state event, the undo steps a Replay carries, every manager type's cached instance, the haptics' platform
 /// references, the platform classes the host program registered and the publisher SDK stand-in.
 /// </summary>
 internal static class GameStatics
@@ -19,6 +20,7 @@ internal static class GameStatics
     internal static void ResetForTests()
     {
         GameManager.ResetStatics();
+        MoveHistory.ResetStatics();
         VibrationAndroidHandler.ResetStatics();
         PlatformRegistry.Clear();
         DeviceVibration.Use(null);

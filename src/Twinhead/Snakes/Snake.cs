@@ -46,6 +46,12 @@ public sealed class Snake : Component, ICellUser
 
     public Collider Collider => _collider;
 
+    /// <summary>True while the forward head is the moving head, so the cells run from the backward head's end.</summary>
+    public bool IsMovingForward => isMovingForward;
+
+    /// <summary>Raised on every accepted head selection, before the snake changes anything: a new drag begins.</summary>
+    public event Action<Snake>? Selecting;
+
     /// <summary>The cell of the forward head while the snake moves forward, else of the backward head; and the other way round.</summary>
     public Vector3 GetHeadPos(bool isForwardHead) => isForwardHead ? nodes[^1].Position : nodes[0].Position;
 
@@ -72,6 +78,7 @@ public sealed class Snake : Component, ICellUser
 
     public void OnHeadSelected(bool isForwardHead)
     {
+        Selecting?.Invoke(this);
         if (isForwardHead != isMovingForward)
         {
             nodes.Reverse();
@@ -113,6 +120,26 @@ public sealed class Snake : Component, ICellUser
         gridMap.GetClosestCell(headFwd.SceneObject.Position) == cell ? headFwd
         : gridMap.GetClosestCell(headBwd.SceneObject.Position) == cell ? headBwd
         : null;
+
+    /// <summary>
+    /// Puts the snake at rest on <paramref name="cells"/> (from the tail end to the moving head, a chain of
+    /// neighbours) and rebuilds its body there, as taking back a move does. The caller has released the cells
+    /// the snake held before; the snake claims the new ones.
+    /// </summary>
+    public void PlaceOn(IEnumerable<GridCell> cells, bool movingForward)
+    {
+        nodes.Clear();
+        nodes.AddRange(cells);
+        foreach (var cell in nodes)
+        {
+            cell.SetUser(this);
+        }
+
+        isMovingForward = movingForward;
+        headFwd.SetDirection(movingForward ? PathDirection.Forward : PathDirection.Backward);
+        headBwd.SetDirection(movingForward ? PathDirection.Backward : PathDirection.Forward);
+        model.PlaceOnCells(movingForward);
+    }
 
     public bool CanEat(GridCell cell) => cell.IsFood && cell.User is SnakeFood food && food.SnakeID == id;
 

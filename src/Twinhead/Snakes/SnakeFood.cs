@@ -53,6 +53,21 @@ public sealed class SnakeFood : Component, ICellUser
         SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Puts the food back on its cell, or takes it off as eaten, as taking back or replaying a move does: no
+    /// sound, no count, nothing reported. The level is recounted by whoever restores the board.
+    /// </summary>
+    public void Restore(bool onBoard)
+    {
+        IsEaten = !onBoard;
+        if (onBoard)
+        {
+            cell?.SetUser(this);
+        }
+
+        SceneObject.SetActive(onBoard);
+    }
+
     protected override void OnStart()
     {
         if (GridMap.Instance is { } map)

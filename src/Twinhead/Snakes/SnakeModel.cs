@@ -22,6 +22,12 @@ public abstract class SnakeModel : Component
 
     public abstract void AddPath(GridCell cell);
 
+    /// <summary>
+    /// Rebuilds the body at rest on the snake's cells as they are now, dropping any path; called only while
+    /// not <see cref="IsBusy"/>. <paramref name="movingForward"/> says which head the cells end at.
+    /// </summary>
+    public abstract void PlaceOnCells(bool movingForward);
+
     /// <summary>True while the head or body moves or backs up; a busy snake cannot be selected.</summary>
     public abstract bool IsBusy { get; }
 

@@ -92,6 +92,12 @@ public sealed partial class SplineSnake : SnakeModel
     private void InitPoints(List<GridCell> nodes)
     {
         resolution = Math.Max(resolution + 1, 1);
+        BuildPoints(nodes);
+    }
+
+    /// <summary>Body points evenly along the cells, tail end first, the head point on the last cell.</summary>
+    private void BuildPoints(List<GridCell> nodes)
+    {
         int n = nodes.Count;
         points = new SplinePoint[(resolution * (n - 1)) + 1];
         pointSpacing = Vector3.Distance(nodes[0].Position, nodes[1].Position) / resolution;
@@ -139,6 +145,21 @@ public sealed partial class SplineSnake : SnakeModel
         UpdatePath();
         UpdatePointDistances();
         pathIdx = path.Count;
+    }
+
+    public override void PlaceOnCells(bool movingForward)
+    {
+        foreach (var cell in path)
+        {
+            cell.DisableMarker();
+        }
+
+        path = [];
+        pathIdx = 0;
+        _isMoving = false;
+        _isPathUpdated = false;
+        currentDirection = movingForward ? PathDirection.Forward : PathDirection.Backward;
+        BuildPoints(snake.CurrentNodes);
     }
 
     public override void AddPath(GridCell cell)

@@ -1,0 +1,219 @@
+using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Flow;
+using Twinhead.Levels;
+using Twinhead.Snakes;
+
+namespace Twinhead.Assist;
+
+/// <summary>
+/// Undo and redo of whole drags. When a drag begins (a head is selected) it notes the position; once the board is
+/// at rest again and the drag changed anything, that position joins the undo list and the redo list is cleared.
+/// Undo and redo wait until no snake is busy and no head is held, then put a recorded position back; they act
+/// only while the level is played. A Replay can be undone too: the position before it is carried across the
+/// reload of the scene, to the same level only. It also tells when the board has come to rest at a new position.
+/// </summary>
+public sealed class MoveHistory : Component
+{
+    /// <summary>Presses beyond this many that wait for the board to come to rest are dropped.</summary>
+    public const int MaxWaiting = 8;
+
+    private static Carried? carried;
+
+    private readonly List<BoardPosition> undo = [];
+    private readonly List<BoardPosition> redo = [];
+    private readonly Queue<bool> waiting = new();
+    private LevelController? level;
+    private Level? source;
+    private Snake[] snakes = [];
+    private SnakeFood[] food = [];
+    private BoardPosition? dragStart;
+    private BoardPosition? settled;
+    private bool restless = true;
+
+    /// <summary>The position the board last came to rest at; none while a snake moves or a head is held.</summary>
+    internal BoardPosition? Settled => restless ? null : settled;
+
+    /// <summary>The level file the board was built from; none before a level is attached.</summary>
+    internal Level? Source => source;
+
+    public int UndoCount => undo.Count;
+
+    public int RedoCount => redo.Count;
+
+    /// <summary>True while no snake is busy and no head is held.</summary>
+    public bool IsAtRest
+    {
+        get
+        {
+            foreach (var snake in snakes)
+            {
+                if (!snake.CanSelect || snake.headFwd.IsSelected || snake.headBwd.IsSelected)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Takes back the last drag once the board is at rest.</summary>
+    public void Undo() => Ask(back: true);
+
+    /// <summary>Plays the last drag taken back again once the board is at rest.</summary>
+    public void Redo() => Ask(back: false);
+
+    internal static void ResetStatics() => carried = null;
+
+    protected override void OnCreated() => GameManager.OnGameStateChange += OnStateChange;
+
+    protected override void OnDestroyed()
+    {
+        GameManager.OnGameStateChange -= OnStateChange;
+        Detach();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameManager.Instance?.CurrentLevel is { } current && current != level)
+        {
+            TryAttach(current);
+        }
+
+        if (level is null || !IsAtRest)
+        {
+            return;
+        }
+
+        if (!GameManager.IsPlaying)
+        {
+            waiting.Clear();
+            return;
+        }
+
+        Commit();
+        if (waiting.TryDequeue(out bool back))
+        {
+            Step(back);
+        }
+
+        if (restless)
+        {
+            restless = false;
+            var now = Capture();
+            if (settled is null || !now.SamePlaceAs(settled))
+            {
+                settled = now;
+            }
+        }
+    }
+
+    private void Ask(bool back)
+    {
+        if (level is not null && GameManager.IsPlaying && waiting.Count < MaxWaiting)
+        {
+            waiting.Enqueue(back);
+        }
+    }
+
+    /// <summary>A drag that moved anything becomes the last step to undo, and ends what was left to redo.</summary>
+    private void Commit()
+    {
+        if (dragStart is null)
+        {
+            return;
+        }
+
+        if (!Capture().SamePlaceAs(dragStart))
+        {
+            undo.Add(dragStart);
+            redo.Clear();
+        }
+
+        dragStart = null;
+    }
+
+    private void Step(bool back)
+    {
+        var from = back ? undo : redo;
+        if (from.Count == 0)
+        {
+            return;
+        }
+
+        (back ? redo : undo).Add(Capture());
+        var target = from[^1];
+        from.RemoveAt(from.Count - 1);
+        target.Restore(GridMap.Instance!, snakes, food);
+        level!.FoodEaten();
+        restless = true;
+    }
+
+    private BoardPosition Capture() => BoardPosition.Capture(snakes, food, 0);
+
+    private void OnSelecting(Snake snake)
+    {
+        Commit();
+        dragStart = Capture();
+        restless = true;
+    }
+
+    /// <summary>Replay: the position before it is kept for the reloaded level, as one more step to undo.</summary>
+    private void OnStateChange(GameState state)
+    {
+        if (state != GameState.GameOver || level is null || source is null)
+        {
+            return;
+        }
+
+        Commit();
+        carried = new Carried(source, GameManager.Level, [.. undo, Capture()]);
+    }
+
+    /// <summary>Takes on the level once every snake of it holds its cells.</summary>
+    private void TryAttach(LevelController current)
+    {
+        var found = current.SceneObject.GetComponentsInChildren<Snake>();
+        if (found.Exists(snake => snake.CurrentNodes.Count < 2))
+        {
+            return;
+        }
+
+        Detach();
+        level = current;
+        source = current.GetComponent<LevelSource>()?.Level;
+        snakes = [.. found];
+        food = [.. current.SceneObject.GetComponentsInChildren<SnakeFood>(includeInactive: true)];
+        foreach (var snake in snakes)
+        {
+            snake.Selecting += OnSelecting;
+        }
+
+        undo.Clear();
+        redo.Clear();
+        waiting.Clear();
+        (dragStart, settled, restless) = (null, null, true);
+        if (carried is { } kept && kept.Source == source && kept.Level == GameManager.Level && source is not null)
+        {
+            undo.AddRange(kept.Undo);
+        }
+
+        carried = null;
+    }
+
+    private void Detach()
+    {
+        foreach (var snake in snakes)
+        {
+            snake.Selecting -= OnSelecting;
+        }
+
+        snakes = [];
+        food = [];
+        level = null;
+    }
+
+    /// <summary>What a Replay hands to the reloaded scene: the level it belongs to and its steps to undo.</summary>
+    private sealed record Carried(Level Source, int Level, List<BoardPosition> Undo);
+}
