@@ -17,8 +17,9 @@ internal static class MainScreens
     /// <summary>Where the Next button sits: below the canvas centre, in canvas units.</summary>
     public static readonly Vector2 NextButtonPosition = new(0f, 220f);
 
-    private static readonly Color TitleInk = Color.FromBytes(200, 206, 220);
-    private static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
+    public static readonly Color TitleInk = Color.FromBytes(200, 206, 220);
+    /// <summary>The quiet blue-grey of Replay and the other in-play buttons.</summary>
+    public static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
     private static readonly Color NextColor = Color.FromBytes(72, 176, 104);
 
     public static SceneObject Build(Scene scene)
@@ -26,17 +27,19 @@ internal static class MainScreens
         var canvasObject = new SceneObject("Canvas", scene);
         canvasObject.AddComponent<Canvas>();
         var gameplay = BuildGameplay(canvasObject, out var hud);
+        var tools = AssistPieces.Build(canvasObject, gameplay.SceneObject);
         canvasObject.AddComponent<HudLayout>(layout =>
         {
             layout.heading = hud.Heading;
             layout.replay = hud.Replay;
+            layout.tools = tools;
         });
         var complete = BuildLevelComplete(canvasObject);
         canvasObject.AddComponent<CanvasController>(c => c.stateControllers = [gameplay, complete]);
         canvasObject.AddComponent<ScreenKeys>(keys =>
         {
             keys.next = complete.nextBtn.GetComponent<Button>()!;
-            keys.replay = gameplay.SceneObject.GetComponentInChildren<Button>(includeInactive: true)!;
+            keys.replay = hud.Replay.GetComponent<Button>()!;
         });
         return canvasObject;
     }
@@ -87,5 +90,5 @@ internal static class MainScreens
 
     private static void OnNext() => CanvasController.Instance?.OnNextButton();
 
-    private static void OnReplay() => CanvasController.Instance?.OnReplayButton();
+    internal static void OnReplay() => CanvasController.Instance?.OnReplayButton();
 }

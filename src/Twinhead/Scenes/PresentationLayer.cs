@@ -143,7 +143,7 @@ internal static class PresentationLayer
     }
 
     /// <summary>The hand picture, hung from its fingertip at the top centre so that the tip marks the point.</summary>
-    private static Image AddHandImage(SceneObject parent, string name, Vector2 size)
+    internal static Image AddHandImage(SceneObject parent, string name, Vector2 size)
     {
         var obj = Place(parent, name, Center, Vector2.Zero, size, pivot: TopCenter);
         return obj.AddComponent<Image>(i =>

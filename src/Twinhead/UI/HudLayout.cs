@@ -6,9 +6,10 @@ using Twinhead.Engine.UI;
 namespace Twinhead.UI;
 
 /// <summary>
-/// Places the in-play screen's heading (level number and title) and its Replay button where they cover
-/// none of the board: in a bar across the top, or in a column down the left side, whichever leaves the
-/// board larger. A phone held upright gets the bar; a wide window usually the column.
+/// Places the in-play screen's heading (level number and title), its Replay button and its tools (the move
+/// count over Undo, Redo and Hint) where they cover none of the board: in a bar across the top, the tools
+/// under the heading, or in a column down the left side, whichever leaves the board larger. A phone held
+/// upright gets the bar; a wide window usually the column.
 /// </summary>
 public sealed class HudLayout : Component, IBoardArea
 {
@@ -18,10 +19,18 @@ public sealed class HudLayout : Component, IBoardArea
     public static readonly Vector2 HeadingSize = new(460f, 180f);
     public static readonly Vector2 ReplaySize = new(250f, 110f);
 
+    /// <summary>The move count's line over a row of three small buttons.</summary>
+    public static readonly Vector2 ToolsSize = new(460f, 170f);
+
+    /// <summary>Between the heading and the tools in the bar.</summary>
+    public const float ToolsGap = 10f;
+
     /// <summary>The heading block: the "Level N" line with the level's title under it.</summary>
     internal RectTransform heading = null!;
 
     internal RectTransform replay = null!;
+
+    internal RectTransform tools = null!;
 
     /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
     public bool Beside { get; private set; }
@@ -57,14 +66,14 @@ public sealed class HudLayout : Component, IBoardArea
         return beside ? side : top;
     }
 
-    /// <summary>Below the bar of the heading (centred) and Replay (top right).</summary>
+    /// <summary>Below the bar of the heading with the tools under it (centred) and Replay (top right).</summary>
     private static UiRect TopFree(Vector2 canvas)
     {
-        float bar = Margin + HeadingSize.Y + Margin;
+        float bar = Margin + HeadingSize.Y + ToolsGap + ToolsSize.Y + Margin;
         return new UiRect(0f, bar, canvas.X, MathF.Max(0f, canvas.Y - bar));
     }
 
-    /// <summary>Right of the column of the heading with Replay under it.</summary>
+    /// <summary>Right of the column of the heading with Replay and the tools under it.</summary>
     private static UiRect SideFree(Vector2 canvas)
     {
         float column = Margin + HeadingSize.X + Margin;
@@ -81,12 +90,14 @@ public sealed class HudLayout : Component, IBoardArea
         float width = MathF.Max(HeadingSize.X, canvas.X - (2f * (ReplaySize.X + (2f * Margin))));
         Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
         Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
+        Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, Margin + HeadingSize.Y + ToolsGap), ToolsSize);
     }
 
     private void PlaceBeside()
     {
         Pin(heading, Vector2.Zero, new Vector2(Margin, Margin), HeadingSize);
         Pin(replay, Vector2.Zero, new Vector2(Margin + ((HeadingSize.X - ReplaySize.X) * 0.5f), (2f * Margin) + HeadingSize.Y), ReplaySize);
+        Pin(tools, Vector2.Zero, new Vector2(Margin, (3f * Margin) + HeadingSize.Y + ReplaySize.Y), ToolsSize);
     }
 
     private static void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)

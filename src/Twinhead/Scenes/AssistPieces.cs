@@ -1,0 +1,76 @@
+using System.Numerics;
+using Twinhead.Assist;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.UI;
+using Twinhead.UI;
+using static Twinhead.Scenes.UiFactory;
+
+namespace Twinhead.Scenes;
+
+/// <summary>
+/// The play aids of the in-play screen: the undo history and the position advisor on the canvas, their keys, the
+/// tools (the move count over Undo, Redo and Hint) that <see cref="HudLayout"/> places, the hint's hand and the
+/// notice of a lost position.
+/// </summary>
+internal static class AssistPieces
+{
+    private static readonly Vector2 ToolButtonSize = new(140f, 100f);
+    private static readonly Vector2 NoticeSize = new(960f, 220f);
+    private static readonly Vector2 NoticeButtonSize = new(220f, 90f);
+
+    /// <summary>Adds the aids; the tools go on <paramref name="screen"/>, whose rect is returned for the layout.</summary>
+    public static RectTransform Build(SceneObject canvas, SceneObject screen)
+    {
+        var history = canvas.AddComponent<MoveHistory>();
+        var advisor = canvas.AddComponent<PositionAdvisor>(a => a.history = history);
+        canvas.AddComponent<AssistKeys>(k =>
+        {
+            k.history = history;
+            k.advisor = advisor;
+        });
+
+        var tools = Place(screen, "Tools", TopCenter, Vector2.Zero, HudLayout.ToolsSize);
+        var moves = Place(tools, "Moves", TopCenter, Vector2.Zero, new Vector2(HudLayout.ToolsSize.X, 60f));
+        Label(moves, "", 44f, MainScreens.TitleInk);
+        float row = HudLayout.ToolsSize.Y - ToolButtonSize.Y;
+        Button(tools, "Undo", "Undo", TopLeft, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Undo);
+        Button(tools, "Redo", "Redo", TopCenter, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Redo);
+        Button(tools, "Hint", "Hint", TopRight, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, advisor.RequestHint);
+
+        AddNotice(screen, history, advisor);
+        AddHintHand(screen, history, advisor);
+        return tools.GetComponent<RectTransform>()!;
+    }
+
+    /// <summary>Low on the screen, dark and small: it tells, and offers the two ways back.</summary>
+    private static void AddNotice(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
+    {
+        var holder = Stretch(screen, "Position Notice");
+        var panel = Place(holder, "Panel", new Vector2(0.5f, 1f), new Vector2(0f, -40f), NoticeSize);
+        Fill(panel, new Color(0.05f, 0.07f, 0.12f, 0.82f), 36f);
+        var label = Label(Place(panel, "Text", TopCenter, new Vector2(0f, 16f), new Vector2(NoticeSize.X, 70f)), "", 48f, Ink);
+        var actions = Place(panel, "Actions", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2((NoticeButtonSize.X * 2f) + 40f, NoticeButtonSize.Y));
+        Button(actions, "Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
+        Button(actions, "Replay", "Replay", TopRight, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, MainScreens.OnReplay);
+        holder.AddComponent<PositionNotice>(n =>
+        {
+            n.advisor = advisor;
+            n.panel = panel;
+            n.label = label;
+            n.actions = actions;
+        });
+    }
+
+    private static void AddHintHand(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
+    {
+        var holder = Stretch(screen, "Hint");
+        var hand = PresentationLayer.AddHandImage(holder, "Hand", new Vector2(150f, 190f));
+        holder.AddComponent<HintHand>(h =>
+        {
+            h.advisor = advisor;
+            h.history = history;
+            h.hand = hand;
+        });
+    }
+}
