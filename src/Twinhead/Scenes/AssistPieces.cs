@@ -51,8 +51,8 @@ internal static class AssistPieces
         Fill(panel, new Color(0.05f, 0.07f, 0.12f, 0.82f), 36f);
         var label = Label(Place(panel, "Text", TopCenter, new Vector2(0f, 16f), new Vector2(NoticeSize.X, 70f)), "", 48f, Ink);
         var actions = Place(panel, "Actions", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2((NoticeButtonSize.X * 2f) + 40f, NoticeButtonSize.Y));
-        Button(actions, "Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
-        Button(actions, "Replay", "Replay", TopRight, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, MainScreens.OnReplay);
+        Button(actions, "Notice Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
+        Button(actions, "Notice Replay", "Replay", TopRight, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, MainScreens.OnReplay);
         holder.AddComponent<PositionNotice>(n =>
         {
             n.advisor = advisor;

@@ -68,12 +68,19 @@ internal sealed class LockstepPlay
         Assert.True(solver == scene, $"{when} the solver's board holds\n{solver}\nbut the scene holds\n{scene}");
     }
 
-    private string SolverState() => Describe(Solver.Snakes, Solver.Food, Solver.FoodLeft == 0);
+    private string SolverState() => DescribeSolver(Level, Solver);
 
-    private string SceneState() => Describe(
-        Scene.Snakes.Select(snake => ((LevelColor)snake.ID, snake.CurrentNodes.Select(PointOf).ToArray())),
-        Scene.Food.Where(food => !food.IsEaten).Select(food => PointOf(food.Cell!)),
-        Completed);
+    private string SceneState() => DescribeScene(Level, Scene);
+
+    /// <summary>What the solver's board holds, in the words of <see cref="DescribeScene"/>.</summary>
+    internal static string DescribeSolver(Level level, SolverPlayer solver) => Describe(level, solver.Snakes, solver.Food, solver.FoodLeft == 0);
+
+    /// <summary>What the scene holds: every snake's cells, the food not eaten and whether the level is won.</summary>
+    internal static string DescribeScene(Level level, SnakeBoard scene) => Describe(
+        level,
+        scene.Snakes.Select(snake => ((LevelColor)snake.ID, snake.CurrentNodes.Select(PointOf).ToArray())),
+        scene.Food.Where(food => !food.IsEaten).Select(food => PointOf(food.Cell!)),
+        GameManager.State == GameState.LevelCompleted);
 
     private static CellPoint PointOf(GridCell cell)
     {
@@ -82,11 +89,11 @@ internal sealed class LockstepPlay
     }
 
     /// <summary>Snakes by colour, each body from its end of the lower cell index, then the food and whether the level is won.</summary>
-    private string Describe(IEnumerable<(LevelColor Color, CellPoint[] Body)> snakes, IEnumerable<CellPoint> food, bool completed) =>
+    private static string Describe(Level level, IEnumerable<(LevelColor Color, CellPoint[] Body)> snakes, IEnumerable<CellPoint> food, bool completed) =>
         string.Join('\n', snakes
-            .Select(snake => (snake.Color, Body: Level.IndexOf(snake.Body[0]) < Level.IndexOf(snake.Body[^1]) ? snake.Body : [.. snake.Body.Reverse()]))
+            .Select(snake => (snake.Color, Body: level.IndexOf(snake.Body[0]) < level.IndexOf(snake.Body[^1]) ? snake.Body : [.. snake.Body.Reverse()]))
             .Select(snake => $"{snake.Color}: {string.Join(' ', snake.Body)}")
             .Order(StringComparer.Ordinal)
-            .Append($"food: {string.Join(' ', food.OrderBy(Level.IndexOf))}")
+            .Append($"food: {string.Join(' ', food.OrderBy(level.IndexOf))}")
             .Append(completed ? "won" : "playing"));
 }

@@ -27,14 +27,28 @@ internal sealed class SnakeBoard
     {
     }
 
-    public SnakeBoard(Level level, GameLook? look = null)
+    /// <param name="level">The level to play.</param>
+    /// <param name="look">Colours and meshes; the game's own when none.</param>
+    /// <param name="withScreens">Play in the game's own Main scene, screens and play aids included, rather than on a bare board.</param>
+    public SnakeBoard(Level level, GameLook? look = null, bool withScreens = false)
     {
         Kit = new SceneKit();
         Vibrator = RecordingVibrator.Install();
         Look = look ?? new GameLook();
         Level = level;
-        Kit.LoadMainScene([new LevelBuilder(Look).Build(Level, "Test")]);
-        new SceneObject("Input", Kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        var layout = new LevelBuilder(Look).Build(Level, "Test");
+        if (withScreens)
+        {
+            Kit.Host.Scenes.Register(MainScene.Create(new GameContent([layout], null), Look, window: null));
+            Kit.Host.Scenes.LoadNow(MainScene.Name);
+            Kit.Step();
+        }
+        else
+        {
+            Kit.LoadMainScene([layout]);
+            new SceneObject("Input", Kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        }
+
         Kit.Step();
     }
 
