@@ -9,8 +9,8 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// Draws one frame of the scene as it stands: every live mesh renderer through the main camera, opaque ones
-/// first, then the see-through ones from far to near; the debug lines over them while shown; then the screen
-/// painters in order, with the window's fonts. Nothing but the background while the window has no area
+/// first from near to far (so that hidden surfaces are not shaded), then the see-through ones from far to
+/// near; the debug lines over them while shown; then the screen painters in order, with the window's fonts. Nothing but the background while the window has no area
 /// (minimised). Only reads the scene. Owns what it uploads to the graphics card (the shader, the meshes, the
 /// fonts) and frees it when disposed, before the window closes.
 /// </summary>
@@ -21,6 +21,10 @@ internal sealed class Renderer : IDisposable
     private readonly LitShader shader;
     private readonly MeshUploads uploads;
     private readonly Fonts fonts;
+    private static readonly Comparison<(float Depth, MeshRenderer Renderer)> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly List<(float Depth, MeshRenderer Renderer)> opaque = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = [];
     private int frame;
 
@@ -81,33 +85,47 @@ internal sealed class Renderer : IDisposable
 
         var eye = camera.SceneObject.Position;
         var forward = camera.SceneObject.Forward;
+        opaque.Clear();
         seeThrough.Clear();
-        foreach (var renderer in host.Rendering.Renderers)
+        var renderers = host.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var material = renderer.SharedMaterial ?? DefaultMaterial;
-            float alpha = material.Color.A;
+            var renderer = renderers[i];
+            float alpha = (renderer.SharedMaterial ?? DefaultMaterial).Color.A;
             if (renderer.Mesh is null || !(alpha > 0f))
             {
                 continue;
             }
 
+            var bounds = renderer.Bounds;
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
             if (alpha < 1f)
             {
-                seeThrough.Add((Vector3.Dot(renderer.Bounds.Center - eye, forward), renderer));
-                continue;
+                seeThrough.Add((depth, renderer));
             }
+            else
+            {
+                // By the nearest point of the box: what is drawn first hides what lies behind it from shading.
+                opaque.Add((depth - Vector3.Dot(bounds.Extents, Vector3.Abs(forward)), renderer));
+            }
+        }
 
-            DrawRenderer(renderer, material);
+        opaque.Sort(NearFirst);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var renderer = opaque[i].Renderer;
+            DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
         }
 
         if (seeThrough.Count > 0)
         {
-            seeThrough.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+            seeThrough.Sort(FarFirst);
 
             // See-through surfaces blend over what is behind them without hiding one another.
             Rlgl.DisableDepthMask();
-            foreach (var (_, renderer) in seeThrough)
+            for (int i = 0; i < seeThrough.Count; i++)
             {
+                var renderer = seeThrough[i].Renderer;
                 DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
             }
 
@@ -143,8 +161,10 @@ internal sealed class Renderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        foreach (var line in debug.Lines)
+        var lines = debug.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             Raylib.DrawLine3D(RaylibSpace.Point(line.From), RaylibSpace.Point(line.To), RaylibSpace.Color(line.Color));
         }
 

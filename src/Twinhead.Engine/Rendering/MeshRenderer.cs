@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>Marks a look that never moves or changes, for a <see cref="StaticBatch"/> to bake.</summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The material as assigned; shared with every renderer that was given it.</summary>
     public Material? SharedMaterial { get; set; }
 

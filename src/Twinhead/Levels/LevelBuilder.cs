@@ -79,6 +79,8 @@ internal sealed class LevelBuilder
             snakes.Add(root, snake, [.. snake.Body.Select(cell => CellCenter(level, cell))]);
         }
 
+        // The main camera looks along +Z and never turns, so the backs and sides of the board's pieces go.
+        root.AddComponent<StaticBatch>(batch => batch.ViewDirection = Vector3.UnitZ);
         root.AddComponent<LevelSource>(source => source.Level = level);
         return root.AddComponent<LevelController>(controller =>
         {
@@ -94,6 +96,7 @@ internal sealed class LevelBuilder
         {
             r.Mesh = meshes.Slab;
             r.SharedMaterial = look.Board;
+            r.IsStatic = true;
         });
         board.AddComponent<GridMap>(map => map.dimension = new(level.Width, level.Height));
         AddStill(root, "Tiles 0", meshes.LightTiles, look.TileLight);
@@ -105,6 +108,7 @@ internal sealed class LevelBuilder
         {
             r.Mesh = mesh;
             r.SharedMaterial = material;
+            r.IsStatic = true;
         });
 
     private static readonly Mesh Tile = Primitives.RoundedBox("Tile", new Vector3(0.94f, 0.94f, 0.04f), 0.1f, 1);
@@ -157,6 +161,7 @@ internal sealed class LevelBuilder
         {
             r.Mesh = mesh;
             r.SharedMaterial = material;
+            r.IsStatic = true;
         });
         return obj.AddComponent<GridObstacle>(o => o.boundCollider = box);
     }
