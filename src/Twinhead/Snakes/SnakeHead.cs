@@ -28,12 +28,15 @@ public sealed class SnakeHead : Component, IDraggable
     private GridCell? currentCell;
     private GridCell? nextCell;
     private Vector3 pointerPoint;
+    private Int2 pointerView;
 
     public bool IsSelected => isSelected;
 
     public bool IsForwardHead => isForwardHead;
 
     public Snake Snake => snake;
+
+    private Int2 ViewSize => new(Host.Screen.Width, Host.Screen.Height);
 
     public void Init(Snake snake, bool isForwardHead)
     {
@@ -70,6 +73,7 @@ public sealed class SnakeHead : Component, IDraggable
         snake.OnHeadSelected(isForwardHead);
         currentCell = gridMap.GetClosestCell(SceneObject.Position);
         pointerPoint = SceneObject.Position;
+        pointerView = ViewSize;
         exactDrag = Host.Settings.GetInt(PrefKeys.ExactDrag, 0) != 0;
         isSelected = true;
     }
@@ -83,7 +87,10 @@ public sealed class SnakeHead : Component, IDraggable
         }
 
         var from = pointerPoint;
+        // After a resize the board lies elsewhere under the pointer: its last point says nothing of where it went.
+        bool sameView = pointerView == ViewSize;
         pointerPoint = gridMap.RayToPoint(ray);
+        pointerView = ViewSize;
         nextCell = gridMap.GetClosestCell(pointerPoint);
         if (nextCell == currentCell)
         {
@@ -92,7 +99,7 @@ public sealed class SnakeHead : Component, IDraggable
 
         currentCell = nextCell;
         var head = snake.HeadCell;
-        if (exactDrag || nextCell == head || gridMap.IsNeighbor(head, nextCell))
+        if (exactDrag || !sameView || nextCell == head || gridMap.IsNeighbor(head, nextCell))
         {
             snake.OnDragToCell(nextCell);
         }

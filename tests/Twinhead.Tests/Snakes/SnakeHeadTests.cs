@@ -22,6 +22,17 @@ public sealed class SnakeHeadTests
         snake 1: blue
         """;
 
+    /// <summary>Head (1, 0), tail (0, 0), free cells above; an obstacle at (3, 0), blue food at (3, 2).</summary>
+    private const string Column = """
+        map:
+          .  .  .  .  .
+          .  .  .  .  .
+          .  .  .  b  .
+          .  .  .  .  .
+          1a 1b .  #  .
+        snake 1: blue
+        """;
+
     private SnakeBoard board = new(BottomRow);
 
     [Theory]
@@ -64,8 +75,7 @@ public sealed class SnakeHeadTests
     /// The pointer jumps over several cells in one frame, or across a corner. Walked, the snake is handed the
     /// cells the pointer's straight way crossed, round a corner first along the pointer's main axis unless only
     /// the other side is free, up to the first blocked cell; exact, only the cell under the pointer, which the
-    /// rule takes only beside the head. Head (1, 0), tail (0, 0); an obstacle at (3, 0), blue food at (3, 2).
-    /// Moves are pointer positions in cells, from the centre of (0, 0), one frame each.
+    /// rule takes only beside the head. Moves are pointer positions in cells, from the centre of (0, 0), one frame each.
     /// </summary>
     [Theory]
     [InlineData("two cells in a frame", "1,2", false, "1,1 1,2", "1,2")]
@@ -84,15 +94,7 @@ public sealed class SnakeHeadTests
     [InlineData("then onto the neighbour", "1,2 1,1", true, "1,1", "1,1")]
     public void A_pointer_that_skips_cells_walks_the_snake_over_the_cells_it_crossed(string what, string moves, bool exact, string walk, string head)
     {
-        board = new SnakeBoard("""
-            map:
-              .  .  .  .  .
-              .  .  .  .  .
-              .  .  .  b  .
-              .  .  .  .  .
-              1a 1b .  #  .
-            snake 1: blue
-            """);
+        board = new SnakeBoard(Column);
         var snake = board.Snake(1);
         var model = SnakeBoard.Model(snake);
         var origin = board.Cell(0, 0).Position;
@@ -116,6 +118,27 @@ public sealed class SnakeHeadTests
     private static (float X, float Y)[] Points(string points) =>
         [.. points.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(point => point.Split(','))
             .Select(xy => (float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture)))];
+
+    /// <summary>
+    /// A resize moves the board under a pointer that stays put, so where the pointer last was on the board
+    /// says nothing of the way it went: the first drag after it is taken only if it ends beside the head.
+    /// </summary>
+    [Fact]
+    public void After_a_resize_mid_drag_the_pointer_walks_only_from_where_it_then_is()
+    {
+        board = new SnakeBoard(Column);
+        var snake = board.Snake(1);
+        board.Press(1, 0);
+        (board.Kit.ScreenWidth, board.Kit.ScreenHeight) = (1280, 720);
+        board.Kit.Step();
+
+        board.MoveTo(1, 3);
+        Assert.Equal([(0, 0), (1, 0)], SnakeBoard.CellsOf(snake));
+        board.MoveTo(1, 1);
+        Assert.Equal([(1, 0), (1, 1)], SnakeBoard.CellsOf(snake));
+        board.MoveTo(1, 3);
+        Assert.Equal([(1, 2), (1, 3)], SnakeBoard.CellsOf(snake));
+    }
 
     [Theory]
     [InlineData(0.45f, 0.45f, "front")]
