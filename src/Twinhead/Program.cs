@@ -9,8 +9,8 @@ internal static class Program
     {
         var root = CommandLine.Build(
             GameLauncher.Play,
-            paths => LevelsCommands.Check(paths, Console.Out),
-            file => LevelsCommands.Solve(file, Console.Out));
-        return CommandLine.Run(root, args, Console.Out, Console.Error);
+            paths => LevelsCommands.Check(paths, ConsoleLines.Output),
+            file => LevelsCommands.Solve(file, ConsoleLines.Output));
+        return CommandLine.Run(root, args, ConsoleLines.Output, ConsoleLines.Error);
     }
 }

@@ -29,7 +29,7 @@ internal static class GameLauncher
     {
         if (!options.Headless && WindowDisplay.Problem() is { } noWindow)
         {
-            ConsoleLines.Error(noWindow);
+            ConsoleLines.WriteError(noWindow);
             return StartFailed;
         }
 
@@ -44,14 +44,14 @@ internal static class GameLauncher
         using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? writeProblem);
         if (folderLock is null)
         {
-            ConsoleLines.Error($"Another Twinhead is playing on the data folder {PrintableText.Escape(dataDirectory)}; close it first, or give this one its own --data-dir.");
+            ConsoleLines.WriteError($"Another Twinhead is playing on the data folder {PrintableText.Escape(dataDirectory)}; close it first, or give this one its own --data-dir.");
             return StartFailed;
         }
 
         LineFile? logFile = null;
         var files = new FileProblems(line =>
         {
-            ConsoleLines.Error(line);
+            ConsoleLines.WriteError(line);
             logFile?.Append(line);
         });
         logFile = new LineFile(Path.Combine(dataDirectory, LogFileName), "the log cannot be written", files);
@@ -82,7 +82,7 @@ internal static class GameLauncher
         {
             // A fault of the game itself: the player gets a plain line, the log the whole story.
             logFile.Append($"Twinhead stopped on an unexpected error: {error}");
-            ConsoleLines.Error($"Twinhead stopped on an unexpected error: {PrintableText.Escape(error.Message)} (details in {PrintableText.Escape(logFile.Path)})");
+            ConsoleLines.WriteError($"Twinhead stopped on an unexpected error: {PrintableText.Escape(error.Message)} (details in {PrintableText.Escape(logFile.Path)})");
             return InternalError;
         }
         finally
@@ -140,7 +140,7 @@ internal static class GameLauncher
             var shipped = LevelCatalog.Shipped();
             if (shipped.Count == 0 && options.TestLevelFile is null)
             {
-                ConsoleLines.Error($"No level files were found in {PrintableText.Escape(LevelCatalog.ShippedDirectory)}.");
+                ConsoleLines.WriteError($"No level files were found in {PrintableText.Escape(LevelCatalog.ShippedDirectory)}.");
                 return null;
             }
 
@@ -148,11 +148,11 @@ internal static class GameLauncher
         }
         catch (LevelFormatException error)
         {
-            ConsoleLines.Error(error.Message);
+            ConsoleLines.WriteError(error.Message);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            ConsoleLines.Error($"Cannot read a level file: {PrintableText.Escape(error.Message)}");
+            ConsoleLines.WriteError($"Cannot read a level file: {PrintableText.Escape(error.Message)}");
         }
 
         return null;

@@ -75,6 +75,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --levels -3", "--levels must be a positive whole number, not '-3'")]
     [InlineData("--autoplay --levels abc", "--levels must be a positive whole number, not 'abc'")]
     [InlineData("--levels 0", "--levels")]
+    [InlineData("--levels -3", "--levels")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--fly", "--fly")]
     [InlineData("levels solve", "levels solve --help shows the usage")]
