@@ -1,0 +1,75 @@
+using Twinhead.Levels;
+
+namespace Twinhead.Editor;
+
+/// <summary>
+/// Decides in the background whether the sketch it is shown can be won. A new sketch cancels the search of the
+/// one before; <see cref="Show"/> only looks at whether the search has finished, so a frame never waits for it.
+/// </summary>
+internal sealed class VerdictWorker : IDisposable
+{
+    private readonly int stateBudget;
+    private LevelSketch? shown;
+    private CancellationTokenSource? cancel;
+    private Task<SolveResult>? search;
+
+    /// <param name="stateBudget">Positions the search may hold before it says undecided.</param>
+    public VerdictWorker(int stateBudget) => this.stateBudget = stateBudget;
+
+    public Verdict Current { get; private set; } = Verdict.Searching;
+
+    /// <summary>The search running now, for tests that wait for it.</summary>
+    internal Task? Search => search;
+
+    /// <summary>Takes the sketch on the board; a different one from last time starts a new search.</summary>
+    /// <returns>The verdict as known at this moment.</returns>
+    public Verdict Show(LevelSketch sketch)
+    {
+        if (!ReferenceEquals(sketch, shown))
+        {
+            Restart(sketch);
+        }
+        else if (search is { IsCompleted: true } done)
+        {
+            search = null;
+            Current = done.IsCompletedSuccessfully ? Decided(done.Result) : new Verdict(VerdictKind.Undecided, 0, []);
+        }
+
+        return Current;
+    }
+
+    public void Dispose() => Cancel();
+
+    private static Verdict Decided(SolveResult result) => result.Outcome switch
+    {
+        SolveOutcome.Solved => new Verdict(VerdictKind.Solvable, result.Moves.Length, []),
+        SolveOutcome.Unsolvable => new Verdict(VerdictKind.Unsolvable, 0, []),
+        _ => new Verdict(VerdictKind.Undecided, 0, []),
+    };
+
+    private void Restart(LevelSketch sketch)
+    {
+        Cancel();
+        shown = sketch;
+        var missing = sketch.Missing();
+        if (missing.Count > 0)
+        {
+            Current = new Verdict(VerdictKind.Incomplete, 0, missing);
+            return;
+        }
+
+        Current = Verdict.Searching;
+        cancel = new CancellationTokenSource();
+        var level = sketch.ToLevel();
+        var token = cancel.Token;
+        search = Task.Run(() => LevelSolver.Solve(level, stateBudget), token);
+    }
+
+    private void Cancel()
+    {
+        cancel?.Cancel();
+        cancel?.Dispose();
+        cancel = null;
+        search = null;
+    }
+}
