@@ -92,7 +92,18 @@ internal static class CommandLine
         var file = new Argument<string>("FILE") { Description = "A level file" };
         var solve = new Command("solve", "Print the shortest solution of a level file") { file };
         solve.SetAction(result => solveLevel(result.GetValue(file)!));
-        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve });
+        var levelFile = new Argument<string>("FILE") { Description = "The level file to edit; a new one starts as an empty board" };
+        var edit = new Command("edit", "Open the level editor on a level file, new or existing") { levelFile, dataDirectory, window, frames, screenshot };
+        edit.SetAction(result => play(new GameOptions
+        {
+            EditFile = result.GetValue(levelFile),
+            DataDirectory = result.GetValue(dataDirectory),
+            WindowWidth = result.GetValue(window).Width,
+            WindowHeight = result.GetValue(window).Height,
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+        }));
+        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve, edit });
         return root;
     }
 

@@ -33,6 +33,12 @@ internal static class GameLauncher
             return StartFailed;
         }
 
+        Editor.EditorSession? editing = null;
+        if (options.EditFile is { } editFile && (editing = EditorLaunch.Open(editFile)) is null)
+        {
+            return LevelsCommands.NotLoaded;
+        }
+
         var look = new GameLook();
         if (LoadContent(options, look) is not { } content)
         {
@@ -72,7 +78,8 @@ internal static class GameLauncher
         OrvaneSdk.Install(host, new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
         host.Scenes.Register(BootScene.Create(look));
         host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files));
-        host.Scenes.LoadNow(BootScene.Name);
+        EditorLaunch.Register(host, editing, dataDirectory, look);
+        host.Scenes.LoadNow(editing is null ? BootScene.Name : EditorScene.Name);
 
         try
         {

@@ -31,6 +31,9 @@ internal sealed record GameOptions
     /// <summary>Antialiasing by 4x multisampling; on unless turned off.</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>The level file to open the editor on instead of playing, or none.</summary>
+    public string? EditFile { get; init; }
+
     public bool FrameReport { get; init; }
 
     /// <summary>Where the settings, the analytics log and the log live: the given folder or the user's data folder.</summary>

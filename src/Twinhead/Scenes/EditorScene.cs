@@ -1,0 +1,120 @@
+using System.Numerics;
+using Twinhead.Editor;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.Rendering;
+using Twinhead.Engine.UI;
+using Twinhead.Levels;
+using static Twinhead.Scenes.UiFactory;
+
+namespace Twinhead.Scenes;
+
+/// <summary>
+/// The scene named "Editor": the level editor on one file. The title and the live verdict on top, the board in
+/// the middle, and under it the tools, the colours, the board's size, and Undo, Play, Save and Back.
+/// </summary>
+internal static class EditorScene
+{
+    public const string Name = "Editor";
+
+    /// <summary>The whole editor is laid out on an upright panel of this size and scaled to fit the window.</summary>
+    public static readonly Vector2 PanelSize = new(1080f, 1920f);
+
+    private static readonly Vector2 ToolSize = new(230f, 110f);
+    private static readonly Vector2 SmallSize = new(100f, 100f);
+
+    /// <param name="session">The file being edited, asked for each time the scene loads.</param>
+    /// <param name="look">The game's colours, so the board looks like the one in play.</param>
+    /// <param name="play">Tries the level in play.</param>
+    /// <param name="back">Leaves the editor.</param>
+    public static SceneDefinition Create(Func<EditorSession> session, GameLook look, Action<Host> play, Action<Host> back) => new(Name, scene =>
+    {
+        new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
+            .AddComponent<Camera>(c => c.Background = look.Background);
+        var canvas = new SceneObject("Canvas", scene);
+        canvas.AddComponent<Canvas>();
+        var panel = Place(canvas, "Editor", Center, Vector2.Zero, PanelSize);
+        panel.AddComponent<FitPanel>(f => f.designSize = PanelSize);
+        Build(panel, session(), look, play, back);
+    });
+
+    private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back)
+    {
+        var document = session.Document;
+        var title = Label(Place(panel, "Title", TopCenter, new Vector2(0f, 50f), new Vector2(1000f, 100f)), "", 64f, Ink, bold: true);
+        var verdict = Label(Place(panel, "Verdict", TopCenter, new Vector2(0f, 160f), new Vector2(1000f, 170f)), "", 50f, Ink, bold: true);
+
+        var faceObject = Place(panel, "Board", TopCenter, new Vector2(0f, 350f), new Vector2(1000f, 1060f));
+        var face = Fill(faceObject, look.Board.Color, 36f, raycastTarget: true);
+        var cells = Stretch(faceObject, "Cells");
+        cells.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48f, -48f);
+        cells.AddComponent<EditorBoard>(b =>
+        {
+            b.document = document;
+            b.face = face;
+            b.look = look;
+        });
+
+        var tools = new (EditorTool, Button)[]
+        {
+            (EditorTool.Snake, ToolButton(panel, "Snake", -375f, () => document.Tool = EditorTool.Snake)),
+            (EditorTool.Food, ToolButton(panel, "Food", -125f, () => document.Tool = EditorTool.Food)),
+            (EditorTool.Obstacle, ToolButton(panel, "Wall", 125f, () => document.Tool = EditorTool.Obstacle)),
+            (EditorTool.Erase, ToolButton(panel, "Erase", 375f, () => document.Tool = EditorTool.Erase)),
+        };
+        var colors = new (LevelColor, Button)[3];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var color = (LevelColor)i;
+            var swatch = Place(panel, $"{color} Colour", TopCenter, new Vector2(-430f + (i * 130f), 1600f), SmallSize);
+            Fill(swatch, look.SnakeBody((Snakes.SnakeID)color).Color, SmallSize.X / 2f, raycastTarget: true);
+            var button = swatch.AddComponent<Button>(b => b.HoverColor = new Color(1.08f, 1.08f, 1.08f));
+            button.Clicked += () => document.Color = color;
+            colors[i] = (color, button);
+        }
+
+        SizeButton(panel, "W –", -20f, () => document.Resize(document.Sketch.Width - 1, document.Sketch.Height));
+        SizeButton(panel, "W +", 90f, () => document.Resize(document.Sketch.Width + 1, document.Sketch.Height));
+        var size = Label(Place(panel, "Size", TopCenter, new Vector2(235f, 1600f), new Vector2(180f, 100f)), "", 52f, Ink, bold: true);
+        SizeButton(panel, "H –", 380f, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
+        SizeButton(panel, "H +", 490f, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
+
+        ActionButton(panel, "Undo", -375f, EditorControls.OtherFace, document.Undo);
+        Button? playButton = null;
+        playButton = ActionButton(panel, "Play", -125f, EditorControls.ChosenFace, () =>
+        {
+            if (session.CompleteLevel() is not null)
+            {
+                play(playButton!.Host);
+            }
+        });
+        ActionButton(panel, "Save", 125f, EditorControls.OtherFace, () => session.Save());
+        Button? backButton = null;
+        backButton = ActionButton(panel, "Back", 375f, EditorControls.OtherFace, () => back(backButton!.Host));
+        var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, 1840f), new Vector2(1040f, 60f)), "", 36f, MainScreens.TitleInk);
+
+        panel.AddComponent<VerdictIndicator>(v =>
+        {
+            v.document = document;
+            v.label = verdict;
+        });
+        panel.AddComponent<EditorControls>(c =>
+        {
+            c.session = session;
+            c.tools = tools;
+            c.colors = colors;
+            c.sizeText = size;
+            c.titleText = title;
+            c.statusText = status;
+        });
+    }
+
+    private static Button ToolButton(SceneObject panel, string caption, float x, Action choose) =>
+        Button(panel, caption, caption, TopCenter, new Vector2(x, 1450f), ToolSize, EditorControls.OtherFace, choose);
+
+    private static Button SizeButton(SceneObject panel, string caption, float x, Action resize) =>
+        Button(panel, caption, caption, TopCenter, new Vector2(x, 1600f), SmallSize, EditorControls.OtherFace, resize);
+
+    private static Button ActionButton(SceneObject panel, string caption, float x, Color color, Action act) =>
+        Button(panel, caption, caption, TopCenter, new Vector2(x, 1730f), ToolSize, color, act);
+}

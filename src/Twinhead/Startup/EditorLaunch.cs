@@ -1,0 +1,60 @@
+using Twinhead.Editor;
+using Twinhead.Engine.Core;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+
+namespace Twinhead.Startup;
+
+/// <summary>
+/// Puts the level editor into the game: on the file of <c>levels edit FILE</c>, which it opens first and leaves
+/// by quitting, or, from the game's menu, on a level of the player's own in the data folder, left back to play.
+/// </summary>
+internal static class EditorLaunch
+{
+    /// <summary>The file the menu's editor works on, in the data folder.</summary>
+    public const string OwnLevelFile = "my-level.level";
+
+    /// <summary>The session of <c>levels edit FILE</c>, or none after telling why the file cannot be edited.</summary>
+    public static EditorSession? Open(string path)
+    {
+        try
+        {
+            return new EditorSession(path, EditorFile.Open(path));
+        }
+        catch (LevelFormatException error)
+        {
+            ConsoleLines.Error($"{error.Message} (the editor opens only a valid level file or a new one)");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ConsoleLines.Error($"{PrintableText.Escape(path)}: cannot read: {PrintableText.Escape(error.Message)}");
+        }
+
+        return null;
+    }
+
+    /// <summary>Registers the editor's scenes; <paramref name="session"/> is the one of <c>levels edit</c>, or none to edit the player's own level.</summary>
+    public static void Register(Host host, EditorSession? session, string dataDirectory, GameLook look)
+    {
+        bool fromMenu = session is null;
+        host.Scenes.Register(EditorScene.Create(
+            () => session ??= OwnLevel(host, Path.Combine(dataDirectory, OwnLevelFile)),
+            look,
+            play: _ => { },
+            back: fromMenu ? h => h.Scenes.Load(MainScene.Name) : h => h.Quit()));
+    }
+
+    /// <summary>The player's own level; one that no longer loads is started again, with a warning.</summary>
+    private static EditorSession OwnLevel(Host host, string path)
+    {
+        try
+        {
+            return new EditorSession(path, EditorFile.Open(path));
+        }
+        catch (Exception error) when (error is LevelFormatException or IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"The editor starts a new level: {error.Message}");
+            return new EditorSession(path, LevelSketch.Empty(EditorFile.NewSide, EditorFile.NewSide));
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Twinhead.Editor;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.UI;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.Editor;
+
+/// <summary>The editor scene stepped frame by frame, drawn on with the pointer through its board and buttons.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class EditorSceneTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("twinhead-editorscene-").FullName;
+    private readonly SceneKit kit = new();
+    private EditorSession session = null!;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private EditorBoard Board => kit.Scene.Find<EditorBoard>()!;
+
+    private VerdictIndicator Indicator => kit.Scene.Find<VerdictIndicator>()!;
+
+    private void Open(LevelSketch sketch)
+    {
+        session = new EditorSession(Path.Combine(folder, "drawn.level"), sketch);
+        kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit()));
+        kit.Host.Scenes.LoadNow(EditorScene.Name);
+        kit.Step(2);
+    }
+
+    private void Click(string name)
+    {
+        var button = kit.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == name);
+        var point = button.GetComponent<RectTransform>()!.ScreenPosition;
+        kit.Step(PointerState.Press(point));
+        kit.Step(PointerState.Release(point));
+    }
+
+    private void Drag(params (int X, int Y)[] cells)
+    {
+        kit.Step(PointerState.Press(Board.ScreenPointOf(new CellPoint(cells[0].X, cells[0].Y))));
+        foreach (var (x, y) in cells.Skip(1))
+        {
+            kit.Step(PointerState.Hold(Board.ScreenPointOf(new CellPoint(x, y))));
+        }
+
+        var last = cells[^1];
+        kit.Step(PointerState.Release(Board.ScreenPointOf(new CellPoint(last.X, last.Y))));
+
+        // The frame after the release is the first in which every component sees the stroke finished.
+        kit.Step();
+    }
+
+    private async Task<Verdict> Decided()
+    {
+        if (Indicator.Search is { } search)
+        {
+            await search.WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
+        }
+
+        kit.Step();
+        return Indicator.Verdict;
+    }
+
+    [Fact]
+    public async Task A_level_drawn_with_the_pointer_is_searched_then_saved_and_loads_with_the_same_verdict()
+    {
+        Open(LevelSketch.Empty(4, 4));
+        Assert.Equal("Add food: a level needs at least one", Indicator.label.Text);
+
+        Click("Snake");
+        Drag((0, 0), (1, 0), (1, 1));
+        Click("Red Colour");
+        Click("Food");
+        Drag((3, 3));
+        Assert.Equal("Red food needs a red snake to eat it", Indicator.label.Text);
+        Click("Snake");
+        Drag((3, 0), (3, 1));
+
+        // The frame that sees the finished stroke asks; the answer comes in a later frame.
+        Assert.Equal("searching...", Indicator.label.Text);
+        var verdict = await Decided();
+        Assert.Equal(VerdictKind.Solvable, verdict.Kind);
+        Assert.Equal($"solvable in {verdict.Steps}", Indicator.label.Text);
+
+        Click("Save");
+        Assert.Equal("Saved drawn.level", session.Status);
+        var saved = LevelFile.Load(session.Path);
+        Assert.Equal(LevelText.Write(session.Document.Sketch.ToLevel(), []), LevelText.Write(saved, []));
+        Assert.Equal(verdict.Steps, LevelSolver.Solve(saved).Moves.Length);
+
+        Click("Undo");
+        kit.Step();
+        Assert.Equal("Red food needs a red snake to eat it", Indicator.label.Text);
+    }
+
+    [Fact]
+    public async Task A_search_past_its_budget_says_undecided_and_frames_go_on_while_it_runs()
+    {
+        // An open board with three long snakes and food far apart: far more positions than the budget.
+        var document = new EditorDocument(LevelSketch.Empty(12, 12));
+        document.Snake(LevelColor.Blue, (0, 0), (3, 0)).Snake(LevelColor.Red, (0, 5), (3, 5)).Snake(LevelColor.Yellow, (0, 10), (3, 10));
+        document.Food(LevelColor.Blue, (11, 11)).Food(LevelColor.Red, (11, 0)).Food(LevelColor.Yellow, (11, 6)).Food(LevelColor.Blue, (6, 6));
+        Open(document.Sketch);
+
+        Assert.Equal("searching...", Indicator.label.Text);
+        var search = Indicator.Search!;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            kit.Step();
+        }
+
+        Assert.False(search.IsCompleted, "thirty frames passed while the search ran");
+        Assert.Equal("searching...", Indicator.label.Text);
+        var verdict = await Decided();
+        Assert.Equal(VerdictKind.Undecided, verdict.Kind);
+        Assert.Equal("undecided", Indicator.label.Text);
+    }
+}
