@@ -14,7 +14,7 @@ namespace Twinhead.Editor;
 internal sealed class EditorControls : Component
 {
     public static readonly Color ChosenFace = Color.FromBytes(36, 124, 66);
-    public static readonly Color OtherFace = Color.FromBytes(86, 98, 128);
+    public static readonly Color OtherFace = Scenes.MainScreens.ReplayColor;
 
     public EditorSession session = null!;
     public (EditorTool Tool, Button Button)[] tools = [];
