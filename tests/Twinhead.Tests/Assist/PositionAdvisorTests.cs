@@ -1,0 +1,140 @@
+using Twinhead.Assist;
+using Twinhead.Engine.UI;
+using Twinhead.Levels;
+using Twinhead.Tests.Snakes;
+using Twinhead.Tests.Support;
+using Twinhead.UI;
+using Xunit;
+
+namespace Twinhead.Tests.Assist;
+
+/// <summary>
+/// Hints and the lost-position notice in the game's own scene, the searches running on worker threads as in play.
+/// The fixture can be lost by one wrong meal: the blue snake stands in a slot with food on either side; eating the
+/// right-hand food first shuts both heads in, with the left-hand food still to eat.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class PositionAdvisorTests
+{
+    private const string TwoWaysToEat = """
+        title: Two ways to eat
+        map:
+          .  b  1b b
+          .  #  1a #
+        snake 1: blue
+        """;
+
+    /// <summary>Frames to wait for a search of these tiny boards, far more than one takes.</summary>
+    private const int SearchFrames = 2000;
+
+    private readonly SnakeBoard board = new(LevelParser.Parse(TwoWaysToEat, "test.level"), withScreens: true);
+
+    private PositionAdvisor Advisor => board.Kit.Host.FindObjectOfType<PositionAdvisor>()!;
+
+    private PositionNotice Notice => board.Kit.Host.FindObjectOfType<PositionNotice>()!;
+
+    private HintHand Hand => board.Kit.Host.FindObjectOfType<HintHand>()!;
+
+    [Fact]
+    public void The_wrong_meal_brings_the_lost_notice_with_undo_and_replay_and_undo_takes_it_away()
+    {
+        WaitForAnswer();
+        Assert.Null(Notice.Shown);
+
+        board.Drag((2, 1), (3, 1));
+        board.Settle();
+        WaitForAnswer();
+
+        Assert.True(Advisor.IsLost);
+        board.Kit.Step();
+        Assert.Equal(PositionNotice.LostText, Notice.Shown);
+        Assert.True(ButtonNamed("Notice Undo").SceneObject.ActiveInHierarchy);
+        Assert.True(ButtonNamed("Notice Replay").SceneObject.ActiveInHierarchy);
+
+        Assert.True(ButtonNamed("Notice Undo").Click());
+        board.Kit.Step();
+        WaitForAnswer();
+        board.Kit.Step();
+
+        Assert.Equal([(2, 0), (2, 1)], SnakeBoard.CellsOf(board.Snake(1)));
+        Assert.False(Advisor.IsLost);
+        Assert.Null(Notice.Shown);
+    }
+
+    [Fact]
+    public void A_hint_shows_the_next_step_of_a_shortest_way_from_the_position_now_with_the_hand()
+    {
+        var answers = new List<SolutionMove?>();
+        Advisor.HintAnswered += answers.Add;
+        Advisor.RequestHint();
+        Advisor.RequestHint();
+        WaitForAnswer();
+        Assert.Equal([new SolutionMove(1, new CellPoint(2, 1), new CellPoint(1, 1))], answers);
+
+        board.Drag((2, 1), (1, 1));
+        board.Settle();
+        Advisor.RequestHint();
+        WaitForAnswer();
+        board.Kit.Step(20);
+
+        var step = new SolutionMove(1, new CellPoint(1, 1), new CellPoint(0, 1));
+        Assert.Equal(step, answers[^1]);
+        Assert.Equal(2, answers.Count);
+        Assert.Equal(step, Hand.Shown);
+        var (from, to, hand) = (board.Kit.ToScreen(board.Cell(1, 1).Position), board.Kit.ToScreen(board.Cell(0, 1).Position), Hand.hand.RectTransform.ScreenPosition);
+        Assert.True(hand.X < from.X - 1f && hand.X > to.X - 1f && MathF.Abs(hand.Y - from.Y) < 1f, $"The hand at {hand} is not on its way from {from} to {to}.");
+
+        board.Press(1, 1);
+        board.Kit.Step();
+        Assert.Null(Hand.Shown);
+    }
+
+    [Fact]
+    public void A_hint_asked_for_on_a_lost_position_or_past_the_budget_is_no_hint()
+    {
+        var answers = new List<SolutionMove?>();
+        Advisor.HintAnswered += answers.Add;
+        board.Drag((2, 1), (3, 1));
+        board.Settle();
+        Advisor.RequestHint();
+        WaitForAnswer();
+        board.Kit.Step();
+
+        Assert.Equal([null], answers);
+        Assert.Null(Hand.Shown);
+        Assert.Equal(PositionNotice.LostText, Notice.Shown);
+
+        Advisor.stateBudget = 1;
+        Assert.True(ButtonNamed("Notice Undo").Click());
+        board.Kit.Step();
+        Advisor.RequestHint();
+        WaitForAnswer();
+        board.Kit.Step();
+
+        Assert.Equal([null, null], answers);
+        Assert.Equal(SolveOutcome.Undecided, Advisor.Answer!.Outcome);
+        Assert.Equal(PositionNotice.NoHintText, Notice.Shown);
+        Assert.False(ButtonNamed("Notice Undo").SceneObject.ActiveInHierarchy);
+        Assert.Null(Hand.Shown);
+    }
+
+    /// <summary>Steps frames, as the game would, until the search of the position at rest has answered.</summary>
+    private void WaitForAnswer()
+    {
+        for (int frame = 0; frame < SearchFrames; frame++)
+        {
+            board.Kit.Step();
+            if (Advisor.Answer is not null)
+            {
+                return;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        Assert.Fail($"No answer after {SearchFrames} frames.");
+    }
+
+    private Button ButtonNamed(string name) =>
+        board.Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
+}
