@@ -23,11 +23,11 @@ internal static class EditorLaunch
         }
         catch (LevelFormatException error)
         {
-            ConsoleLines.Error($"{error.Message} (the editor opens only a valid level file or a new one)");
+            ConsoleLines.WriteError($"{error.Message} (the editor opens only a valid level file or a new one)");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            ConsoleLines.Error($"{PrintableText.Escape(path)}: cannot read: {PrintableText.Escape(error.Message)}");
+            ConsoleLines.WriteError($"{PrintableText.Escape(path)}: cannot read: {PrintableText.Escape(error.Message)}");
         }
 
         return null;
