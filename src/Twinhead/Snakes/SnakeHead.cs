@@ -144,6 +144,7 @@ public sealed class SnakeHead : Component, IDraggable
         for (int i = 0; i < crossed.Count; i++)
         {
             var first = crossed[i];
+            // Two steps along different axes turn a corner: either side of it leads on to the same cell.
             if (i + 1 < crossed.Count && (crossed[i + 1].X == 0) != (first.X == 0))
             {
                 var second = crossed[++i];
