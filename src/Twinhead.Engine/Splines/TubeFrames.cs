@@ -25,14 +25,33 @@ internal sealed class TubeFrames
 
     public void Sample(SplineComponent spline, int count, Matrix4x4 localToWorld)
     {
+        Reserve(count);
+        spline.Sample(Positions.AsSpan(0, count), Directions.AsSpan(0, count));
+        Frame(count, localToWorld);
+    }
+
+    /// <summary>Takes the samples as given, in world space.</summary>
+    public void Sample(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> directions, Matrix4x4 localToWorld)
+    {
+        int count = positions.Length;
+        Reserve(count);
+        positions.CopyTo(Positions);
+        directions.CopyTo(Directions);
+        Frame(count, localToWorld);
+    }
+
+    private void Reserve(int count)
+    {
         if (Positions.Length < count)
         {
             Positions = new Vector3[count];
             Directions = new Vector3[count];
             Across = new Vector3[count];
         }
+    }
 
-        spline.Sample(Positions.AsSpan(0, count), Directions.AsSpan(0, count));
+    private void Frame(int count, Matrix4x4 localToWorld)
+    {
         if (!localToWorld.IsIdentity)
         {
             ToLocal(count, localToWorld);

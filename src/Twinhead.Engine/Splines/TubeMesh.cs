@@ -50,6 +50,9 @@ public sealed class TubeMesh : SplineListener
         set => samplesPerSegment = Math.Clamp(value, 1, 16);
     }
 
+    /// <summary>A line to follow instead of the spline's curve; the tube is still rebuilt when the spline is.</summary>
+    public ITubeCenterline? Centerline { get; set; }
+
     public Mesh Mesh { get; } = new("Tube");
 
     public int TriangleCount => Mesh.IndexCount / 3;
@@ -57,15 +60,13 @@ public sealed class TubeMesh : SplineListener
     /// <summary>Builds the tube from the spline's current points now.</summary>
     public override void Rebuild()
     {
-        var spline = Spline;
-        int sampleCount = spline?.SampleCount(samplesPerSegment) ?? 0;
-        if (spline is null || sampleCount == 0)
+        int sampleCount = SampleFrames();
+        if (sampleCount == 0)
         {
             Mesh.Set(vertices, normals, indices, 0, 0);
             return;
         }
 
-        frames.Sample(spline, sampleCount, SceneObject.LocalToWorld);
         int rings = sampleCount + (2 * (CapRings - 1));
         int vertexCount = (rings * sides) + 2;
         int indexCount = ((rings - 1) * sides * 6) + (sides * 6);
@@ -90,6 +91,30 @@ public sealed class TubeMesh : SplineListener
 
         base.OnEnabled();
         Rebuild();
+    }
+
+    /// <summary>Samples the centreline, or else the spline, into the frames; returns how many samples there are.</summary>
+    private int SampleFrames()
+    {
+        if (Centerline is { } centerline)
+        {
+            centerline.Sample(out var positions, out var directions);
+            if (positions.Length > 0)
+            {
+                frames.Sample(positions, directions, SceneObject.LocalToWorld);
+            }
+
+            return positions.Length;
+        }
+
+        var spline = Spline;
+        int sampleCount = spline?.SampleCount(samplesPerSegment) ?? 0;
+        if (spline is not null && sampleCount > 0)
+        {
+            frames.Sample(spline, sampleCount, SceneObject.LocalToWorld);
+        }
+
+        return sampleCount;
     }
 
     private static bool Grow<T>(ref T[] array, int size)

@@ -24,7 +24,7 @@ internal sealed class SnakeBuilder(GameLook look)
         var spline = body.AddComponent<SplineComponent>(s =>
             s.SetPoints([.. bodyCenters.Select(center => new SplinePoint(center))]));
         var renderer = body.AddComponent<MeshRenderer>(r => r.SharedMaterial = bodyMaterial);
-        body.AddComponent<TubeMesh>(t =>
+        var tube = body.AddComponent<TubeMesh>(t =>
         {
             t.Radius = GameLook.BodyRadius;
             t.Sides = 12;
@@ -37,6 +37,7 @@ internal sealed class SnakeBuilder(GameLook look)
             c.Spline = spline;
         });
         var model = body.AddComponent<SplineSnake>(m => m.meshRenderer = renderer);
+        tube.Centerline = body.AddComponent<BodyCenterline>(c => c.model = model);
         var forward = AddHead(snakeObject, "Head front", spline, id);
         var backward = AddHead(snakeObject, "Head back", spline, id);
         var feedback = snakeObject.AddComponent<SnakeFeedback>(f =>

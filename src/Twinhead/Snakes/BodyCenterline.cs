@@ -1,0 +1,92 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Splines;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// The line the body's tube follows: the stretch of the body model's path between its tail point and its
+/// head point, with every turn inside it rounded by an arc of <see cref="cornerLength"/> (half a cell: the
+/// arc stays in the corner cell). Body points always lie on the path, so the tube covers the cells the body
+/// covers; the arcs keep it from creasing where the body turns back on itself and from showing facets at its
+/// elbows, and its ends run straight into the heads. Before the first head selection there is no path yet
+/// and the body points themselves, on the cell centres and the midpoints between them, give the line.
+/// </summary>
+public sealed class BodyCenterline : Component, ITubeCenterline
+{
+    internal SplineSnake model = null!;
+
+    /// <summary>How far before and after each turn its arc begins and ends, world units.</summary>
+    internal float cornerLength = 0.5f;
+
+    private readonly RoundedPath line = new();
+    private Vector3[] corners = [];
+
+    public void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions)
+    {
+        var points = model.Points;
+        int count = model.Path.Count >= 2 ? PathStretch(points[0].snakeDistance, points[^1].snakeDistance) : BodyPoints(points);
+        line.CornerLength = cornerLength;
+        line.SetVertices(corners.AsSpan(0, count));
+        line.Sample(0f, line.Length);
+        positions = line.Positions;
+        directions = line.Directions;
+    }
+
+    /// <summary>The path's point at <paramref name="from"/>, its turns strictly between, and its point at <paramref name="to"/>.</summary>
+    private int PathStretch(float from, float to)
+    {
+        var path = model.Path;
+        var distances = model.PathDistances;
+        Reserve(path.Count + 2);
+        from = Math.Clamp(from, 0f, model.PathLength);
+        to = Math.Clamp(to, from, model.PathLength);
+        int count = 0;
+        corners[count++] = PathPoint(from);
+        for (int k = 1; k < path.Count - 1; k++)
+        {
+            if (distances[k] > from + 1e-4f && distances[k] < to - 1e-4f)
+            {
+                corners[count++] = path[k].Position;
+            }
+        }
+
+        corners[count++] = PathPoint(to);
+        return count;
+    }
+
+    /// <summary>The point at a distance along the straight segments through the path's cell centres.</summary>
+    private Vector3 PathPoint(float distance)
+    {
+        var path = model.Path;
+        var distances = model.PathDistances;
+        int segment = 0;
+        while (segment < path.Count - 2 && distance > distances[segment + 1])
+        {
+            segment++;
+        }
+
+        float span = distances[segment + 1] - distances[segment];
+        float along = span > 0f ? Math.Clamp((distance - distances[segment]) / span, 0f, 1f) : 0f;
+        return Vector3.Lerp(path[segment].Position, path[segment + 1].Position, along);
+    }
+
+    private int BodyPoints(ReadOnlySpan<SplinePoint> points)
+    {
+        Reserve(points.Length);
+        for (int i = 0; i < points.Length; i++)
+        {
+            corners[i] = points[i].Position;
+        }
+
+        return points.Length;
+    }
+
+    private void Reserve(int count)
+    {
+        if (corners.Length < count)
+        {
+            corners = new Vector3[Math.Max(count, corners.Length * 2)];
+        }
+    }
+}
