@@ -6,7 +6,8 @@ namespace Twinhead.Engine.Splines;
 
 /// <summary>
 /// Builds a round tube with hemispherical ends along its <see cref="SplineListener.Spline"/> (by default
-/// the <see cref="SplineComponent"/> on its own object) and hands it to the <see cref="MeshRenderer"/>
+/// the <see cref="SplineComponent"/> on its own object), or along its <see cref="Centerline"/> when it has
+/// one, and hands it to the <see cref="MeshRenderer"/>
 /// beside it; both are looked up when the tube is enabled, so add them first or build the object as a
 /// template. The tube is rebuilt only when the spline is rebuilt, into the same arrays while they are
 /// large enough, so a warmed-up rebuild allocates nothing. Vertices are in the object's local space;
