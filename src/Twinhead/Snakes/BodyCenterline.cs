@@ -9,8 +9,8 @@ namespace Twinhead.Snakes;
 /// head point, with every turn inside it rounded by an arc of <see cref="cornerLength"/> (half a cell: the
 /// arc stays in the corner cell). Body points always lie on the path, so the tube covers the cells the body
 /// covers; the arcs keep it from creasing where the body turns back on itself and from showing facets at its
-/// elbows, and its ends run straight into the heads. Before the first head selection there is no path yet
-/// and the body points themselves, on the cell centres and the midpoints between them, give the line.
+/// elbows, and its ends run straight into the heads. At rest the body points themselves, on the cell centres
+/// and the midpoints between them, give the same line.
 /// </summary>
 public sealed class BodyCenterline : Component, ITubeCenterline
 {
@@ -25,13 +25,20 @@ public sealed class BodyCenterline : Component, ITubeCenterline
     public void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions)
     {
         var points = model.Points;
-        int count = model.Path.Count >= 2 ? PathStretch(points[0].snakeDistance, points[^1].snakeDistance) : BodyPoints(points);
+        int count = IsOnPath ? PathStretch(points[0].snakeDistance, points[^1].snakeDistance) : BodyPoints(points);
         line.CornerLength = cornerLength;
         line.SetVertices(corners.AsSpan(0, count));
         line.Sample(0f, line.Length);
         positions = line.Positions;
         directions = line.Directions;
     }
+
+    /// <summary>
+    /// While the body moves its points are on the path and their distances along it are current. At rest they
+    /// lie on the cell centres and the midpoints between them, which is all the line needs, and the path may
+    /// be in the middle of being replaced (a head selection turns the points round before it lays the new path).
+    /// </summary>
+    private bool IsOnPath => model.IsBusy && model.Path.Count >= 2 && model.PathDistances.Length == model.Path.Count;
 
     /// <summary>The path's point at <paramref name="from"/>, its turns strictly between, and its point at <paramref name="to"/>.</summary>
     private int PathStretch(float from, float to)
