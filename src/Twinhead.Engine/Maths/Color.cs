@@ -18,9 +18,23 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>A colour from 8-bit channels, as designers write them.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>Relative luminance of the colour's sRGB channels as a screen shows them: 0 for black, 1 for white.</summary>
+    public float Luminance => (0.2126f * Linear(R)) + (0.7152f * Linear(G)) + (0.0722f * Linear(B));
+
+    /// <summary>Luminance contrast of two opaque colours, from 1 (the same) to 21 (black on white); text wants 4.5 or more.</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        float lighter = MathF.Max(a.Luminance, b.Luminance);
+        float darker = MathF.Min(a.Luminance, b.Luminance);
+        return (lighter + 0.05f) / (darker + 0.05f);
+    }
+
     public static Color Lerp(Color a, Color b, float t) => new(
         a.R + ((b.R - a.R) * t),
         a.G + ((b.G - a.G) * t),
         a.B + ((b.B - a.B) * t),
         a.A + ((b.A - a.A) * t));
+
+    private static float Linear(float channel) =>
+        channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
 }

@@ -6,7 +6,8 @@ namespace Twinhead.Flow;
 /// Owns the game state, the level number and the choice of layout. The state, the level and the state
 /// event are process-wide and outlive scene reloads; each load of the main scene brings a new manager
 /// that reads the stored level, instantiates the layout and raises <see cref="GameState.Starting"/> then
-/// <see cref="GameState.Playing"/>.
+/// <see cref="GameState.Playing"/>. The stored level is the furthest reached; an earlier level chosen from
+/// the level select is played without touching it.
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
@@ -16,6 +17,9 @@ public sealed class GameManager : Singleton<GameManager>
     private static GameStateHandler? gameStateHandlers;
     private static GameState _state = GameState.Paused;
     private static int _level = 1;
+
+    /// <summary>An earlier level chosen to play again, 0 while playing the stored one; kept across the reloads of its Replay.</summary>
+    private static int _replayLevel;
 
     /// <summary>The level layouts in play order.</summary>
     internal Template<LevelController>[] levels = [];
@@ -52,6 +56,21 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The layout instantiated for this scene.</summary>
     public LevelController? CurrentLevel { get; private set; }
 
+    /// <summary>The index into the layouts of the layout played; −1 for the test layout.</summary>
+    public int LayoutIndex { get; private set; } = -1;
+
+    /// <summary>True while the test layout is played in place of the level set.</summary>
+    public bool IsTestLevel => testLevel is not null;
+
+    /// <summary>How many levels were authored; later levels draw their layouts at random.</summary>
+    public int AuthoredLevels => levels.Length;
+
+    /// <summary>The furthest level reached: every level up to it may be played.</summary>
+    public int FurthestLevel => Math.Clamp(Host.Settings.GetInt(PrefKeys.Level, 1), 1, MaxLevel);
+
+    /// <summary>True while an earlier level is played again; finishing it leaves the stored progress alone.</summary>
+    public static bool IsReplayingEarlierLevel => _replayLevel > 0;
+
     public void StartGame() => State = GameState.Playing;
 
     /// <summary>
@@ -61,7 +80,19 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     public void LevelCompleted()
     {
+        if (LayoutIndex >= 0 && CurrentLevel is { } played)
+        {
+            new BestResults(Host.Settings).Record(LayoutIndex + 1, played.Moves);
+        }
+
         State = GameState.LevelCompleted;
+        if (_replayLevel > 0)
+        {
+            // Next goes on to the furthest level, which the store still holds.
+            _replayLevel = 0;
+            return;
+        }
+
         _level = Math.Min(_level, MaxLevel - 1) + 1;
         Host.Settings.SaveTogether(() =>
         {
@@ -80,6 +111,26 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void NextLevel() => RestartScene(Host.Scenes.ActiveScene.BuildIndex);
 
+    /// <summary>
+    /// Plays authored level <paramref name="level"/>, which must not lie beyond the furthest level reached;
+    /// a level left unfinished is reported as failed. Nothing happens for a level that is not open.
+    /// </summary>
+    public void PlayLevel(int level)
+    {
+        if (IsTestLevel || level < 1 || level > Math.Min(FurthestLevel, levels.Length))
+        {
+            return;
+        }
+
+        if (State == GameState.Playing)
+        {
+            GameOver();
+        }
+
+        _replayLevel = level < FurthestLevel ? level : 0;
+        RestartScene(Host.Scenes.ActiveScene.BuildIndex);
+    }
+
     /// <summary>Reports a failed level and plays the same layout again.</summary>
     public void RestartLevel()
     {
@@ -91,7 +142,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.OnCreated();
         Host.Time.TargetFrameRate = 60;
-        _level = StoredLevel();
+        _level = _replayLevel > 0 ? _replayLevel : StoredLevel();
     }
 
     protected override void OnStart()
@@ -106,6 +157,7 @@ public sealed class GameManager : Singleton<GameManager>
         gameStateHandlers = null;
         _state = GameState.Paused;
         _level = 1;
+        _replayLevel = 0;
     }
 
     /// <summary>Swaps in the changed list by compare-and-swap, trying again on a list changed meanwhile.</summary>
@@ -141,7 +193,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void LoadLevel()
     {
-        var template = testLevel ?? levels[LayoutIndexToLoad()];
+        LayoutIndex = testLevel is not null ? -1 : _replayLevel > 0 ? _replayLevel - 1 : LayoutIndexToLoad();
+        var template = testLevel ?? levels[LayoutIndex];
         CurrentLevel = template.Instantiate(SceneObject.Scene);
     }
 

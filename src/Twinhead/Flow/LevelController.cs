@@ -1,10 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 using Twinhead.Engine.Core;
+using Twinhead.Levels;
 using Twinhead.Snakes;
 
 namespace Twinhead.Flow;
 
-/// <summary>The root of a level layout: it counts the layout's food and completes the level when none is left.</summary>
+/// <summary>
+/// The root of a level layout: it counts the layout's food and completes the level when none is left, and
+/// counts the moves (cell steps) the player takes to get there.
+/// </summary>
 [SuppressMessage("Naming", "CA1708", Justification = "The level data's field and its read-only property share one name.")]
 public sealed class LevelController : Component
 {
@@ -14,8 +18,13 @@ public sealed class LevelController : Component
     /// <summary>The layout's title as its file gives it, or none.</summary>
     internal string? title;
 
+    /// <summary>The par of this layout, shared by every load of it; none for a layout not built from a level file.</summary>
+    internal LevelPar? par;
+
     private SnakeFood[] foods = [];
     private int foodCount;
+    private int moves;
+    private int foodTaken;
 
     public LevelSettings? Settings => settings;
 
@@ -23,6 +32,29 @@ public sealed class LevelController : Component
 
     /// <summary>Food still uneaten at the last count.</summary>
     internal int FoodCount => foodCount;
+
+    internal LevelPar? Par => par;
+
+    /// <summary>The steps accepted so far, up to the one that took the last food: what the solver counts.</summary>
+    public int Moves => moves;
+
+    /// <summary>
+    /// A snake's head stepped into a neighbouring cell; <paramref name="eats"/> when the cell holds its food.
+    /// Steps after the last food was taken (the head is still on its way there) do not count.
+    /// </summary>
+    public void StepTaken(bool eats)
+    {
+        if (foodTaken >= foods.Length && foods.Length > 0)
+        {
+            return;
+        }
+
+        moves++;
+        if (eats)
+        {
+            foodTaken++;
+        }
+    }
 
     /// <summary>
     /// Counted afresh on every call rather than kept as a running total, so it is right however the calls

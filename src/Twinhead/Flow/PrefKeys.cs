@@ -1,9 +1,11 @@
+using System.Globalization;
+
 namespace Twinhead.Flow;
 
 /// <summary>The keys of the game's settings store, used exactly as written.</summary>
 public static class PrefKeys
 {
-    /// <summary>The level number to play, from 1.</summary>
+    /// <summary>The level number to play, from 1: the furthest level reached.</summary>
     public const string Level = "level_";
 
     /// <summary>Index into the layouts of the layout to load.</summary>
@@ -20,4 +22,25 @@ public static class PrefKeys
 
     /// <summary>1 while the sound is muted (M).</summary>
     public const string SoundMuted = "sound_muted";
+
+    /// <summary>
+    /// The start of the keys of best results: "best_moves_" and a level number holds the fewest moves that
+    /// finished that level's layout. One key a level, so that a bad value costs only its own level.
+    /// </summary>
+    public const string BestMovesPrefix = "best_moves_";
+
+    /// <summary>1 once the player has been told that every authored level is done.</summary>
+    public const string AllLevelsDone = "all_levels_done";
+
+    /// <summary>1 (the default) for multisampled edges; read at start.</summary>
+    public const string Antialiasing = "antialiasing";
+
+    /// <summary>1 (the default) while each snake colour also carries its own pattern.</summary>
+    public const string ColourPatterns = "colour_patterns";
+
+    /// <summary>1 while the window fills the screen.</summary>
+    public const string Fullscreen = "fullscreen";
+
+    /// <summary>The best-result key of level <paramref name="level"/>.</summary>
+    public static string BestMoves(int level) => BestMovesPrefix + level.ToString(CultureInfo.InvariantCulture);
 }

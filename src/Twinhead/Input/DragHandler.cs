@@ -11,7 +11,8 @@ namespace Twinhead.Input;
 /// <summary>
 /// Turns the pointer into selecting, dragging and releasing a draggable object. It runs every frame in
 /// every game state and looks neither at the state nor at the UI. A press that meets no collider but
-/// lands in the cell of a snake head selects that head.
+/// lands in the cell of a snake head selects that head. A screen that must keep the board still disables
+/// it, which lets go of what it held.
 /// </summary>
 public sealed class DragHandler : Component
 {
@@ -75,6 +76,8 @@ public sealed class DragHandler : Component
             Deselect();
         }
     }
+
+    protected override void OnDisabled() => Deselect();
 
     /// <summary>
     /// A head's round collider leaves the corners of its cell bare; a press there that met nothing still

@@ -45,17 +45,21 @@ internal sealed class LevelBuilder
     public static Vector3 CellCenter(Level level, CellPoint cell) =>
         new(cell.X - (level.Width / 2f) + 0.5f, cell.Y - (level.Height / 2f) + 0.5f, SurfaceZ);
 
-    public Template<LevelController> Build(Level level, string name)
+    /// <param name="level">The parsed level file.</param>
+    /// <param name="name">The layout root's name.</param>
+    /// <param name="par">The level's par, shared with whoever lists the level; by default one of its own.</param>
+    public Template<LevelController> Build(Level level, string name, LevelPar? par = null)
     {
+        par ??= new LevelPar(level);
         // The board's meshes are made once per level, not again on every load of the layout.
         var boardMeshes = new BoardMeshes(
             Primitives.RoundedBox("Board slab", new Vector3(level.Height, GameLook.BoardThickness, level.Width), 0.12f, 2),
             TilesMesh(level, parity: 0),
             TilesMesh(level, parity: 1));
-        return new(name, root => BuildLayout(root, level, boardMeshes));
+        return new(name, root => BuildLayout(root, level, boardMeshes, par));
     }
 
-    private LevelController BuildLayout(SceneObject root, Level level, BoardMeshes meshes)
+    private LevelController BuildLayout(SceneObject root, Level level, BoardMeshes meshes, LevelPar par)
     {
         AddBoard(root, level, meshes);
         for (int index = 0; index < level.Width * level.Height; index++)
@@ -86,6 +90,7 @@ internal sealed class LevelBuilder
         {
             controller.settings = settings;
             controller.title = level.Title;
+            controller.par = par;
         });
     }
 

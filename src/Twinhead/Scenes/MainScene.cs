@@ -13,7 +13,7 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The scene named "Main": the camera that frames the board, the game manager with the level layouts,
-/// the drag input, the progression reports and the screens.
+/// the drag input, the progression reports, the screens and the pause menu.
 /// </summary>
 internal static class MainScene
 {
@@ -57,11 +57,15 @@ internal static class MainScene
         managers.AddComponent<ProgressionEventHandler>();
         managers.AddComponent<SoundSettings>();
         var input = new SceneObject("Input", scene);
-        input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
-        input.AddComponent<KeyboardShortcuts>(k => k.window = window);
-        input.AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
+        var drag = input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
+        var shortcuts = input.AddComponent<KeyboardShortcuts>(k => k.window = window);
+        var grab = input.AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
         var canvas = MainScreens.Build(scene);
         framing.boardArea = canvas.GetComponent<HudLayout>();
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
+
+        // Over the screens and the tutorial's hand, under the developers' hand cursor.
+        var menus = MenuScreens.Build(canvas, content.Entries, shortcuts, [drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]).SceneObject;
+        menus.SiblingIndex = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject.SiblingIndex;
     });
 }

@@ -20,7 +20,9 @@ internal static class MainScreens
     public static readonly Color TitleInk = Color.FromBytes(200, 206, 220);
     /// <summary>The quiet blue-grey of Replay and the other in-play buttons.</summary>
     public static readonly Color ReplayColor = Color.FromBytes(86, 98, 128);
-    private static readonly Color NextColor = Color.FromBytes(72, 176, 104);
+
+    /// <summary>Dark enough that the white caption stands out at more than 4.5:1.</summary>
+    public static readonly Color NextColor = Color.FromBytes(36, 124, 66);
 
     public static SceneObject Build(Scene scene)
     {

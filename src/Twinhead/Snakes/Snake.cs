@@ -4,6 +4,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Splines;
+using Twinhead.Flow;
 
 namespace Twinhead.Snakes;
 
@@ -27,6 +28,7 @@ public sealed class Snake : Component, ICellUser
     private List<GridCell> nodes = [];
     private bool isMovingForward = true;
     private GridMap gridMap = null!;
+    private LevelController? level;
 
     private GridCell Head => nodes[^1];
 
@@ -57,6 +59,7 @@ public sealed class Snake : Component, ICellUser
 
     protected override void OnStart()
     {
+        level = SceneObject.GetComponentInParent<LevelController>();
         var positions = model.GetInitialPositions();
         Init(positions);
         model.Init(this, nodes);
@@ -104,6 +107,7 @@ public sealed class Snake : Component, ICellUser
             return DragStep.Blocked;
         }
 
+        level?.StepTaken(eats: !nextCell.IsEmpty);
         nodes.Add(nextCell);
         if (nextCell.IsEmpty)
         {

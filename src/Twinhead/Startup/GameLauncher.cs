@@ -129,7 +129,7 @@ internal static class GameLauncher
             Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            Msaa = options.Msaa,
+            Msaa = options.Msaa && new PlayerSettings(host.Settings).Antialiasing,
             Painters = [new UiPainter()],
             HideSystemCursor = options.Developer,
             InputFilter = inputFilter,

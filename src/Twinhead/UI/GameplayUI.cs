@@ -1,10 +1,9 @@
-using System.Globalization;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 
 namespace Twinhead.UI;
 
-/// <summary>The in-play screen: the number of the level being played and, under it, the layout's title.</summary>
+/// <summary>The in-play screen: the number of the level being played (see <see cref="LevelHeading"/>) and, under it, the layout's title.</summary>
 public sealed class GameplayUI : UIStateController
 {
     public TextLabel levelText = null!;
@@ -20,10 +19,12 @@ public sealed class GameplayUI : UIStateController
     public override void OnEnter()
     {
         base.OnEnter();
-        levelText.Text = "Level " + GameManager.Level.ToString(CultureInfo.InvariantCulture);
+        var manager = GameManager.Instance;
+        levelText.Text = LevelHeading.Of(manager, GameManager.Level);
         if (titleText is not null)
         {
-            titleText.Text = GameManager.Instance?.CurrentLevel?.Title ?? "";
+            // A test layout's title is its heading already.
+            titleText.Text = manager is { IsTestLevel: true } ? "" : manager?.CurrentLevel?.Title ?? "";
         }
     }
 }

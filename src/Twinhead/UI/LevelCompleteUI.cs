@@ -1,4 +1,3 @@
-using System.Globalization;
 using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Particles;
@@ -36,7 +35,7 @@ public sealed class LevelCompleteUI : UIStateController
     {
         base.OnEnter();
         GameSounds.Play(Host, GameSound.LevelComplete);
-        levelText.Text = "Level " + GameManager.Level.ToString(CultureInfo.InvariantCulture) + "\nCompleted";
+        levelText.Text = LevelHeading.Of(GameManager.Instance, GameManager.Level) + "\nCompleted";
         levelText.Alpha = 0f;
         float t = startDelay;
         sequence = new Sequence(Host);

@@ -12,7 +12,8 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The hint of the first levels: a hand over the first snake's forward head playing the level's clip, until
-/// any snake of the level gets busy; then it hides for the rest of the level. Levels beyond the clips get none.
+/// any snake of the level gets busy; then it hides for the rest of the level. Levels beyond the clips and a
+/// test layout get none.
 /// </summary>
 public sealed class Tutorial : Component
 {
@@ -54,7 +55,7 @@ public sealed class Tutorial : Component
     private IEnumerator StartUp()
     {
         yield return null;
-        if (GameManager.Level > _animations.ClipCount)
+        if (GameManager.Level > _animations.ClipCount || GameManager.Instance is { IsTestLevel: true })
         {
             SceneObject.SetActive(false);
             yield break;

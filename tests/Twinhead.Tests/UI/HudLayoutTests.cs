@@ -89,7 +89,7 @@ public sealed class HudLayoutTests
         var level = board == Tall
             ? LevelFile.Load(Path.Combine(LevelCatalog.ShippedDirectory, Tall))
             : LevelParser.Parse(Wide, "wide.level");
-        var content = new GameContent([], new LevelBuilder(look).Build(level, "Board"));
+        var content = new GameContent([new LevelBuilder(look).Build(level, "Board")], null);
         kit.Host.Scenes.Register(MainScene.Create(content, look, window: null));
         kit.Host.Scenes.LoadNow(MainScene.Name);
         kit.Step(2);

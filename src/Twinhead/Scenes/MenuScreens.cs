@@ -1,0 +1,187 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.UI;
+using Twinhead.Input;
+using Twinhead.Levels;
+using Twinhead.UI;
+using static Twinhead.Scenes.UiFactory;
+
+namespace Twinhead.Scenes;
+
+/// <summary>
+/// The pause menu with its level select and settings panels, and the notice that every authored level is done:
+/// centred panels over a dimmed backdrop, laid out to fit a canvas of 1080 units either way up.
+/// </summary>
+internal static class MenuScreens
+{
+    /// <summary>Where the menu's buttons sit, from the canvas centre, in canvas units; the first is Continue, the last Quit.</summary>
+    public static readonly Vector2[] MenuButtonPositions = [new(0f, -250f), new(0f, -85f), new(0f, 80f), new(0f, 245f), new(0f, 410f)];
+
+    /// <summary>Tiles on one page of the level select: two columns of six.</summary>
+    public const int TilesPerPage = 12;
+
+    public static readonly Vector2 TileSize = new(500f, 124f);
+
+    private static readonly Vector2 MenuButtonSize = new(620f, 130f);
+    private static readonly Vector2 SmallButtonSize = new(150f, 110f);
+    private static readonly Vector2 RowButtonSize = new(260f, 110f);
+    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.86f);
+
+    /// <summary>Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open.</summary>
+    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, Component[] idleWhileOpen)
+    {
+        var root = Stretch(canvas, "Menus");
+        var backdrop = Stretch(root, "Backdrop");
+        Fill(backdrop, Backdrop, raycastTarget: true);
+        PauseMenu? pause = null;
+        var menu = BuildMenu(root, () => pause!, shortcuts, out var levelsButton);
+        var levels = BuildLevelSelect(root, entries, () => pause!);
+        var settings = BuildSettings(root, shortcuts, () => pause!);
+        var endOfSet = BuildEndOfSet(root, entries.Length, () => pause!);
+        pause = root.AddComponent<PauseMenu>(p =>
+        {
+            p.backdrop = backdrop;
+            p.menu = menu;
+            p.levels = levels;
+            p.settings = settings;
+            p.endOfSet = endOfSet;
+            p.levelsButton = levelsButton;
+            p.idleWhileOpen = idleWhileOpen;
+        });
+        return pause;
+    }
+
+    private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, out Button levelsButton)
+    {
+        var panel = Stretch(root, "Pause Menu");
+        Heading(panel, "Paused", -440f);
+        var p = MenuButtonPositions;
+        Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
+        levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().levels));
+        Button(panel, "Settings", "Settings", Center, p[2], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
+        Button(panel, "Full screen", "Full screen", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
+        Button(panel, "Quit", "Quit", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.Quit());
+        return panel;
+    }
+
+    private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, Func<PauseMenu> pause)
+    {
+        var panel = Stretch(root, "Level Select");
+        Heading(panel, "Levels", -460f);
+        LevelSelect? select = null;
+        var tiles = new List<LevelTile>();
+        for (int i = 0; i < TilesPerPage; i++)
+        {
+            var position = new Vector2(i % 2 == 0 ? -260f : 260f, -330f + (i / 2 * 136f));
+            tiles.Add(Tile(panel, i, position, level => select!.Play(level)));
+        }
+
+        var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-430f, 460f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page - 1));
+        var pageText = Label(Place(panel, "Page", Center, new Vector2(-260f, 460f), new Vector2(180f, 110f)), "", 48f, Ink, bold: true);
+        var next = Button(panel, "Next Page", "→", Center, new Vector2(-90f, 460f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page + 1));
+        Button(panel, "Back", "Back", Center, new Vector2(330f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        select = panel.AddComponent<LevelSelect>(s =>
+        {
+            s.entries = entries;
+            s.tiles = tiles;
+            s.pageText = pageText;
+            s.previousPage = previous;
+            s.nextPage = next;
+            s.ink = Ink;
+        });
+        return panel;
+    }
+
+    /// <summary>A level's tile: the number on the left, the title and the result beside it.</summary>
+    private static LevelTile Tile(SceneObject panel, int index, Vector2 position, Action<int> play)
+    {
+        var obj = Place(panel, $"Tile {index + 1}", Center, position, TileSize);
+        Fill(obj, LevelSelect.OpenFace, 28f, raycastTarget: true);
+        var button = obj.AddComponent<Button>(b =>
+        {
+            b.HoverColor = new Color(1.08f, 1.08f, 1.08f);
+
+            // A locked tile keeps its own face colour, so its text keeps its contrast.
+            b.DisabledColor = Color.White;
+        });
+        var number = Label(Place(obj, "Number", TopLeft, new Vector2(10f, 0f), new Vector2(110f, TileSize.Y)), "", 60f, Ink, bold: true);
+        var title = Label(Place(obj, "Title", TopLeft, new Vector2(130f, 14f), new Vector2(360f, 52f)), "", 40f, Ink, bold: true);
+        var result = Label(Place(obj, "Result", TopLeft, new Vector2(130f, 70f), new Vector2(360f, 40f)), "", 32f, Ink);
+        title.HorizontalAlignment = HorizontalAlignment.Left;
+        result.HorizontalAlignment = HorizontalAlignment.Left;
+        var tile = new LevelTile(button, number, title, result);
+        button.Clicked += () => play(tile.Level);
+        return tile;
+    }
+
+    private static SceneObject BuildSettings(SceneObject root, KeyboardShortcuts? shortcuts, Func<PauseMenu> pause)
+    {
+        var panel = Stretch(root, "Settings");
+        Heading(panel, "Settings", -460f);
+        SettingsScreen? screen = null;
+        var volume = VolumeRow(panel, -320f, steps => screen!.ChangeVolume(steps));
+        var sound = ToggleRow(panel, "Sound", null, -190f, () => screen!.ToggleSound());
+        var antialiasing = ToggleRow(panel, "Antialiasing", "from the next start", -60f, () => screen!.ToggleAntialiasing());
+        var patterns = ToggleRow(panel, "Colour patterns", null, 70f, () => screen!.ToggleColourPatterns());
+        var fullscreen = ToggleRow(panel, "Full screen", null, 200f, () => screen!.ToggleFullscreen());
+        var exactDrag = ToggleRow(panel, "Exact drag", null, 330f, () => screen!.ToggleExactDrag());
+        Button(panel, "Back", "Back", Center, new Vector2(0f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        screen = panel.AddComponent<SettingsScreen>(s =>
+        {
+            s.shortcuts = shortcuts;
+            s.volume = volume;
+            s.sound = sound;
+            s.antialiasing = antialiasing;
+            s.colourPatterns = patterns;
+            s.fullscreen = fullscreen;
+            s.exactDrag = exactDrag;
+        });
+        return panel;
+    }
+
+    /// <summary>A setting's name on the left and its On/Off button on the right; returns the button's caption.</summary>
+    private static TextLabel ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
+    {
+        RowName(panel, name, note, y);
+        var button = Button(panel, name, "", Center, new Vector2(370f, y), RowButtonSize, MainScreens.ReplayColor, toggle);
+        return button.SceneObject.GetComponentInChildren<TextLabel>()!;
+    }
+
+    /// <summary>"Volume" with − and + buttons around the value; returns the value's label.</summary>
+    private static TextLabel VolumeRow(SceneObject panel, float y, Action<int> change)
+    {
+        RowName(panel, "Volume", null, y);
+        Button(panel, "Volume Down", "–", Center, new Vector2(165f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(-1));
+        var value = Label(Place(panel, "Volume Value", Center, new Vector2(320f, y), new Vector2(160f, 110f)), "", 48f, Ink, bold: true);
+        Button(panel, "Volume Up", "+", Center, new Vector2(475f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(1));
+        return value;
+    }
+
+    private static void RowName(SceneObject panel, string name, string? note, float y)
+    {
+        var label = Label(Place(panel, name + " Name", Center, new Vector2(-250f, y - (note is null ? 0f : 18f)), new Vector2(560f, 64f)), name, 52f, Ink, bold: true);
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        if (note is not null)
+        {
+            var noteLabel = Label(Place(panel, name + " Note", Center, new Vector2(-250f, y + 34f), new Vector2(560f, 40f)), note, 32f, MainScreens.TitleInk);
+            noteLabel.HorizontalAlignment = HorizontalAlignment.Left;
+        }
+    }
+
+    private static SceneObject BuildEndOfSet(SceneObject root, int authoredLevels, Func<PauseMenu> pause)
+    {
+        var panel = Stretch(root, "All Levels Done");
+        Label(Place(panel, "Heading", Center, new Vector2(0f, -260f), new Vector2(1000f, 240f)), "Every level\nis done!", 110f, Ink, bold: true);
+        Label(
+            Place(panel, "Text", Center, new Vector2(0f, 20f), new Vector2(1000f, 220f)),
+            $"You have finished all {authoredLevels} levels.\nFrom here on, bonus levels\nare drawn at random.",
+            52f,
+            MainScreens.TitleInk);
+        Button(panel, "Play On", "Play on", Center, new Vector2(0f, 260f), new Vector2(420f, 150f), MainScreens.NextColor, () => pause().Close());
+        return panel;
+    }
+
+    private static void Heading(SceneObject panel, string text, float y) =>
+        Label(Place(panel, "Heading", Center, new Vector2(0f, y), new Vector2(1000f, 120f)), text, 96f, Ink, bold: true);
+}

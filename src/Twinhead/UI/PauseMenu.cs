@@ -1,0 +1,115 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+
+namespace Twinhead.UI;
+
+/// <summary>
+/// The pause menu and the panels it leads to (level select, settings), plus the one-time notice that every
+/// authored level is done, drawn over whatever screen the game state shows. Escape opens the menu, steps back
+/// from a panel to the menu, and closes the menu. While a panel is open the board takes no drags and the
+/// screen keys rest; the game state is left alone, so the level under it stays exactly as it was and a snake
+/// on its way finishes its move.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    /// <summary>The dimmed backdrop behind every panel; it catches the pointer so nothing under it is pressed.</summary>
+    public SceneObject backdrop = null!;
+
+    public SceneObject menu = null!;
+    public SceneObject levels = null!;
+    public SceneObject settings = null!;
+    public SceneObject endOfSet = null!;
+
+    /// <summary>Opens the level select; a test layout has no level set to choose from.</summary>
+    public Button? levelsButton;
+
+    /// <summary>The components that rest while a panel is open: the drag input and the screen keys.</summary>
+    public Component[] idleWhileOpen = [];
+
+    private SceneObject? shown;
+
+    /// <summary>The panel on screen, or none.</summary>
+    public SceneObject? Shown => shown;
+
+    public bool IsOpen => shown is not null;
+
+    /// <summary>What Escape does: open the menu, go back to it from a panel, or close it.</summary>
+    public void Escape()
+    {
+        if (shown is null)
+        {
+            Show(menu);
+        }
+        else if (shown == menu || shown == endOfSet)
+        {
+            Close();
+        }
+        else
+        {
+            Show(menu);
+        }
+    }
+
+    public void Show(SceneObject panel)
+    {
+        shown?.SetActive(false);
+        shown = panel;
+        panel.SetActive(true);
+        backdrop.SetActive(true);
+        SetIdle(true);
+    }
+
+    public void Close()
+    {
+        shown?.SetActive(false);
+        shown = null;
+        backdrop.SetActive(false);
+        SetIdle(false);
+    }
+
+    protected override void OnCreated()
+    {
+        foreach (var panel in new[] { menu, levels, settings, endOfSet })
+        {
+            panel.SetActive(false);
+        }
+
+        backdrop.SetActive(false);
+    }
+
+    /// <summary>The first level past the authored ones opens with the notice, once per installation.</summary>
+    protected override void OnStart()
+    {
+        if (levelsButton is not null)
+        {
+            levelsButton.Interactable = GameManager.Instance is { IsTestLevel: false };
+        }
+
+        if (GameManager.Instance is { IsTestLevel: false, AuthoredLevels: > 0 and var authored }
+            && GameManager.Level > authored
+            && !GameManager.IsReplayingEarlierLevel
+            && Host.Settings.GetInt(PrefKeys.AllLevelsDone, 0) == 0)
+        {
+            Host.Settings.SetInt(PrefKeys.AllLevelsDone, 1);
+            Show(endOfSet);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Host.Keyboard.WasPressed(Key.Escape))
+        {
+            Escape();
+        }
+    }
+
+    private void SetIdle(bool idle)
+    {
+        foreach (var component in idleWhileOpen)
+        {
+            component.Enabled = !idle;
+        }
+    }
+}

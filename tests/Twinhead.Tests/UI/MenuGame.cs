@@ -1,0 +1,105 @@
+using System.Numerics;
+using Twinhead.Board;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.Storage;
+using Twinhead.Engine.UI;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Twinhead.Snakes;
+using Twinhead.Tests.Support;
+using Twinhead.UI;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>
+/// The whole Main scene, headless, over a set of tiny levels: a blue snake at the top left beside its food, so
+/// that one step finishes a level (its par) and the way round below takes three.
+/// </summary>
+internal sealed class MenuGame
+{
+    /// <summary>A level of the set: the snake's forward head at (1, 1), its food at (2, 1).</summary>
+    public const string LevelText = """
+        map:
+          1a 1b b
+          .  .  .
+        snake 1: blue
+        """;
+
+    /// <summary>Frames enough for any move on these boards to end and the level-complete sequence to show Next.</summary>
+    private const int SettleFrames = 240;
+
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null)
+    {
+        Kit = settings is null ? new SceneKit() : new SceneKit(settings: settings);
+        stored?.Invoke(Kit.Settings);
+        var builder = new LevelBuilder(new GameLook());
+        var parsed = Enumerable.Range(1, levels).Select(i => LevelParser.Parse($"title: Corner {i}\n" + LevelText, $"{i}.level")).ToArray();
+        Entries = [.. parsed.Select(level => new LevelEntry(level.Title, new LevelPar(level)))];
+        var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();
+        var test = testLevelTitle is null ? null : builder.Build(LevelParser.Parse($"title: {testLevelTitle}\n" + LevelText, "test.level"), "Test");
+        Kit.Host.Scenes.Register(MainScene.Create(new GameContent(templates, test, Entries), new GameLook(), window: null));
+        Kit.Host.Scenes.LoadNow(MainScene.Name);
+        Kit.Step();
+    }
+
+    public SceneKit Kit { get; }
+
+    public LevelEntry[] Entries { get; }
+
+    public PauseMenu Menu => Find<PauseMenu>();
+
+    public LevelSelect Select => Find<LevelSelect>();
+
+    public Snake Snake => Kit.Level.SceneObject.GetComponentInChildren<Snake>()!;
+
+    /// <summary>The name of the panel shown, or "none".</summary>
+    public string Shown => Menu.Shown?.Name ?? "none";
+
+    public T Find<T>() where T : class => Kit.Scene.Find<T>() ?? Kit.Scene.FindAll<T>(includeInactive: true).Single();
+
+    public Button ButtonNamed(string panel, string name) =>
+        Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && b.SceneObject.Parent!.Name == panel);
+
+    /// <summary>One frame with <paramref name="key"/> pressed.</summary>
+    public void Press(Key key) =>
+        Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), Kit.ScreenWidth, Kit.ScreenHeight));
+
+    public void Drag(params (int X, int Y)[] cells)
+    {
+        Kit.Press(Cell(cells[0]));
+        foreach (var cell in cells.Skip(1))
+        {
+            Kit.MoveTo(Cell(cell));
+        }
+
+        Kit.Release(Cell(cells[^1]));
+    }
+
+    /// <summary>Finishes the level in its par, one step.</summary>
+    public void PlayShortest() => Finish((1, 1), (2, 1));
+
+    /// <summary>Finishes the level the way round below, three steps.</summary>
+    public void PlayRoundabout() => Finish((1, 1), (1, 0), (2, 0), (2, 1));
+
+    /// <summary>Plays the level-complete screen's Next and steps into the next scene.</summary>
+    public void Next()
+    {
+        Find<CanvasController>().OnNextButton();
+        Kit.Step(2);
+    }
+
+    /// <summary>Lets the board come to rest.</summary>
+    public void Settle() => Kit.Step(SettleFrames);
+
+    private void Finish(params (int X, int Y)[] cells)
+    {
+        Drag(cells);
+        Settle();
+    }
+
+    /// <summary>The world centre of playable cell (x, y).</summary>
+    public static Vector3 Cell((int X, int Y) cell) => GridMap.Instance!.PlayableCell(cell.X, cell.Y).Position;
+
+    /// <summary>The snake's cells as playable (x, y), tail end first.</summary>
+    public (int X, int Y)[] SnakeCells() => [.. Snake.CurrentNodes.Select(GridMap.PlayablePoint).Select(p => (p.X, p.Y))];
+}

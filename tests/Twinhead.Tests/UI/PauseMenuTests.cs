@@ -1,0 +1,125 @@
+using Twinhead.Engine.Input;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+using Twinhead.Input;
+using Twinhead.Tests.Support;
+using Twinhead.UI;
+using Xunit;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>The pause menu over the Main scene: Escape, its panels, and a board that stays still and whole under it.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class PauseMenuTests
+{
+    private readonly MenuGame game = new();
+
+    [Theory]
+    [InlineData("", "none")]
+    [InlineData("esc", "Pause Menu")]
+    [InlineData("esc esc", "none")]
+    [InlineData("esc levels", "Level Select")]
+    [InlineData("esc levels esc", "Pause Menu")]
+    [InlineData("esc settings esc esc", "none")]
+    [InlineData("esc settings back", "Pause Menu")]
+    [InlineData("esc continue", "none")]
+    [InlineData("esc continue esc", "Pause Menu")]
+    public void Escape_opens_the_menu_steps_back_from_a_panel_and_closes_it(string steps, string shown)
+    {
+        foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (step)
+            {
+                case "esc":
+                    game.Press(Key.Escape);
+                    break;
+                case "back":
+                    Assert.True(game.ButtonNamed("Settings", "Back").Click());
+                    break;
+                default:
+                    Assert.True(game.ButtonNamed("Pause Menu", char.ToUpperInvariant(step[0]) + step[1..]).Click());
+                    break;
+            }
+        }
+
+        Assert.Equal(shown, game.Shown);
+        Assert.Equal(shown == "none", game.Find<DragHandler>().Enabled);
+        Assert.Equal(shown == "none", game.Find<ScreenKeys>().Enabled);
+        Assert.False(game.Kit.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_to_quit()
+    {
+        game.Press(Key.Escape);
+        Assert.True(game.ButtonNamed("Pause Menu", "Quit").Click());
+
+        Assert.True(game.Kit.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_menu_opened_mid_drag_lets_go_of_the_head_and_the_board_takes_no_drags_until_it_closes()
+    {
+        int length = game.Snake.CurrentNodes.Count;
+        game.Kit.Press(MenuGame.Cell((1, 1)));
+        game.Kit.MoveTo(MenuGame.Cell((1, 0)));
+        game.Press(Key.Escape);
+        game.Kit.MoveTo(MenuGame.Cell((2, 0)));
+        game.Kit.MoveTo(MenuGame.Cell((2, 1)));
+        game.Kit.Release(MenuGame.Cell((2, 1)));
+        game.Settle();
+
+        // The one step taken before the menu opened stands; nothing after it was taken.
+        Assert.Equal([(1, 1), (1, 0)], game.SnakeCells());
+        Assert.Equal(1, game.Kit.Level.Moves);
+        Assert.All(game.Snake.CurrentNodes, cell => Assert.Same(game.Snake, cell.User));
+        Assert.Equal(GameState.Playing, GameManager.State);
+
+        game.Press(Key.Escape);
+        game.Drag((1, 0), (2, 0), (2, 1));
+        game.Settle();
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.Equal(length + 1, game.Snake.CurrentNodes.Count);
+    }
+
+    [Fact]
+    public void Escape_mashed_through_the_level_complete_sequence_leaves_the_next_level_stored_and_next_working()
+    {
+        game.Drag((1, 1), (2, 1));
+        for (int frame = 0; frame < 240; frame++)
+        {
+            game.Press(Key.Escape);
+        }
+
+        Assert.Equal("none", game.Shown);
+        Assert.Equal(2, game.Kit.Settings.GetInt(PrefKeys.Level));
+        Assert.Equal(1, new BestResults(game.Kit.Settings).Get(1));
+        Assert.True(game.Find<LevelCompleteUI>().nextBtn.ActiveInHierarchy);
+
+        // Under the open menu the screen keys rest; once it closes, N goes on.
+        game.Press(Key.Escape);
+        game.Press(Key.N);
+        game.Kit.Step();
+        Assert.Equal(("Layout 0", GameState.LevelCompleted), (game.Kit.Level.SceneObject.Name, GameManager.State));
+        game.Press(Key.Escape);
+        game.Press(Key.N);
+        game.Kit.Step();
+        Assert.Equal(("Layout 1", 2), (game.Kit.Level.SceneObject.Name, GameManager.Level));
+    }
+
+    [Fact]
+    public void Every_button_caption_stands_out_from_its_button_by_at_least_four_and_a_half_to_one()
+    {
+        var buttons = game.Kit.Scene.FindAll<Button>(includeInactive: true);
+        Assert.Contains(buttons, b => b.SceneObject.Name == "Next");
+        foreach (var button in buttons)
+        {
+            foreach (var caption in button.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true))
+            {
+                float contrast = Color.ContrastRatio(caption.Color, button.Image.Color);
+                Assert.True(contrast >= 4.5f, $"{button.SceneObject.Name}: {caption.SceneObject.Name} at {contrast:0.00}:1");
+            }
+        }
+    }
+}
