@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twinhead.Levels;
 using Twinhead.Scenes;
 using Xunit;
@@ -49,7 +50,7 @@ public sealed class FastDragTests : IDisposable
         window.Drag(pixels.Of(new CellPoint(1, 4)), pixels.Of(new CellPoint(2, 5)), steps: 1);
 
         AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
-        window.Key("Escape");
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Escape did not close the game");
+        window.QuitThroughMenu(new Vector2(Width, Height));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Quit in the pause menu did not close the game");
     }
 }

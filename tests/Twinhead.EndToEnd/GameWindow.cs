@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twinhead.Scenes;
 
 namespace Twinhead.EndToEnd;
 
@@ -70,6 +71,14 @@ internal sealed class GameWindow
     }
 
     public void Key(string key) => Xdotool("key", "--window", Id, key);
+
+    /// <summary>Escape opens the pause menu, and its last button, Quit, ends the game; the window is <paramref name="size"/> pixels.</summary>
+    public void QuitThroughMenu(Vector2 size)
+    {
+        Key("Escape");
+        Thread.Sleep(500);
+        Click((size / 2f) + (MenuScreens.MenuButtonPositions[^1] * (MathF.Min(size.X, size.Y) / 1080f)));
+    }
 
     /// <summary>Saves what the window shows now as a PNG.</summary>
     public void Screenshot(string path)

@@ -58,9 +58,7 @@ public sealed class PlayLevelOneTests : IDisposable
         window.Screenshot(screenshot);
         Assert.True(new FileInfo(screenshot).Length > 5_000, "the screenshot of level 2 is empty");
 
-        window.Key("Escape");
-        Thread.Sleep(500);
-        window.Click(new Vector2(Width / 2f, Height / 2f) + (MenuScreens.MenuButtonPositions[^1] * scale));
+        window.QuitThroughMenu(new Vector2(Width, Height));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Quit in the pause menu did not close the game");
         Assert.Equal(0, game.ExitCode);
     }
