@@ -74,7 +74,28 @@ internal sealed class InputSource
         bool focused = Raylib.IsWindowFocused();
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        return new FrameInput(pointer, keys, width, height, focusLost, modifiers);
+        return new FrameInput(pointer, keys, width, height, focusLost, modifiers, SampleTyped());
+    }
+
+    /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>
+    private static string? SampleTyped()
+    {
+        int first = Raylib.GetCharPressed();
+        if (first == 0)
+        {
+            return null;
+        }
+
+        var typed = new System.Text.StringBuilder();
+        for (int codepoint = first; codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                typed.Append(char.ConvertFromUtf32(codepoint));
+            }
+        }
+
+        return typed.ToString();
     }
 
     /// <summary>Render pixels per window unit: 1 unless the screen is high-DPI.</summary>

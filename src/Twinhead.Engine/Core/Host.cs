@@ -110,7 +110,7 @@ public sealed class Host
         current = this;
         Time.Advance(deltaTime);
         Pointer.Sample(input.Pointer);
-        Keyboard.Sample(input.KeysPressed, input.KeysHeld);
+        Keyboard.Sample(input.KeysPressed, input.KeysHeld, input.Typed);
         Screen.Sample(input.ScreenWidth, input.ScreenHeight);
         FocusLost = input.FocusLost;
 

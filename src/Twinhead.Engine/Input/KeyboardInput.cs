@@ -1,6 +1,6 @@
 namespace Twinhead.Engine.Input;
 
-/// <summary>The keys pressed in the current frame, and the modifiers held in it.</summary>
+/// <summary>The keys pressed in the current frame, the modifiers held in it, and the text typed.</summary>
 public sealed class KeyboardInput
 {
     private KeySet pressed;
@@ -11,9 +11,13 @@ public sealed class KeyboardInput
     /// <summary>True while a modifier key (<see cref="Key.Shift"/>, <see cref="Key.Control"/>) is held down.</summary>
     public bool IsHeld(Key key) => held.Contains(key);
 
-    internal void Sample(KeySet keys, KeySet modifiers = default)
+    /// <summary>The characters typed since the last frame, in order; empty in most frames.</summary>
+    public string Typed { get; private set; } = "";
+
+    internal void Sample(KeySet keys, KeySet modifiers = default, string? typed = null)
     {
         pressed = keys;
         held = modifiers;
+        Typed = typed ?? "";
     }
 }

@@ -9,7 +9,7 @@ namespace Twinhead.Editor;
 
 /// <summary>
 /// The editor's buttons and lines around the board: it marks the chosen tool and colour, and shows the board's
-/// size, the title and how the last save went, changing a text only when what it shows has changed.
+/// size and how the last save went, changing a text only when what it shows has changed.
 /// </summary>
 internal sealed class EditorControls : Component
 {
@@ -20,7 +20,6 @@ internal sealed class EditorControls : Component
     public (EditorTool Tool, Button Button)[] tools = [];
     public (LevelColor Color, Button Button)[] colors = [];
     public TextLabel sizeText = null!;
-    public TextLabel titleText = null!;
     public TextLabel statusText = null!;
 
     private LevelSketch? shownSketch;
@@ -43,7 +42,6 @@ internal sealed class EditorControls : Component
         {
             shownSketch = document.Sketch;
             sizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{shownSketch.Width} × {shownSketch.Height}");
-            titleText.Text = shownSketch.Title.Length > 0 ? shownSketch.Title : "Untitled";
         }
 
         if (!ReferenceEquals(shownStatus, session.Status))

@@ -16,6 +16,9 @@ internal sealed class EditorDocument
     public const int MaxTitleLength = 40;
 
     private readonly Stack<LevelSketch> undo = [];
+
+    /// <summary>True while the last step of undo is a change of the title, which typing goes on with.</summary>
+    private bool typingTitle;
     private LevelSketch? strokeStart;
     private CellPoint strokeCell;
 
@@ -41,16 +44,27 @@ internal sealed class EditorDocument
         if (!IsStroking && undo.TryPop(out var previous))
         {
             Sketch = previous;
+            typingTitle = false;
         }
     }
 
     public void Resize(int width, int height) => Change(Sketch.Resized(width, height));
 
-    /// <summary>Leaves out what a level file could not keep in a title: control characters and the comment sign.</summary>
+    /// <summary>
+    /// Leaves out what a level file could not keep in a title: control characters and the comment sign. Changes
+    /// of the title one after another are one step of undo, so that undo takes back a word typed, not a letter.
+    /// </summary>
     public void SetTitle(string title)
     {
         var kept = new string([.. title.Where(c => !char.IsControl(c) && c != ';').Take(MaxTitleLength)]);
+        if (typingTitle && !IsStroking)
+        {
+            Sketch = Sketch with { Title = kept };
+            return;
+        }
+
         Change(Sketch with { Title = kept });
+        typingTitle = true;
     }
 
     public void Press(CellPoint cell)
@@ -98,6 +112,7 @@ internal sealed class EditorDocument
         if (strokeStart is { } start && !ReferenceEquals(start, Sketch))
         {
             undo.Push(start);
+            typingTitle = false;
         }
 
         strokeStart = null;
@@ -113,6 +128,7 @@ internal sealed class EditorDocument
 
         undo.Push(Sketch);
         Sketch = changed;
+        typingTitle = false;
     }
 
     /// <summary>One edge step from <paramref name="start"/> towards <paramref name="target"/>, along the longer way first.</summary>

@@ -41,7 +41,10 @@ internal static class EditorScene
     private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back)
     {
         var document = session.Document;
-        var title = Label(Place(panel, "Title", TopCenter, new Vector2(0f, 50f), new Vector2(1000f, 100f)), "", 64f, Ink, bold: true);
+        var titleObject = Place(panel, "Title", TopCenter, new Vector2(0f, 40f), new Vector2(1000f, 110f));
+        Fill(titleObject, new Color(1f, 1f, 1f, 0.06f), 28f, raycastTarget: true);
+        var titleButton = titleObject.AddComponent<Button>(b => b.HoverColor = new Color(1f, 1f, 1f, 2f));
+        var title = Label(Stretch(titleObject, "Text"), "", 60f, Ink, bold: true);
         var verdict = Label(Place(panel, "Verdict", TopCenter, new Vector2(0f, 160f), new Vector2(1000f, 170f)), "", 50f, Ink, bold: true);
 
         var faceObject = Place(panel, "Board", TopCenter, new Vector2(0f, 350f), new Vector2(1000f, 1060f));
@@ -93,6 +96,13 @@ internal static class EditorScene
         backButton = ActionButton(panel, "Back", 375f, EditorControls.OtherFace, () => back(backButton!.Host));
         var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, 1840f), new Vector2(1040f, 60f)), "", 36f, MainScreens.TitleInk);
 
+        var titleField = panel.AddComponent<TitleField>(t =>
+        {
+            t.document = document;
+            t.label = title;
+            t.button = titleButton;
+        });
+        titleButton.Clicked += titleField.StartTyping;
         panel.AddComponent<VerdictIndicator>(v =>
         {
             v.document = document;
@@ -104,7 +114,6 @@ internal static class EditorScene
             c.tools = tools;
             c.colors = colors;
             c.sizeText = size;
-            c.titleText = title;
             c.statusText = status;
         });
     }

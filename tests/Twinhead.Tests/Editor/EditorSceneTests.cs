@@ -118,4 +118,24 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(VerdictKind.Undecided, verdict.Kind);
         Assert.Equal("undecided", Indicator.label.Text);
     }
+
+    [Fact]
+    public void A_click_on_the_title_types_it_and_undo_takes_the_typing_back_at_once()
+    {
+        Open(LevelSketch.Empty(3, 3));
+        Assert.Equal(TitleField.Untitled, kit.Scene.Find<TitleField>()!.label.Text);
+        Click("Title");
+        Type("Sea", KeySet.None);
+        Type("l;t", KeySet.None);
+        Type("", KeySet.Of(Key.Backspace));
+        Assert.Equal("Seal|", kit.Scene.Find<TitleField>()!.label.Text);
+        Type("", KeySet.Of(Key.Enter));
+        Assert.Equal("Seal", session.Document.Sketch.Title);
+
+        Type("", KeySet.Of(Key.Z), KeySet.Of(Key.Control));
+        Assert.Equal("", session.Document.Sketch.Title);
+    }
+
+    private void Type(string text, KeySet keys, KeySet held = default) =>
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), keys, kit.ScreenWidth, kit.ScreenHeight, KeysHeld: held, Typed: text));
 }
