@@ -9,7 +9,7 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// Shows a hint with the tutorial's hand: it strokes from the head to move to the cell to move it into, a few
-/// times, and goes as soon as any snake moves or a head is held.
+/// times, and goes as soon as the board leaves the position it was given for (a head is taken, a move undone).
 /// </summary>
 public sealed class HintHand : Component
 {
@@ -22,6 +22,7 @@ public sealed class HintHand : Component
     internal MoveHistory history = null!;
     internal Image hand = null!;
 
+    private BoardPosition? givenFor;
     private Vector3 from;
     private Vector3 to;
     private float shownFor;
@@ -46,7 +47,7 @@ public sealed class HintHand : Component
         }
 
         shownFor += Time.UnscaledDeltaTime;
-        if (!history.IsAtRest || shownFor >= Strokes * StrokeSeconds || Host.Rendering.MainCamera is not { } camera)
+        if (history.Settled != givenFor || shownFor >= Strokes * StrokeSeconds || Host.Rendering.MainCamera is not { } camera)
         {
             Hide();
             return;
@@ -69,7 +70,7 @@ public sealed class HintHand : Component
 
         from = map.PlayableCell(step.From.X, step.From.Y).Position;
         to = map.PlayableCell(step.To.X, step.To.Y).Position;
-        (shownFor, showing, Shown) = (0f, true, step);
+        (shownFor, showing, Shown, givenFor) = (0f, true, step, history.Settled);
         hand.SceneObject.SetActive(true);
         hand.Alpha = 0f;
     }

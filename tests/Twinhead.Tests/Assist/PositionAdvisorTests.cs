@@ -87,6 +87,15 @@ public sealed class PositionAdvisorTests
         board.Press(1, 1);
         board.Kit.Step();
         Assert.Null(Hand.Shown);
+        board.Release(1, 1);
+        board.Settle();
+
+        Advisor.RequestHint();
+        WaitForAnswer();
+        Assert.Equal(step, Hand.Shown);
+        board.Kit.Host.FindObjectOfType<MoveHistory>()!.Undo();
+        board.Kit.Step(2);
+        Assert.Null(Hand.Shown);
     }
 
     [Fact]
