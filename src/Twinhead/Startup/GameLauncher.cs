@@ -119,6 +119,7 @@ internal static class GameLauncher
         Func<FrameInput, FrameInput>? inputFilter = autoplayer is null ? null : autoplayer.Filter;
         if (options.Headless)
         {
+            host.Log.Info("A headless run plays without sound.");
             HeadlessLoop.Run(host, options.WindowWidth, options.WindowHeight, options.Frames, inputFilter);
             return autoplayer?.ExitCode ?? 0;
         }
