@@ -69,7 +69,12 @@ internal sealed class Autoplayer
 
     private void Decide()
     {
-        if (GameManager.State == GameState.LevelCompleted)
+        if (host.FindObjectOfType<PauseMenu>() is { Shown: { } panel })
+        {
+            // The notice that the authored levels are done: its one button plays on.
+            PressFirstButtonOf(panel);
+        }
+        else if (GameManager.State == GameState.LevelCompleted)
         {
             CountCompletion();
             if (!host.QuitRequested)
@@ -182,6 +187,24 @@ internal sealed class Autoplayer
             return;
         }
 
+        Click(rect);
+    }
+
+    /// <summary>The first button of a panel of the pause menu: Play on for the notice, Continue for the menu.</summary>
+    private void PressFirstButtonOf(SceneObject panel)
+    {
+        if (panel.GetComponentInChildren<Button>() is { } button)
+        {
+            Click(button.Image.RectTransform);
+        }
+        else
+        {
+            Wait();
+        }
+    }
+
+    private void Click(RectTransform rect)
+    {
         var center = rect.ScreenRect.Center;
         gesture.Enqueue(PointerState.Press(center));
         gesture.Enqueue(PointerState.Release(center));

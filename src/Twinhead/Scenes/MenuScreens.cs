@@ -21,12 +21,12 @@ internal static class MenuScreens
     /// <summary>Tiles on one page of the level select: two columns of six.</summary>
     public const int TilesPerPage = 12;
 
-    public static readonly Vector2 TileSize = new(500f, 124f);
+    public static readonly Vector2 TileSize = new(500f, 116f);
 
     private static readonly Vector2 MenuButtonSize = new(620f, 130f);
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
     private static readonly Vector2 RowButtonSize = new(260f, 110f);
-    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.86f);
+    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.92f);
 
     /// <summary>Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open.</summary>
     public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, Component[] idleWhileOpen)
@@ -68,19 +68,19 @@ internal static class MenuScreens
     private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, Func<PauseMenu> pause)
     {
         var panel = Stretch(root, "Level Select");
-        Heading(panel, "Levels", -460f);
+        Heading(panel, "Levels", -465f);
         LevelSelect? select = null;
         var tiles = new List<LevelTile>();
         for (int i = 0; i < TilesPerPage; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? -260f : 260f, -330f + (i / 2 * 136f));
+            var position = new Vector2(i % 2 == 0 ? -260f : 260f, -335f + (i / 2 * 128f));
             tiles.Add(Tile(panel, i, position, level => select!.Play(level)));
         }
 
-        var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-430f, 460f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page - 1));
-        var pageText = Label(Place(panel, "Page", Center, new Vector2(-260f, 460f), new Vector2(180f, 110f)), "", 48f, Ink, bold: true);
-        var next = Button(panel, "Next Page", "→", Center, new Vector2(-90f, 460f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page + 1));
-        Button(panel, "Back", "Back", Center, new Vector2(330f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-430f, 470f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page - 1));
+        var pageText = Label(Place(panel, "Page", Center, new Vector2(-260f, 470f), new Vector2(180f, 110f)), "", 48f, Ink, bold: true);
+        var next = Button(panel, "Next Page", "→", Center, new Vector2(-90f, 470f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page + 1));
+        Button(panel, "Back", "Back", Center, new Vector2(330f, 470f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         select = panel.AddComponent<LevelSelect>(s =>
         {
             s.entries = entries;
@@ -106,8 +106,8 @@ internal static class MenuScreens
             b.DisabledColor = Color.White;
         });
         var number = Label(Place(obj, "Number", TopLeft, new Vector2(10f, 0f), new Vector2(110f, TileSize.Y)), "", 60f, Ink, bold: true);
-        var title = Label(Place(obj, "Title", TopLeft, new Vector2(130f, 14f), new Vector2(360f, 52f)), "", 40f, Ink, bold: true);
-        var result = Label(Place(obj, "Result", TopLeft, new Vector2(130f, 70f), new Vector2(360f, 40f)), "", 32f, Ink);
+        var title = Label(Place(obj, "Title", TopLeft, new Vector2(130f, 10f), new Vector2(360f, 52f)), "", 40f, Ink, bold: true);
+        var result = Label(Place(obj, "Result", TopLeft, new Vector2(130f, 64f), new Vector2(360f, 40f)), "", 32f, Ink);
         title.HorizontalAlignment = HorizontalAlignment.Left;
         result.HorizontalAlignment = HorizontalAlignment.Left;
         var tile = new LevelTile(button, number, title, result);

@@ -36,6 +36,19 @@ public sealed class AutoplayerTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_last_authored_level_it_plays_on_from_the_notice_into_the_bonus_levels()
+    {
+        int authored = LevelCatalog.Shipped().Count;
+        File.WriteAllText(Path.Combine(dataDirectory, "settings.json"), $$"""{ "level_": {{authored}}, "levelIndex_": {{authored - 1}} }""");
+
+        int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = 2, DataDirectory = dataDirectory });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(authored + 2, StoredLevel());
+        Assert.Equal(1, SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), _ => { }).GetInt(PrefKeys.AllLevelsDone));
+    }
+
+    [Fact]
     public void A_level_without_a_solution_is_reported_and_ends_the_game_with_the_solvers_exit_code()
     {
         string level = Path.Combine(dataDirectory, "walled-in.level");

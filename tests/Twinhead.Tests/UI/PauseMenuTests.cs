@@ -84,6 +84,27 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void The_menu_opened_mid_bump_lets_the_snake_slide_back_onto_its_own_cells()
+    {
+        var before = game.SnakeCells();
+        game.Kit.Press(MenuGame.Cell((1, 1)));
+        game.Kit.MoveTo(MenuGame.Cell((1, 1)) + System.Numerics.Vector3.UnitY);
+        game.Kit.Step(3);
+        Assert.False(game.Snake.CanSelect);
+        game.Press(Key.Escape);
+        game.Settle();
+
+        Assert.Equal(before, game.SnakeCells());
+        Assert.All(game.Snake.CurrentNodes, cell => Assert.Same(game.Snake, cell.User));
+        Assert.True(game.Snake.CanSelect);
+        Assert.Equal(0, game.Kit.Level.Moves);
+
+        game.Press(Key.Escape);
+        game.PlayShortest();
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+    }
+
+    [Fact]
     public void Escape_mashed_through_the_level_complete_sequence_leaves_the_next_level_stored_and_next_working()
     {
         game.Drag((1, 1), (2, 1));
