@@ -147,10 +147,11 @@ public sealed class MoveHistory : Component
         from.RemoveAt(from.Count - 1);
         target.Restore(GridMap.Instance!, snakes, food);
         level!.FoodEaten();
+        level.RestoreMoves(target.Moves);
         restless = true;
     }
 
-    private BoardPosition Capture() => BoardPosition.Capture(snakes, food, 0);
+    private BoardPosition Capture() => BoardPosition.Capture(snakes, food, level!.Moves);
 
     private void OnSelecting(Snake snake)
     {

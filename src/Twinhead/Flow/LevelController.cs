@@ -57,6 +57,20 @@ public sealed class LevelController : Component
     }
 
     /// <summary>
+    /// Sets the count back to that of a recorded position, as taking back a drag does. Called with the board at
+    /// rest, when the food taken is the food eaten.
+    /// </summary>
+    public void RestoreMoves(int recorded)
+    {
+        moves = recorded;
+        foodTaken = 0;
+        foreach (var food in foods)
+        {
+            foodTaken += food.IsEaten ? 1 : 0;
+        }
+    }
+
+    /// <summary>
     /// Counted afresh on every call rather than kept as a running total, so it is right however the calls
     /// and the eaten flags interleave.
     /// </summary>

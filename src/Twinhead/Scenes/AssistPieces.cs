@@ -33,6 +33,7 @@ internal static class AssistPieces
         var tools = Place(screen, "Tools", TopCenter, Vector2.Zero, HudLayout.ToolsSize);
         var moves = Place(tools, "Moves", TopCenter, Vector2.Zero, new Vector2(HudLayout.ToolsSize.X, 60f));
         Label(moves, "", 44f, MainScreens.TitleInk);
+        moves.AddComponent<MovesLabel>();
         float row = HudLayout.ToolsSize.Y - ToolButtonSize.Y;
         Button(tools, "Undo", "Undo", TopLeft, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Undo);
         Button(tools, "Redo", "Redo", TopCenter, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Redo);

@@ -2,11 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Twinhead.Assist;
 using Twinhead.Board;
+using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Tests.Levels;
 using Twinhead.Tests.Snakes;
 using Twinhead.Tests.Support;
+using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.Assist;
@@ -57,15 +59,18 @@ public sealed class MoveHistoryTests
         var level = LevelParser.Parse(levelText, "test.level");
         var board = new SnakeBoard(level, withScreens: true);
         var positions = new List<SolverPlayer> { new(level) };
+        var moves = new List<int> { 0 };
         foreach (var play in plays)
         {
             var next = positions[^1].Copy();
+            int steps = moves[^1];
             if (play == "replay")
             {
                 Assert.True(History(board).IsAtRest);
                 GameManager.Instance!.RestartLevel();
                 board.Kit.Step(3);
                 next = new SolverPlayer(level);
+                steps = 0;
             }
             else
             {
@@ -75,13 +80,15 @@ public sealed class MoveHistoryTests
                 board.Kit.Step();
                 for (int i = 1; i < cells.Length && next.TryPlay(new CellPoint(cells[i - 1].X, cells[i - 1].Y), Side(cells[i - 1], cells[i])); i++)
                 {
+                    steps++;
                 }
             }
 
-            AssertHolds(board, next, $"after {play}");
+            AssertHolds(board, next, steps, $"after {play}");
             if (LockstepPlay.DescribeSolver(level, next) != LockstepPlay.DescribeSolver(level, positions[^1]))
             {
                 positions.Add(next);
+                moves.Add(steps);
             }
         }
 
@@ -90,18 +97,18 @@ public sealed class MoveHistoryTests
         {
             History(board).Undo();
             board.Kit.Step();
-            AssertHolds(board, positions[back], $"undone back to position {back}");
+            AssertHolds(board, positions[back], moves[back], $"undone back to position {back}");
         }
 
         History(board).Undo();
         board.Kit.Step();
-        AssertHolds(board, positions[0], "undone on the level's start");
+        AssertHolds(board, positions[0], 0, "undone on the level's start");
 
         for (int forward = 1; forward < positions.Count; forward++)
         {
             History(board).Redo();
             board.Kit.Step();
-            AssertHolds(board, positions[forward], $"redone to position {forward}");
+            AssertHolds(board, positions[forward], moves[forward], $"redone to position {forward}");
         }
 
         Assert.Empty(states.States);
@@ -149,7 +156,7 @@ public sealed class MoveHistoryTests
 
         board.Kit.Step(3);
         Assert.True(busyFrames > 0);
-        AssertHolds(board, start, "after the waiting undos");
+        AssertHolds(board, start, 0, "after the waiting undos");
     }
 
     [Fact]
@@ -160,7 +167,7 @@ public sealed class MoveHistoryTests
         var states = new RecordedStates();
         History(board).Undo();
         board.Kit.Step();
-        AssertHolds(board, new SolverPlayer(level), "after undo on the fresh level");
+        AssertHolds(board, new SolverPlayer(level), 0, "after undo on the fresh level");
 
         board.Drag((1, 1), (2, 1), (3, 1));
         History(board).Undo();
@@ -172,6 +179,27 @@ public sealed class MoveHistoryTests
         Assert.Equal([(1, 1), (2, 1), (3, 1)], SnakeBoard.CellsOf(board.Snake(1)));
     }
 
+    [Fact]
+    public void The_heading_counts_the_moves_against_the_solvers_par_and_an_undo_counts_back()
+    {
+        var level = LevelParser.Parse(Row, "test.level");
+        var board = new SnakeBoard(level, withScreens: true);
+        int par = LevelSolver.Solve(level).Moves.Length;
+        board.Drag((1, 1), (2, 1), (2, 2));
+        board.Settle();
+        var label = board.Kit.Host.FindObjectOfType<MovesLabel>()!.GetComponent<TextLabel>()!;
+        for (int frame = 0; frame < 2000 && !label.Text.Contains("par", StringComparison.Ordinal); frame++)
+        {
+            board.Kit.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal($"Moves 2 / par {par}", label.Text);
+        History(board).Undo();
+        board.Kit.Step(2);
+        Assert.Equal($"Moves 0 / par {par}", label.Text);
+    }
+
     private static MoveHistory History(SnakeBoard board) => board.Kit.Host.FindObjectOfType<MoveHistory>()!;
 
     private static (int X, int Y)[] Cells(string drag) =>
@@ -179,10 +207,12 @@ public sealed class MoveHistoryTests
 
     private static int Side((int X, int Y) from, (int X, int Y) to) => SolverPlayer.Sides.IndexOf((to.X - from.X, to.Y - from.Y));
 
-    private static void AssertHolds(SnakeBoard board, SolverPlayer expected, string when)
+    /// <summary>The scene holds what the solver's board holds, the move count is the solver's steps, and the board is whole.</summary>
+    private static void AssertHolds(SnakeBoard board, SolverPlayer expected, int moves, string when)
     {
         var (solver, scene) = (LockstepPlay.DescribeSolver(board.Level, expected), LockstepPlay.DescribeScene(board.Level, board));
         Assert.True(solver == scene, $"{when} the solver's board holds\n{solver}\nbut the scene holds\n{scene}");
+        Assert.True(moves == board.Kit.Level.Moves, $"{when} the count is {board.Kit.Level.Moves} moves, not {moves}");
         AssertWhole(board, when);
     }
 

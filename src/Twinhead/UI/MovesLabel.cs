@@ -1,0 +1,51 @@
+using System.Globalization;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+
+namespace Twinhead.UI;
+
+/// <summary>
+/// The move count of the level being played beside its par, "Moves 7 / par 5": steps as the solver counts them
+/// against its shortest solution. Par is searched for in the background when the level starts and shows once
+/// known; until then, or for a level without one, the line is only "Moves 7". The text changes only when a
+/// figure does.
+/// </summary>
+public sealed class MovesLabel : Component
+{
+    private TextLabel label = null!;
+    private LevelController? level;
+    private int shownMoves = -1;
+    private int? shownPar;
+
+    protected override void OnStart() => label = GetComponent<TextLabel>()!;
+
+    protected override void OnUpdate()
+    {
+        var current = GameManager.Instance?.CurrentLevel;
+        if (current is null)
+        {
+            return;
+        }
+
+        if (current != level)
+        {
+            level = current;
+            level.Par?.Request();
+            shownMoves = -1;
+        }
+
+        int moves = level.Moves;
+        int? par = level.Par?.Steps;
+        if (moves != shownMoves || par != shownPar)
+        {
+            (shownMoves, shownPar) = (moves, par);
+            label.Text = Text(moves, par);
+        }
+    }
+
+    public static string Text(int moves, int? par) =>
+        par is { } steps
+            ? string.Create(CultureInfo.InvariantCulture, $"Moves {moves} / par {steps}")
+            : string.Create(CultureInfo.InvariantCulture, $"Moves {moves}");
+}
