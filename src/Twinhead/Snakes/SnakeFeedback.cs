@@ -77,6 +77,8 @@ public sealed class SnakeFeedback : Component
         flashTime += Time.DeltaTime;
         if (!IsFlashing)
         {
+            // A path marker laid during the flash took the flash material: it ends in the snake's colour.
+            flash.Color = normal!.Color;
             foreach (var renderer in renderers)
             {
                 renderer.SharedMaterial = normal;

@@ -30,11 +30,15 @@ public sealed class GrabCursor : Component
     protected override void OnUpdate()
     {
         var pointer = Host.Pointer;
-        OverGrabbableHead = GameManager.IsPlaying && IsGrabbableUnder(pointer);
+        var head = GameManager.IsPlaying ? HeadUnder(pointer) : null;
+        OverGrabbableHead = head is not null && (head.CanSelect() || head.IsSelected);
         if (pointer.Pressed)
         {
             dragging = OverGrabbableHead;
         }
+
+        // A press kept through a back-up selects its head only when the back-up ends.
+        dragging |= pointer.Held && head is { IsSelected: true };
 
         if (!pointer.Held)
         {
@@ -46,18 +50,20 @@ public sealed class GrabCursor : Component
 
     protected override void OnDisabled() => Host.Pointer.Cursor = PointerCursor.Default;
 
-    private bool IsGrabbableUnder(PointerInput pointer)
+    /// <summary>The head whose collider is under the pointer, unless a screen piece is in front of it.</summary>
+    private SnakeHead? HeadUnder(PointerInput pointer)
     {
         if (_camera is null || !Host.Screen.HasArea)
         {
-            return false;
+            return null;
         }
 
         var ray = _camera.ScreenPointToRay(pointer.Position);
         return ray.IsFinite
             && Host.Physics.Raycast(ray, out var hit, 100f, layerMask, includeTriggers: true)
             && hit.Collider.GetComponent<SnakeHead>() is { } head
-            && (head.CanSelect() || head.IsSelected)
-            && !Host.EventSystem.IsPointerOverUI;
+            && !Host.EventSystem.IsPointerOverUI
+            ? head
+            : null;
     }
 }
