@@ -85,6 +85,28 @@ public sealed class LevelSelectTests
         Assert.Equal(("At par: 1 move", LevelSelect.AtParFace), (tile.Result.Text, tile.Face));
     }
 
+    [Fact]
+    public void Undone_steps_are_taken_back_from_the_move_count_and_redone_ones_count_again()
+    {
+        var game = new MenuGame(levels: 2);
+        game.Drag((1, 1), (1, 0), (2, 0));
+        game.Settle();
+        Assert.Equal(2, game.Kit.Level.Moves);
+
+        game.Press(Key.Z);
+        game.Settle();
+        Assert.Equal(0, game.Kit.Level.Moves);
+        game.Press(Key.Y);
+        game.Settle();
+        Assert.Equal(2, game.Kit.Level.Moves);
+        game.Press(Key.Z);
+        game.Settle();
+
+        game.PlayShortest();
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.Equal(1, new BestResults(game.Kit.Settings).Get(1));
+    }
+
     [Theory]
     [InlineData("\"seven\"")]
     [InlineData("-4")]
