@@ -17,7 +17,7 @@ public sealed class SnakeFeedback : Component
     public const float FlashDuration = 0.3f;
 
     /// <summary>How far towards white the snake turns at the start of a flash.</summary>
-    public const float FlashStrength = 0.55f;
+    public const float FlashStrength = 0.5f;
 
     internal HeadLook front = null!;
     internal HeadLook back = null!;
@@ -51,6 +51,7 @@ public sealed class SnakeFeedback : Component
         }
 
         flashTime = 0f;
+        ShowFlash();
         GameSounds.Play(Host, GameSound.Bump);
     }
 
@@ -87,7 +88,13 @@ public sealed class SnakeFeedback : Component
             return;
         }
 
-        float left = 1f - (flashTime / FlashDuration);
+        ShowFlash();
+    }
+
+    /// <summary>The flash's colour at its time: from <see cref="FlashStrength"/> of the way to white back to the snake's.</summary>
+    private void ShowFlash()
+    {
+        float left = 1f - Math.Clamp(flashTime / FlashDuration, 0f, 1f);
         flash.Color = Color.Lerp(normal!.Color, Color.White, FlashStrength * left * left);
     }
 }

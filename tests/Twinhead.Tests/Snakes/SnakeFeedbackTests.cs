@@ -73,7 +73,13 @@ public sealed class SnakeFeedbackTests
         {
             board.Kit.Step();
             reach = MathF.Max(reach, Vector3.Dot(face.Position - Blue.headFwd.SceneObject.Position, -Vector3.UnitY));
-            flashed |= Blue.meshRenderer.SharedMaterial == Feedback.FlashMaterial && Feedback.FlashMaterial.Color != board.Look.SnakeBody(SnakeID.Blue).Color;
+            if (Blue.meshRenderer.SharedMaterial == Feedback.FlashMaterial)
+            {
+                var blue = board.Look.SnakeBody(SnakeID.Blue).Color;
+                var shown = Feedback.FlashMaterial.Color;
+                flashed |= shown != blue;
+                Assert.True(shown.R - blue.R <= (1f - blue.R) * SnakeFeedback.FlashStrength + 1e-4f, $"The flash shows {shown}, whiter than it should ever be.");
+            }
         }
 
         Assert.True(reach > HeadLook.LungeReach * 0.8f, $"The face reached only {reach} towards the obstacle.");
