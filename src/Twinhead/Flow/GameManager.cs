@@ -27,6 +27,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>When set, played instead of the stored layout.</summary>
     internal Template<LevelController>? testLevel;
 
+    /// <summary>False for a level played on its own (the editor's tryout, the daily puzzle): finishing it leaves the stored level alone.</summary>
+    internal bool keepsProgress = true;
+
     /// <summary>
     /// Raised on every assignment of <see cref="State"/>, with the new state, also when it did not change.
     /// The handler list is swapped in whole on add and remove, so a raise in progress keeps the list it read.
@@ -86,6 +89,11 @@ public sealed class GameManager : Singleton<GameManager>
         }
 
         State = GameState.LevelCompleted;
+        if (!keepsProgress)
+        {
+            return;
+        }
+
         if (_replayLevel > 0)
         {
             // Next goes on to the furthest level, which the store still holds.
@@ -129,6 +137,17 @@ public sealed class GameManager : Singleton<GameManager>
 
         _replayLevel = level < FurthestLevel ? level : 0;
         RestartScene(Host.Scenes.ActiveScene.BuildIndex);
+    }
+
+    /// <summary>Loads another scene, such as the editor; a level left unfinished is reported as failed.</summary>
+    public void LeaveFor(string sceneName)
+    {
+        if (State == GameState.Playing)
+        {
+            GameOver();
+        }
+
+        Host.Scenes.Load(sceneName);
     }
 
     /// <summary>Reports a failed level and plays the same layout again.</summary>

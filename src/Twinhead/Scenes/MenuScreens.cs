@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Levels;
 using Twinhead.UI;
@@ -16,14 +17,14 @@ namespace Twinhead.Scenes;
 internal static class MenuScreens
 {
     /// <summary>Where the menu's buttons sit, from the canvas centre, in canvas units; the first is Continue, the last Quit.</summary>
-    public static readonly Vector2[] MenuButtonPositions = [new(0f, -250f), new(0f, -85f), new(0f, 80f), new(0f, 245f), new(0f, 410f)];
+    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 6).Select(i => new Vector2(0f, -280f + (i * 145f)))];
 
     /// <summary>Tiles on one page of the level select: two columns of six.</summary>
     public const int TilesPerPage = 12;
 
     public static readonly Vector2 TileSize = new(500f, 116f);
 
-    private static readonly Vector2 MenuButtonSize = new(620f, 130f);
+    private static readonly Vector2 MenuButtonSize = new(620f, 120f);
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
     private static readonly Vector2 RowButtonSize = new(260f, 110f);
     private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.92f);
@@ -59,9 +60,10 @@ internal static class MenuScreens
         var p = MenuButtonPositions;
         Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
         levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().levels));
-        Button(panel, "Settings", "Settings", Center, p[2], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
-        Button(panel, "Full screen", "Full screen", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
-        Button(panel, "Quit", "Quit", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.Quit());
+        Button(panel, "Editor", "Editor", Center, p[2], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
+        Button(panel, "Settings", "Settings", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
+        Button(panel, "Full screen", "Full screen", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
+        Button(panel, "Quit", "Quit", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.Quit());
         return panel;
     }
 

@@ -33,15 +33,29 @@ internal static class EditorLaunch
         return null;
     }
 
-    /// <summary>Registers the editor's scenes; <paramref name="session"/> is the one of <c>levels edit</c>, or none to edit the player's own level.</summary>
-    public static void Register(Host host, EditorSession? session, string dataDirectory, GameLook look)
+    /// <summary>The scene that tries out the level on the editor's board.</summary>
+    public const string TryoutScene = "Tryout";
+
+    /// <summary>
+    /// Registers the editor's scene and the one that tries its level out; <paramref name="session"/> is the one of
+    /// <c>levels edit</c>, or none to edit the player's own level. <paramref name="mainScene"/> makes the Main scene
+    /// for given content, with the window's and the player's options.
+    /// </summary>
+    public static void Register(Host host, EditorSession? session, string dataDirectory, GameLook look, Func<GameContent, SceneDefinition> mainScene)
     {
         bool fromMenu = session is null;
+        EditorSession Session() => session ??= OwnLevel(host, Path.Combine(dataDirectory, OwnLevelFile));
         host.Scenes.Register(EditorScene.Create(
-            () => session ??= OwnLevel(host, Path.Combine(dataDirectory, OwnLevelFile)),
+            Session,
             look,
-            play: _ => { },
+            play: h => h.Scenes.Load(TryoutScene),
             back: fromMenu ? h => h.Scenes.Load(MainScene.Name) : h => h.Quit()));
+        host.Scenes.Register(SingleLevelScene.Create(
+            TryoutScene,
+            () => Session().CompleteLevel() ?? throw new InvalidOperationException("The editor tries out only a complete level."),
+            mainScene,
+            look,
+            leaveFor: EditorScene.Name));
     }
 
     /// <summary>The player's own level; one that no longer loads is started again, with a warning.</summary>

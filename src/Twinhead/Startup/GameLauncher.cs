@@ -77,8 +77,9 @@ internal static class GameLauncher
         PlatformStandIns.Install(options.Headless ? null : new RumbleVibrator(new GamepadRumble()));
         OrvaneSdk.Install(host, new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
         host.Scenes.Register(BootScene.Create(look));
-        host.Scenes.Register(MainScene.Create(content, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files));
-        EditorLaunch.Register(host, editing, dataDirectory, look);
+        SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files);
+        host.Scenes.Register(MainSceneOf(content));
+        EditorLaunch.Register(host, editing, dataDirectory, look, MainSceneOf);
         host.Scenes.LoadNow(editing is null ? BootScene.Name : EditorScene.Name);
 
         try

@@ -1,8 +1,10 @@
 using Twinhead.Editor;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Startup;
 using Twinhead.Tests.Support;
 using Xunit;
 
@@ -138,4 +140,32 @@ public sealed class EditorSceneTests : IDisposable
 
     private void Type(string text, KeySet keys, KeySet held = default) =>
         kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), keys, kit.ScreenWidth, kit.ScreenHeight, KeysHeld: held, Typed: text));
+
+    [Fact]
+    public void Play_tries_the_level_without_touching_the_progress_and_escape_brings_back_the_same_board()
+    {
+        var look = new GameLook();
+        session = new EditorSession(Path.Combine(folder, "tried.level"), LevelSketch.Empty(4, 3));
+        session.Document.SetTitle("Tried out");
+        session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
+        var drawn = session.Document.Sketch;
+        EditorLaunch.Register(kit.Host, session, folder, look, content => MainScene.Create(content, look, window: null));
+        kit.Host.Scenes.LoadNow(EditorScene.Name);
+        kit.Step(2);
+
+        Click("Play");
+        kit.Step(2);
+        Assert.Equal(EditorLaunch.TryoutScene, kit.Scene.Name);
+        Assert.Equal("Tried out", kit.Level.Title);
+        kit.EatAllFood();
+        kit.Step();
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.False(kit.Settings.HasKey(PrefKeys.Level));
+
+        kit.Step(PointerState.Idle(default), keys: KeySet.Of(Key.Escape));
+        kit.Step(2);
+        Assert.Equal(EditorScene.Name, kit.Scene.Name);
+        Assert.Same(drawn, session.Document.Sketch);
+        Assert.True(session.Document.CanUndo);
+    }
 }

@@ -1,0 +1,37 @@
+using Twinhead.Engine.Core;
+using Twinhead.Flow;
+using Twinhead.Levels;
+using Twinhead.UI;
+
+namespace Twinhead.Scenes;
+
+/// <summary>
+/// A scene that plays one level on its own with the Main scene's pieces: the level the editor tries out, or the
+/// daily puzzle. The stored progress is left alone, and Escape leaves to where the level was opened from.
+/// </summary>
+internal static class SingleLevelScene
+{
+    /// <param name="name">The scene's name.</param>
+    /// <param name="level">The level to play, asked for each time the scene loads; its layout is built then.</param>
+    /// <param name="mainScene">Makes the Main scene for given content, with the window's and the player's options.</param>
+    /// <param name="look">Colours and shared meshes.</param>
+    /// <param name="leaveFor">The scene Escape goes to.</param>
+    /// <param name="extras">Adds what this use of the scene needs beyond the level, or nothing.</param>
+    public static SceneDefinition Create(
+        string name,
+        Func<Level> level,
+        Func<GameContent, SceneDefinition> mainScene,
+        GameLook look,
+        string leaveFor,
+        Action<Scene>? extras = null) => new(name, scene =>
+        {
+            var layout = new LevelBuilder(look).Build(level(), name);
+            mainScene(new GameContent([], layout)).Build(scene);
+            scene.Find<GameManager>()!.keepsProgress = false;
+
+            // Escape leaves at once rather than opening the pause menu, whose level select and progress are the set's.
+            scene.Find<PauseMenu>()!.Enabled = false;
+            new SceneObject("Leave", scene).AddComponent<LeaveOnEscape>(l => l.sceneName = leaveFor);
+            extras?.Invoke(scene);
+        });
+}
