@@ -6,7 +6,7 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// Samples the window's input once a frame for the host: the primary pointer (the first touch while there is
-/// one, else the left mouse button), the game's keys, the drawable size and the loss of focus. Positions are
+/// one, else the left mouse button), the game's keys, the first gamepad, the drawable size and the loss of focus. Positions are
 /// in render pixels (the drawable's own, which differ from window units on a high-DPI screen), from the
 /// top-left corner, y downwards.
 /// </summary>
@@ -27,7 +27,32 @@ internal sealed class InputSource
         (KeyboardKey.Y, Key.Y),
         (KeyboardKey.H, Key.H),
         (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A),
+        (KeyboardKey.S, Key.S),
+        (KeyboardKey.D, Key.D),
     ];
+
+    private static readonly (Raylib_cs.GamepadButton Raylib, Engine.Input.GamepadButton Game)[] ButtonMap =
+    [
+        (Raylib_cs.GamepadButton.LeftFaceUp, Engine.Input.GamepadButton.DpadUp),
+        (Raylib_cs.GamepadButton.LeftFaceDown, Engine.Input.GamepadButton.DpadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Engine.Input.GamepadButton.DpadLeft),
+        (Raylib_cs.GamepadButton.LeftFaceRight, Engine.Input.GamepadButton.DpadRight),
+        (Raylib_cs.GamepadButton.RightFaceDown, Engine.Input.GamepadButton.A),
+        (Raylib_cs.GamepadButton.RightFaceRight, Engine.Input.GamepadButton.B),
+        (Raylib_cs.GamepadButton.MiddleRight, Engine.Input.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Engine.Input.GamepadButton.LeftShoulder),
+        (Raylib_cs.GamepadButton.RightTrigger1, Engine.Input.GamepadButton.RightShoulder),
+    ];
+
+    /// <summary>The gamepad the game reads: the first one.</summary>
+    private const int Gamepad = 0;
 
     private static readonly (KeyboardKey Raylib, Key Game)[] ModifierMap =
     [
@@ -74,7 +99,7 @@ internal sealed class InputSource
         bool focused = Raylib.IsWindowFocused();
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        return new FrameInput(pointer, keys, width, height, focusLost, modifiers, SampleTyped());
+        return new FrameInput(pointer, keys, width, height, focusLost, modifiers, SampleTyped(), SampleGamepad());
     }
 
     /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>
@@ -96,6 +121,30 @@ internal sealed class InputSource
         }
 
         return typed.ToString();
+    }
+
+    /// <summary>The first gamepad; a pad pulled out between frames is simply no longer connected.</summary>
+    private static GamepadState SampleGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            return GamepadState.Disconnected;
+        }
+
+        // Raylib's stick y runs downwards, as screen pixels do; the game's runs up.
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        var state = GamepadState.Stick(stick);
+        foreach (var (raylibButton, gameButton) in ButtonMap)
+        {
+            if (Raylib.IsGamepadButtonPressed(Gamepad, raylibButton))
+            {
+                state = state.With(gameButton);
+            }
+        }
+
+        return state;
     }
 
     /// <summary>Render pixels per window unit: 1 unless the screen is high-DPI.</summary>

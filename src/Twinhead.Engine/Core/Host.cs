@@ -60,6 +60,8 @@ public sealed class Host
 
     public KeyboardInput Keyboard { get; } = new();
 
+    public GamepadInput Gamepad { get; } = new();
+
     /// <summary>True in the frame the window lost the input focus.</summary>
     public bool FocusLost { get; private set; }
 
@@ -111,6 +113,7 @@ public sealed class Host
         Time.Advance(deltaTime);
         Pointer.Sample(input.Pointer);
         Keyboard.Sample(input.KeysPressed, input.KeysHeld, input.Typed);
+        Gamepad.Sample(input.Gamepad);
         Screen.Sample(input.ScreenWidth, input.ScreenHeight);
         FocusLost = input.FocusLost;
 

@@ -3,7 +3,7 @@ namespace Twinhead.Engine.Input;
 /// <summary>
 /// Everything the host samples at the start of a frame: the pointer, the keys pressed this frame, the
 /// window's drawable size in pixels, whether the window just lost the input focus, and the modifier keys
-/// held (<see cref="Key.Shift"/>, <see cref="Key.Control"/>), and the text typed since the last frame (null or
-/// empty when none, which is nearly every frame).
+/// held (<see cref="Key.Shift"/>, <see cref="Key.Control"/>), the text typed since the last frame (null or
+/// empty when none, which is nearly every frame), and the first gamepad.
 /// </summary>
-public readonly record struct FrameInput(PointerState Pointer, KeySet KeysPressed, int ScreenWidth, int ScreenHeight, bool FocusLost = false, KeySet KeysHeld = default, string? Typed = null);
+public readonly record struct FrameInput(PointerState Pointer, KeySet KeysPressed, int ScreenWidth, int ScreenHeight, bool FocusLost = false, KeySet KeysHeld = default, string? Typed = null, GamepadState Gamepad = default);

@@ -15,6 +15,15 @@ public enum Key
     Y,
     H,
     Backspace,
+    Tab,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
 
     /// <summary>Either Shift key; a modifier, read while held (<see cref="KeyboardInput.IsHeld"/>).</summary>
     Shift,

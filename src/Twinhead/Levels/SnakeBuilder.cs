@@ -61,7 +61,7 @@ internal sealed class SnakeBuilder(GameLook look)
 
     /// <summary>
     /// A head: its follower and the collider presses hit; its face (the sphere and the eyes), which its
-    /// <see cref="HeadLook"/> moves for bumps and refusals; and the ring that marks it while held.
+    /// <see cref="HeadLook"/> moves for bumps and refusals; the ring that marks it while held and the one that marks the keyboard's focus.
     /// </summary>
     private SnakeHead AddHead(SceneObject snakeObject, string name, SplineComponent spline, SnakeID id)
     {
@@ -83,12 +83,19 @@ internal sealed class SnakeBuilder(GameLook look)
             r.Mesh = look.HeldRing;
             r.SharedMaterial = look.HeldRingMaterial(id);
         });
+        var focusRing = new SceneObject("Focus ring", head) { LocalPosition = new Vector3(0f, 0.07f, 0f) };
+        focusRing.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = look.FocusRing;
+            r.SharedMaterial = look.FocusRingMaterial;
+        });
         var snakeHead = head.AddComponent<SnakeHead>();
         head.AddComponent<HeadLook>(l =>
         {
             l.head = snakeHead;
             l.face = face;
             l.ring = ring;
+            l.focusRing = focusRing;
         });
         return snakeHead;
     }

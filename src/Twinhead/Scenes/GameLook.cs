@@ -46,6 +46,12 @@ internal sealed class GameLook
     /// <summary>The flat ring round a held head, in the head's frame: it lies across the head's up axis (towards the camera).</summary>
     public Mesh HeldRing { get; } = FlatRing("Held ring", 0.5f, 0.62f, 32);
 
+    /// <summary>The ring round the head the keyboard or gamepad points at: outside the held ring, so both can show.</summary>
+    public Mesh FocusRing { get; } = FlatRing("Focus ring", 0.66f, 0.78f, 32);
+
+    /// <summary>Dark and unlit, so that the focus stands out on the light tiles whatever the snake's colour.</summary>
+    public Material FocusRingMaterial { get; } = new("Focus ring", Color.FromBytes(20, 24, 36), lit: false);
+
     public SnakeData SnakeData { get; }
 
     public GameLook()

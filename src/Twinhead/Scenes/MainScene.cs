@@ -57,6 +57,8 @@ internal static class MainScene
         managers.AddComponent<ProgressionEventHandler>();
         managers.AddComponent<SoundSettings>();
         var input = new SceneObject("Input", scene);
+        // First, so that a press of the pointer finds the keys' held head let go.
+        var keyboardPlay = input.AddComponent<KeyboardPlay>();
         var drag = input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         var shortcuts = input.AddComponent<KeyboardShortcuts>(k => k.window = window);
         var grab = input.AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
@@ -65,7 +67,7 @@ internal static class MainScene
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
 
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
-        var menus = MenuScreens.Build(canvas, content.Entries, shortcuts, [drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]).SceneObject;
+        var menus = MenuScreens.Build(canvas, content.Entries, shortcuts, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]).SceneObject;
         menus.SiblingIndex = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject.SiblingIndex;
     });
 }

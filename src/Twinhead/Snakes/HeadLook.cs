@@ -7,7 +7,8 @@ namespace Twinhead.Snakes;
 /// <summary>
 /// How a head shows what happens to it: while held it grows a little and a ring of its colour pulses round
 /// it; a bump makes its face lunge at the blocker and swell; a refused press makes it wobble. Only its face
-/// (the sphere and the eyes) and the ring move; the head object itself stays where the body puts it.
+/// (the sphere and the eyes) and the ring move; the head object itself stays where the body puts it. While the
+/// keyboard or the gamepad points at the head, a dark focus ring lies round it, outside the held ring.
 /// </summary>
 public sealed class HeadLook : Component
 {
@@ -27,6 +28,8 @@ public sealed class HeadLook : Component
     internal SceneObject face = null!;
 
     internal SceneObject ring = null!;
+
+    internal SceneObject focusRing = null!;
 
     private Vector3 lungeDirection;
     private float grow;
@@ -53,7 +56,11 @@ public sealed class HeadLook : Component
     /// <summary>Starts the wobble of a refused press.</summary>
     public void Wobble() => wobbleTime = 0f;
 
-    protected override void OnStart() => ring.SetActive(false);
+    protected override void OnStart()
+    {
+        ring.SetActive(false);
+        focusRing.SetActive(false);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -64,6 +71,11 @@ public sealed class HeadLook : Component
         if (ring.ActiveSelf != held)
         {
             ring.SetActive(held);
+        }
+
+        if (focusRing.ActiveSelf != head.IsFocused)
+        {
+            focusRing.SetActive(head.IsFocused);
         }
 
         if (held)

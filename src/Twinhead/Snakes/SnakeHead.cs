@@ -32,6 +32,9 @@ public sealed class SnakeHead : Component, IDraggable
 
     public bool IsSelected => isSelected;
 
+    /// <summary>True while the keyboard or the gamepad points at this head; its look shows a focus ring.</summary>
+    public bool IsFocused { get; set; }
+
     public bool IsForwardHead => isForwardHead;
 
     public Snake Snake => snake;
@@ -107,6 +110,21 @@ public sealed class SnakeHead : Component, IDraggable
         {
             WalkTo(from, pointerPoint);
         }
+    }
+
+    /// <summary>
+    /// Hands the snake the cell one <paramref name="step"/> from its moving head, as a drag into that cell
+    /// would: the keyboard's and the gamepad's way of dragging a selected head.
+    /// </summary>
+    public DragStep Step(Int2 step)
+    {
+        if (!isSelected)
+        {
+            return DragStep.Ignored;
+        }
+
+        currentCell = gridMap[snake.HeadCell.GridPos + step];
+        return snake.OnDragToCell(currentCell);
     }
 
     public void OnDeselect()

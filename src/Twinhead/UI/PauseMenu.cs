@@ -7,8 +7,9 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The pause menu and the panels it leads to (level select, settings), plus the one-time notice that every
-/// authored level is done, drawn over whatever screen the game state shows. Escape opens the menu, steps back
-/// from a panel to the menu, and closes the menu. While a panel is open the board takes no drags and the
+/// authored level is done, drawn over whatever screen the game state shows. Escape (or the gamepad's Start)
+/// opens the menu, steps back from a panel to the menu, and closes the menu; the gamepad's B does the same
+/// while something is open. While a panel is open the board takes no drags and the
 /// screen keys rest; the game state is left alone, so the level under it stays exactly as it was and a snake
 /// on its way finishes its move.
 /// </summary>
@@ -99,7 +100,9 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        if (Host.Keyboard.WasPressed(Key.Escape))
+        // The gamepad's Start works as Escape; its B only backs out of what is open.
+        var pad = Host.Gamepad;
+        if (Host.Keyboard.WasPressed(Key.Escape) || pad.WasPressed(GamepadButton.Start) || (IsOpen && pad.WasPressed(GamepadButton.B)))
         {
             Escape();
         }

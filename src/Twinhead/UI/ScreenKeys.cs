@@ -4,7 +4,7 @@ using Twinhead.Engine.UI;
 
 namespace Twinhead.UI;
 
-/// <summary>The keyboard's way to the screen buttons: Enter or N presses Next, R presses Replay, each only while shown.</summary>
+/// <summary>The keyboard's way to the screen buttons: Enter, N or the gamepad's A presses Next, R presses Replay, each only while shown.</summary>
 public sealed class ScreenKeys : Component
 {
     public Button next = null!;
@@ -13,7 +13,7 @@ public sealed class ScreenKeys : Component
     protected override void OnUpdate()
     {
         var keys = Host.Keyboard;
-        if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.N))
+        if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.N) || Host.Gamepad.WasPressed(GamepadButton.A))
         {
             next.Click();
         }

@@ -208,7 +208,7 @@ public sealed class MoveHistoryTests
     private static int Side((int X, int Y) from, (int X, int Y) to) => SolverPlayer.Sides.IndexOf((to.X - from.X, to.Y - from.Y));
 
     /// <summary>The scene holds what the solver's board holds, the move count is the solver's steps, and the board is whole.</summary>
-    private static void AssertHolds(SnakeBoard board, SolverPlayer expected, int moves, string when)
+    internal static void AssertHolds(SnakeBoard board, SolverPlayer expected, int moves, string when)
     {
         var (solver, scene) = (LockstepPlay.DescribeSolver(board.Level, expected), LockstepPlay.DescribeScene(board.Level, board));
         Assert.True(solver == scene, $"{when} the solver's board holds\n{solver}\nbut the scene holds\n{scene}");
@@ -217,7 +217,7 @@ public sealed class MoveHistoryTests
     }
 
     /// <summary>Every cell a snake lists is its own; no other cell is a snake's; each body runs over its cells, end to end.</summary>
-    private static void AssertWhole(SnakeBoard board, string when)
+    internal static void AssertWhole(SnakeBoard board, string when)
     {
         int held = 0;
         foreach (var snake in board.Snakes)

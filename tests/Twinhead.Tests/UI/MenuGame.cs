@@ -64,6 +64,10 @@ internal sealed class MenuGame
     public void Press(Key key) =>
         Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), Kit.ScreenWidth, Kit.ScreenHeight));
 
+    /// <summary>One frame with the gamepad's <paramref name="button"/> pressed.</summary>
+    public void Press(GamepadButton button) =>
+        Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.None, Kit.ScreenWidth, Kit.ScreenHeight, Gamepad: GamepadState.Press(button)));
+
     public void Drag(params (int X, int Y)[] cells)
     {
         Kit.Press(Cell(cells[0]));
