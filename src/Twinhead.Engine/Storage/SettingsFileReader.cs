@@ -20,7 +20,9 @@ internal static class SettingsFileReader
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         var faults = new List<string>();
-        var reader = new Utf8JsonReader(content, Options);
+        // A file saved by an editor that marks UTF-8 starts with the mark; the JSON reader would stop at it.
+        int start = content.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        var reader = new Utf8JsonReader(content.AsSpan(start), Options);
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -39,9 +41,9 @@ internal static class SettingsFileReader
                     continue;
                 }
 
-                long start = reader.TokenStartIndex;
+                long valueStart = start + reader.TokenStartIndex;
                 reader.Skip();
-                faults.Add($"{PrintableText.Escape(key)} is not a whole number ({Shown(content, start, reader.BytesConsumed)})");
+                faults.Add($"{PrintableText.Escape(key)} is not a whole number ({Shown(content, valueStart, start + reader.BytesConsumed)})");
             }
 
             // Anything after the object throws here.

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Twinhead.Engine.Storage;
 using Xunit;
@@ -39,6 +40,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "[1, 2]", "", "it is not a JSON object" },
         { """{"level_": 5} {"level_": 6}""", "level_=5", "it breaks off" },
         { """{"\u001b[2J": true, "level_": 3}""", "level_=3", "\\x1B[2J is not a whole number" },
+        { "\uFEFF{\"level_\": 3, \"x\": false}", "level_=3", "x is not a whole number (false)" },
     };
 
     [Theory]
@@ -53,7 +55,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(kept, Stored(store));
         Assert.Equal(kept, Stored(SettingsStore.Open(FilePath, _ => { })));
         var aside = Assert.Single(Directory.GetFiles(folder, "settings.json.bad-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(Encoding.UTF8.GetBytes(content), File.ReadAllBytes(aside));
         var line = Assert.Single(warnings);
         Assert.Contains(fault, line, StringComparison.Ordinal);
         Assert.Contains(Path.GetFileName(aside), line, StringComparison.Ordinal);
@@ -64,7 +66,8 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("""{"level_": 5, "levelIndex_": 4,}""")]
     [InlineData("""{"level_": 5, /* edited */ "levelIndex_": 4}""")]
-    public void AHandEditedFileWithATrailingCommaOrACommentIsReadWhole(string content)
+    [InlineData("\uFEFF{\"level_\": 5, \"levelIndex_\": 4}")]
+    public void AHandEditedFileWithATrailingCommaACommentOrAByteOrderMarkIsReadWhole(string content)
     {
         File.WriteAllText(FilePath, content);
 
