@@ -81,7 +81,18 @@ internal sealed class GameProcess : IDisposable
         process.WaitForExit();
     }
 
-    public bool WaitForExit(TimeSpan timeout) => process.WaitForExit(timeout);
+    /// <summary>Whether the game ended in time; when it did, everything it wrote has been read too.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        // Only the wait without a timeout waits for the output readers to reach the end.
+        process.WaitForExit();
+        return true;
+    }
 
     public void Dispose()
     {
