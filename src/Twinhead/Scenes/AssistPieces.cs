@@ -16,11 +16,10 @@ namespace Twinhead.Scenes;
 internal static class AssistPieces
 {
     private static readonly Vector2 ToolButtonSize = new(140f, 100f);
-    private static readonly Vector2 NoticeSize = new(960f, 220f);
-    private static readonly Vector2 NoticeButtonSize = new(220f, 90f);
+    private static readonly Vector2 NoticeButtonSize = new(200f, 84f);
 
-    /// <summary>Adds the aids; the tools go on <paramref name="screen"/>, whose rect is returned for the layout.</summary>
-    public static RectTransform Build(SceneObject canvas, SceneObject screen)
+    /// <summary>Adds the aids to <paramref name="screen"/>; the tools' and the notice's rects are returned for the layout.</summary>
+    public static (RectTransform Tools, RectTransform Notice) Build(SceneObject canvas, SceneObject screen)
     {
         var history = canvas.AddComponent<MoveHistory>();
         var advisor = canvas.AddComponent<PositionAdvisor>(a => a.history = history);
@@ -39,18 +38,18 @@ internal static class AssistPieces
         Button(tools, "Redo", "Redo", TopCenter, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Redo);
         Button(tools, "Hint", "Hint", TopRight, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, advisor.RequestHint);
 
-        AddNotice(screen, history, advisor);
+        var notice = AddNotice(screen, history, advisor);
         AddHintHand(screen, history, advisor);
-        return tools.GetComponent<RectTransform>()!;
+        return (tools.GetComponent<RectTransform>()!, notice);
     }
 
-    /// <summary>Low on the screen, dark and small: it tells, and offers the two ways back.</summary>
-    private static void AddNotice(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
+    /// <summary>Dark and small, placed low by <see cref="HudLayout"/>: it tells, and offers the two ways back.</summary>
+    private static RectTransform AddNotice(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
     {
         var holder = Stretch(screen, "Position Notice");
-        var panel = Place(holder, "Panel", new Vector2(0.5f, 1f), new Vector2(0f, -40f), NoticeSize);
+        var panel = Place(holder, "Panel", new Vector2(0.5f, 1f), Vector2.Zero, HudLayout.NoticeSize);
         Fill(panel, new Color(0.05f, 0.07f, 0.12f, 0.82f), 36f);
-        var label = Label(Place(panel, "Text", TopCenter, new Vector2(0f, 16f), new Vector2(NoticeSize.X, 70f)), "", 48f, Ink);
+        var label = Label(Place(panel, "Text", TopCenter, new Vector2(0f, 14f), new Vector2(HudLayout.NoticeSize.X, 64f)), "", 40f, Ink);
         var actions = Place(panel, "Actions", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2((NoticeButtonSize.X * 2f) + 40f, NoticeButtonSize.Y));
         Button(actions, "Notice Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
         Button(actions, "Notice Replay", "Replay", TopRight, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, MainScreens.OnReplay);
@@ -61,6 +60,7 @@ internal static class AssistPieces
             n.label = label;
             n.actions = actions;
         });
+        return panel.GetComponent<RectTransform>()!;
     }
 
     private static void AddHintHand(SceneObject screen, MoveHistory history, PositionAdvisor advisor)

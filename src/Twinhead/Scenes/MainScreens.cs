@@ -29,12 +29,13 @@ internal static class MainScreens
         var canvasObject = new SceneObject("Canvas", scene);
         canvasObject.AddComponent<Canvas>();
         var gameplay = BuildGameplay(canvasObject, out var hud);
-        var tools = AssistPieces.Build(canvasObject, gameplay.SceneObject);
+        var (tools, notice) = AssistPieces.Build(canvasObject, gameplay.SceneObject);
         canvasObject.AddComponent<HudLayout>(layout =>
         {
             layout.heading = hud.Heading;
             layout.replay = hud.Replay;
             layout.tools = tools;
+            layout.notice = notice;
         });
         var complete = BuildLevelComplete(canvasObject);
         canvasObject.AddComponent<CanvasController>(c => c.stateControllers = [gameplay, complete]);

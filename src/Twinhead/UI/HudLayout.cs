@@ -22,6 +22,9 @@ public sealed class HudLayout : Component, IBoardArea
     /// <summary>The move count's line over a row of three small buttons.</summary>
     public static readonly Vector2 ToolsSize = new(460f, 170f);
 
+    /// <summary>The notice of a lost position: a line over Undo and Replay.</summary>
+    public static readonly Vector2 NoticeSize = new(460f, 190f);
+
     /// <summary>Between the heading and the tools in the bar.</summary>
     public const float ToolsGap = 10f;
 
@@ -31,6 +34,9 @@ public sealed class HudLayout : Component, IBoardArea
     internal RectTransform replay = null!;
 
     internal RectTransform tools = null!;
+
+    /// <summary>Shown only now and then, so it is left out of the room kept for the board: low in the middle, or low in the column.</summary>
+    internal RectTransform? notice;
 
     /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
     public bool Beside { get; private set; }
@@ -91,6 +97,7 @@ public sealed class HudLayout : Component, IBoardArea
         Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
         Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
         Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, Margin + HeadingSize.Y + ToolsGap), ToolsSize);
+        PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -Margin));
     }
 
     private void PlaceBeside()
@@ -98,6 +105,15 @@ public sealed class HudLayout : Component, IBoardArea
         Pin(heading, Vector2.Zero, new Vector2(Margin, Margin), HeadingSize);
         Pin(replay, Vector2.Zero, new Vector2(Margin + ((HeadingSize.X - ReplaySize.X) * 0.5f), (2f * Margin) + HeadingSize.Y), ReplaySize);
         Pin(tools, Vector2.Zero, new Vector2(Margin, (3f * Margin) + HeadingSize.Y + ReplaySize.Y), ToolsSize);
+        PinNotice(new Vector2(0f, 1f), new Vector2(Margin, -Margin));
+    }
+
+    private void PinNotice(Vector2 anchor, Vector2 position)
+    {
+        if (notice is not null)
+        {
+            Pin(notice, anchor, position, NoticeSize);
+        }
     }
 
     private static void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
