@@ -19,6 +19,7 @@ public sealed class SettingsStore
     private readonly string? path;
     private readonly FileProblems? problems;
     private int batchDepth;
+    private bool changedInBatch;
 
     private SettingsStore(string? path, Dictionary<string, int> values, FileProblems? problems)
     {
@@ -69,7 +70,10 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Makes every change inside <paramref name="changes"/> in one write of the file: a crash keeps all of them or none.</summary>
+    /// <summary>
+    /// Makes every change inside <paramref name="changes"/> in one write of the file, also those of code it calls:
+    /// a crash keeps all of them or none. No change, no write.
+    /// </summary>
     public void SaveTogether(Action changes)
     {
         batchDepth++;
@@ -82,7 +86,11 @@ public sealed class SettingsStore
             batchDepth--;
         }
 
-        Save();
+        if (batchDepth == 0 && changedInBatch)
+        {
+            changedInBatch = false;
+            Save();
+        }
     }
 
     /// <summary>Writes the values if a write failed before; returns whether the file now holds them all.</summary>
@@ -98,7 +106,13 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (path is null || batchDepth > 0)
+        if (batchDepth > 0)
+        {
+            changedInBatch = true;
+            return;
+        }
+
+        if (path is null)
         {
             return;
         }

@@ -81,33 +81,33 @@ public sealed class GameManager : Singleton<GameManager>
     /// layout are stored in one write, so quitting on the level-complete screen resumes on the next level and a
     /// crash never stores the one without the other. The level number stops at <see cref="MaxLevel"/>.
     /// </summary>
-    public void LevelCompleted()
-    {
-        if (LayoutIndex >= 0 && CurrentLevel is { } played)
-        {
-            new BestResults(Host.Settings).Record(LayoutIndex + 1, played.Moves);
-        }
+    public void LevelCompleted() =>
 
-        State = GameState.LevelCompleted;
-        if (!keepsProgress)
-        {
-            return;
-        }
-
-        if (_replayLevel > 0)
-        {
-            // Next goes on to the furthest level, which the store still holds.
-            _replayLevel = 0;
-            return;
-        }
-
-        _level = Math.Min(_level, MaxLevel - 1) + 1;
+        // Everything a completion changes reaches the settings file in one write: a crash keeps all of it or none.
         Host.Settings.SaveTogether(() =>
         {
+            if (LayoutIndex >= 0 && CurrentLevel is { } played)
+            {
+                new BestResults(Host.Settings).Record(LayoutIndex + 1, played.Moves);
+            }
+
+            State = GameState.LevelCompleted;
+            if (!keepsProgress)
+            {
+                return;
+            }
+
+            if (_replayLevel > 0)
+            {
+                // Next goes on to the furthest level, which the store still holds.
+                _replayLevel = 0;
+                return;
+            }
+
+            _level = Math.Min(_level, MaxLevel - 1) + 1;
             Host.Settings.SetInt(PrefKeys.Level, _level);
             UpdateLevelIndex();
         });
-    }
 
     public void GameOver()
     {

@@ -213,7 +213,7 @@ public sealed class GameManagerTests
     [InlineData(10, 10, 9)]
     [InlineData(10, 14, 5)]
     [InlineData(1, 5, 0)]
-    public void A_completion_writes_the_next_level_and_its_layout_in_one_save(int layouts, int level, int index)
+    public void A_completion_writes_the_next_level_its_layout_and_the_best_result_in_one_save(int layouts, int level, int index)
     {
         string folder = Directory.CreateTempSubdirectory("twinhead-completion-").FullName;
         var store = SettingsStore.Open(Path.Combine(folder, "settings.json"), line => Assert.Fail(line));
@@ -224,15 +224,18 @@ public sealed class GameManagerTests
         onDisk.Step();
 
         // Each write is what a crash right after it would leave.
-        var written = new List<(int Level, int Index)>();
+        var written = new List<(int Level, int Index, int Best)>();
+        string best = PrefKeys.BestMoves(index + 1);
         store.Saved += () =>
         {
             var left = SettingsStore.Open(store.FilePath!, line => Assert.Fail(line));
-            written.Add((left.GetInt(PrefKeys.Level), left.GetInt(PrefKeys.LevelIndex)));
+            written.Add((left.GetInt(PrefKeys.Level), left.GetInt(PrefKeys.LevelIndex), left.GetInt(best)));
         };
+        onDisk.Level.StepTaken(eats: false);
+        onDisk.Level.StepTaken(eats: false);
         onDisk.EatAllFood();
 
-        Assert.Equal([(level + 1, store.GetInt(PrefKeys.LevelIndex))], written);
+        Assert.Equal([(level + 1, store.GetInt(PrefKeys.LevelIndex), 2)], written);
         Assert.True(layouts == 1 || level >= layouts || written[0].Index == level, "the layout of the next level is stored with it");
         Directory.Delete(folder, recursive: true);
     }
