@@ -25,7 +25,8 @@ internal static class SingleLevelScene
         string leaveFor,
         Action<Scene>? extras = null) => new(name, scene =>
         {
-            var layout = new LevelBuilder(look).Build(level(), name);
+            var played = level();
+            var layout = new LevelBuilder(look).Build(played, name, new LevelPar(played));
             mainScene(new GameContent([], layout)).Build(scene);
             scene.Find<GameManager>()!.keepsProgress = false;
 

@@ -52,6 +52,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void LevelsEditOpensTheEditorOnTheFileInTheWindowAskedFor()
+    {
+        var (exit, _) = Run("levels", "edit", "new.level", "--window", "800x600", "--data-dir", "here");
+
+        Assert.Equal(0, exit);
+        Assert.Equal(new GameOptions { EditFile = "new.level", WindowWidth = 800, WindowHeight = 600, DataDirectory = "here" }, played);
+    }
+
+    [Fact]
     public void TheLevelToolsGetTheirArguments()
     {
         Assert.Equal(0, Run("levels", "check", "a.level", "dir").Exit);
