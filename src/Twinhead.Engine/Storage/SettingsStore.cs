@@ -13,6 +13,9 @@ namespace Twinhead.Engine.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>A settings file is a few hundred bytes; a larger one (a device that never ends) is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions SerializerOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> values;
@@ -162,7 +165,7 @@ public sealed class SettingsStore
                 return;
             }
 
-            content = File.ReadAllBytes(file);
+            content = ReadAtMost(file, MaxFileBytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -198,6 +201,25 @@ public sealed class SettingsStore
         {
             Save();
         }
+    }
+
+    /// <exception cref="IOException">The file holds more than <paramref name="limit"/> bytes, or cannot be read.</exception>
+    private static byte[] ReadAtMost(string file, int limit)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var block = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(block)) > 0)
+        {
+            buffer.Write(block, 0, read);
+            if (buffer.Length > limit)
+            {
+                throw new IOException($"it is larger than {limit / (1 << 20)} MiB, so it is not a settings file");
+            }
+        }
+
+        return buffer.ToArray();
     }
 
     /// <summary>Keeps the file under a new name beside it (a copy, or the file itself moved); returns that name, or none when it could not.</summary>

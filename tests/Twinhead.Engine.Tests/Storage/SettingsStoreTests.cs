@@ -134,6 +134,25 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void ASettingsFileThatNeverEndsIsSetAsideAndTheGameStartsFromDefaults()
+    {
+        if (!File.Exists("/dev/zero"))
+        {
+            Assert.Skip("This system has no /dev/zero.");
+        }
+
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+
+        var store = SettingsStore.Open(FilePath, warnings.Add);
+
+        Assert.False(store.HasKey("level_"));
+        Assert.Contains("larger than 1 MiB", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(folder, "settings.json.unreadable-*"));
+        store.SetInt("level_", 2);
+        Assert.Equal(2, SettingsStore.Open(FilePath, warnings.Add).GetInt("level_"));
+    }
+
     private static string Stored(SettingsStore store) =>
         string.Join(' ', new[] { "level_", "levelIndex_", "x" }.Where(store.HasKey).Select(key => $"{key}={store.GetInt(key)}"));
 }
