@@ -28,24 +28,20 @@ public sealed class SplineComponent : Component
     public int Version { get; private set; }
 
     /// <summary>A copy of the control points.</summary>
-    public SplinePoint[] GetPoints() => (SplinePoint[])curve.Points.Clone();
+    public SplinePoint[] GetPoints() => curve.Points.AsSpan(0, curve.PointCount).ToArray();
 
     /// <summary>Copies the control points into <paramref name="destination"/>, as many as fit; returns how many there are.</summary>
     public int CopyPoints(Span<SplinePoint> destination)
     {
-        var points = curve.Points.AsSpan();
+        var points = curve.Points.AsSpan(0, curve.PointCount);
         points[..Math.Min(points.Length, destination.Length)].CopyTo(destination);
         return points.Length;
     }
 
-    /// <summary>Replaces the control points with a copy of <paramref name="points"/>; the array is reused while the count stays.</summary>
+    /// <summary>Replaces the control points with a copy of <paramref name="points"/>; the array is reused unless it is too short.</summary>
     public void SetPoints(ReadOnlySpan<SplinePoint> points)
     {
-        if (curve.Points.Length != points.Length)
-        {
-            curve.Points = new SplinePoint[points.Length];
-        }
-
+        curve.Resize(points.Length);
         points.CopyTo(curve.Points);
     }
 

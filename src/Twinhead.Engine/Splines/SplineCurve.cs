@@ -32,15 +32,46 @@ public sealed class SplineCurve
 
     public SplineType Type { get; set; }
 
+    private SplinePoint[] points = [];
+
     /// <summary>
     /// The control points themselves, not a copy: change elements in place (e.g. <c>Points[i].SetPosition</c>),
-    /// or set a new array, such as <c>new SplinePoint[n]</c> of default points.
+    /// or set a new array, such as <c>new SplinePoint[n]</c> of default points. After <see cref="Resize"/> the
+    /// array may be longer than the curve: only its first <see cref="PointCount"/> points are the curve's.
     /// </summary>
-    public SplinePoint[] Points { get; set; } = [];
+    public SplinePoint[] Points
+    {
+        get => points;
+        set
+        {
+            points = value;
+            PointCount = value.Length;
+        }
+    }
 
-    public int PointCount => Points.Length;
+    public int PointCount { get; private set; }
 
-    private int SegmentCount => Points.Length - 1;
+    /// <summary>
+    /// Makes the curve <paramref name="count"/> points long, keeping the points it has; the array grows only
+    /// when it is too short, so a curve whose length goes up and down allocates only to reach a new longest.
+    /// </summary>
+    public void Resize(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        EnsureCapacity(count);
+        PointCount = count;
+    }
+
+    /// <summary>Makes room for <paramref name="capacity"/> points, so that resizing up to that allocates nothing.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > points.Length)
+        {
+            Array.Resize(ref points, Math.Max(capacity, points.Length * 2));
+        }
+    }
+
+    private int SegmentCount => PointCount - 1;
 
     /// <summary>Moves one control point (its tangent handles with it).</summary>
     public void SetPointPosition(int index, Vector3 position) => Points[index].SetPosition(position);
@@ -73,7 +104,7 @@ public sealed class SplineCurve
         return (float)length;
     }
 
-    public Vector3 EvaluatePosition(double percent) => Points.Length switch
+    public Vector3 EvaluatePosition(double percent) => PointCount switch
     {
         0 => Vector3.Zero,
         1 => Points[0].Position,
@@ -86,7 +117,7 @@ public sealed class SplineCurve
     /// looking towards the end first; zero if every point is the same.
     /// </summary>
     public Vector3 EvaluateDirection(double percent) =>
-        Points.Length < 2 ? Vector3.Zero : DirectionAt(Clamp01(percent) * SegmentCount);
+        PointCount < 2 ? Vector3.Zero : DirectionAt(Clamp01(percent) * SegmentCount);
 
     /// <summary>
     /// The percent reached by moving <paramref name="distance"/> world units along the curve from
@@ -230,7 +261,7 @@ public sealed class SplineCurve
         var start = Points[segment].Position;
         var end = Points[segment + 1].Position;
         var before = segment > 0 ? Points[segment - 1].Position : (2f * start) - end;
-        var after = segment + 2 < Points.Length ? Points[segment + 2].Position : (2f * end) - start;
+        var after = segment + 2 < PointCount ? Points[segment + 2].Position : (2f * end) - start;
         return CatmullRom.Tangents(before, start, end, after);
     }
 

@@ -11,7 +11,7 @@ namespace Twinhead.Board;
 /// </summary>
 public sealed class GridCell
 {
-    private readonly MeshRenderer marker;
+    private MeshRenderer marker;
 
     public GridCell(int x, int y, Vector3 pos, MeshRenderer marker)
     {
@@ -23,10 +23,10 @@ public sealed class GridCell
     }
 
     /// <summary>World position of the cell's centre.</summary>
-    public Vector3 Position { get; }
+    public Vector3 Position { get; private set; }
 
     /// <summary>Index in the grid, from (0, 0) at the board's minimum corner, x along world X and y along world Y.</summary>
-    public Int2 GridPos { get; }
+    public Int2 GridPos { get; private set; }
 
     /// <summary>The occupant last given to <see cref="SetUser"/>; it stays after the cell is emptied, so read it only when <see cref="Type"/> says what to expect.</summary>
     public ICellUser? User { get; private set; }
@@ -71,4 +71,15 @@ public sealed class GridCell
         User = User,
         Type = Type,
     };
+
+    /// <summary>Turns this cell, a clone no longer in use, into a clone of <paramref name="cell"/>: <see cref="Clone"/> without allocating.</summary>
+    public void CloneFrom(GridCell cell)
+    {
+        marker = cell.marker;
+        Position = cell.Position;
+        GridPos = cell.GridPos;
+        User = cell.User;
+        Type = cell.Type;
+        marker.SceneObject.SetActive(false);
+    }
 }

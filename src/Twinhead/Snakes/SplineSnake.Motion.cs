@@ -225,14 +225,14 @@ public sealed partial class SplineSnake
     /// <summary>The path curve on the debug overlay: a cyan sphere at each control point, lines between them.</summary>
     protected override void OnDebugDraw()
     {
-        if (pathSpline is null || pathSpline.Points.Length == 0)
+        if (pathSpline is null || pathSpline.PointCount == 0)
         {
             return;
         }
 
         var debug = Host.Debug;
         var controls = pathSpline.Points;
-        for (int i = 0; i < controls.Length; i++)
+        for (int i = 0; i < pathSpline.PointCount; i++)
         {
             debug.WireSphere(controls[i].Position, 0.3f, DebugColor);
             if (i > 0)

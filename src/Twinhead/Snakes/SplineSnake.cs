@@ -32,7 +32,11 @@ public sealed partial class SplineSnake : SnakeModel
     private bool _isPathUpdated;
     private bool _isBackingUp;
     private SplinePoint[] points = [];
-    private List<GridCell> path = [];
+    private readonly List<GridCell> path = [];
+
+    /// <summary>The clones the path holds, kept for the next paths: a new drag then allocates nothing.</summary>
+    private readonly List<GridCell> pathClones = [];
+    private int pathClonesUsed;
     private float[] pathDistances = [];
     private float pathLength;
     private float pointSpacing;
@@ -55,7 +59,7 @@ public sealed partial class SplineSnake : SnakeModel
 
     public float PathLength => pathLength;
 
-    public ReadOnlySpan<float> PathDistances => pathDistances;
+    public ReadOnlySpan<float> PathDistances => pathDistances.AsSpan(0, pathSpline.PointCount);
 
     /// <summary>The head point's distance along the path; setting it moves the head point there.</summary>
     public float HeadDistance
@@ -85,7 +89,18 @@ public sealed partial class SplineSnake : SnakeModel
         this.snake = snake;
         bodySpline = GetComponent<SplineComponent>()!;
         pathSpline = new SplineCurve(SplineType.Linear);
-        pathDistances = [];
+
+        // Room for a path over every cell of the board, so that paths of any usual length allocate nothing.
+        var board = GridMap.Instance!.Dimensions;
+        int cells = board.X * board.Y;
+        pathSpline.EnsureCapacity(cells);
+        pathDistances = new float[cells];
+        path.Capacity = Math.Max(path.Capacity, cells);
+        while (pathClones.Count < cells)
+        {
+            pathClones.Add(nodes[0].Clone());
+        }
+
         InitPoints(nodes);
     }
 
@@ -130,8 +145,10 @@ public sealed partial class SplineSnake : SnakeModel
 
     public override void OnHeadSelected(bool isForwardHead)
     {
-        path = new List<GridCell>(snake.CurrentNodes);
-        var head = path[^1].Clone();
+        path.Clear();
+        path.AddRange(snake.CurrentNodes);
+        pathClonesUsed = 0;
+        var head = CloneForPath(path[^1]);
         head.SetEmpty();
         path[^1] = head;
         var direction = isForwardHead ? PathDirection.Forward : PathDirection.Backward;
@@ -154,7 +171,8 @@ public sealed partial class SplineSnake : SnakeModel
             cell.DisableMarker();
         }
 
-        path = [];
+        path.Clear();
+        pathClonesUsed = 0;
         pathIdx = 0;
         _isMoving = false;
         _isPathUpdated = false;
@@ -164,7 +182,7 @@ public sealed partial class SplineSnake : SnakeModel
 
     public override void AddPath(GridCell cell)
     {
-        var clone = cell.Clone();
+        var clone = CloneForPath(cell);
         if (snake.IsBlocked(path[^1]))
         {
             path[^1] = clone;
@@ -182,13 +200,28 @@ public sealed partial class SplineSnake : SnakeModel
         _isPathUpdated = true;
     }
 
+    /// <summary>A clone of a board cell for the path, from the clones of earlier paths while there are any.</summary>
+    private GridCell CloneForPath(GridCell cell)
+    {
+        if (pathClonesUsed == pathClones.Count)
+        {
+            pathClones.Add(cell.Clone());
+        }
+        else
+        {
+            pathClones[pathClonesUsed].CloneFrom(cell);
+        }
+
+        return pathClones[pathClonesUsed++];
+    }
+
     private void UpdatePath()
     {
         int n = path.Count;
-        if (n != pathSpline.Points.Length)
+        pathSpline.Resize(n);
+        if (n > pathDistances.Length)
         {
-            pathSpline.Points = new SplinePoint[n];
-            pathDistances = new float[n];
+            Array.Resize(ref pathDistances, Math.Max(n, pathDistances.Length * 2));
         }
 
         float d = Vector3.Distance(path[0].Position, path[1].Position);
