@@ -30,45 +30,49 @@ public sealed class SnakeAllocationTests
     }
 
     [Fact]
-    public void Starting_drags_on_a_new_board_and_dragging_allocate_nothing()
+    public void Starting_new_drags_and_dragging_allocate_nothing()
     {
-        const string Level = """
+        var board = new SnakeBoard("""
             map:
               .  .  .  .  .  .  .  b
               1a 1b 1c .  .  .  .  .
               .  .  .  .  .  .  .  .
             snake 1: blue
-            """;
+            """);
 
-        // A board played first: code the process runs for the first time does one-time work that is not the game's.
-        PlayBothHeads(new SnakeBoard(Level));
-        var board = new SnakeBoard(Level);
-
+        // The first drags bring the body's buffers to their working size; code run for the first time does
+        // one-time work of its own.
+        PlayBothHeads(board);
+        PlayBothHeads(board);
         long before = GC.GetAllocatedBytesForCurrentThread();
         PlayBothHeads(board);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal([(4, 1), (3, 1), (3, 2)], SnakeBoard.CellsOf(board.Snake(1)));
+        Assert.Equal([(2, 1), (1, 1), (0, 1)], SnakeBoard.CellsOf(board.Snake(1)));
         Assert.Equal(0, allocated);
     }
 
-    /// <summary>Drags the front head five cells and round a corner, then the back head the other way and up.</summary>
+    /// <summary>
+    /// From the snake on (0, 1) to (2, 1): the head on (2, 1) three cells on and round a corner, then the
+    /// other head back along the row, which leaves the snake on its first cells again.
+    /// </summary>
     private static void PlayBothHeads(SnakeBoard board)
     {
+        // Step by step rather than through SnakeBoard.Drag, whose cell list would count against the game.
         board.Press(2, 1);
-        for (int x = 3; x <= 6; x++)
+        board.MoveTo(3, 1);
+        board.MoveTo(4, 1);
+        board.MoveTo(5, 1);
+        board.MoveTo(5, 0);
+        board.Release(5, 0);
+        board.Kit.Step(90);
+        board.Press(4, 1);
+        for (int x = 3; x >= 0; x--)
         {
             board.MoveTo(x, 1);
         }
 
-        board.MoveTo(6, 0);
-        board.Release(6, 0);
-        board.Kit.Step(90);
-        board.Press(5, 1);
-        board.MoveTo(4, 1);
-        board.MoveTo(3, 1);
-        board.MoveTo(3, 2);
-        board.Release(3, 2);
+        board.Release(0, 1);
         board.Kit.Step(90);
     }
 }
