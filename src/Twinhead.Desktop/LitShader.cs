@@ -9,7 +9,8 @@ namespace Twinhead.Desktop;
 /// <summary>
 /// The one shader every mesh is drawn with: ambient light that is a little stronger on upward faces, one
 /// directional light shaded per pixel with a soft highlight, and a faint rim on the silhouette so that round
-/// shapes read as round under an orthographic camera. Unlit materials get their flat colour. Works in Raylib's
+/// shapes read as round under an orthographic camera. Unlit materials get their flat colour. A material's
+/// pattern darkens its marks before the light. Works in Raylib's
 /// space (see <see cref="RaylibSpace"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -23,10 +24,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec2 fragPattern;
 
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // Pattern marks are laid in world units from the object's origin, so they travel with the object.
+            fragPattern = fragPosition.xy - matModel[3].xy;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -36,26 +40,64 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec2 fragPattern;
         uniform vec4 colDiffuse;
         uniform float lit;
+        uniform float pattern;
         uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec4 viewPoint;
         out vec4 finalColor;
 
+        // 1 inside a mark of the pattern, 0 outside, with edges softened over about a pixel.
+        float patternMark()
+        {
+            if (pattern < 0.5)
+            {
+                return 0.0;
+            }
+
+            vec2 p = fragPattern;
+            float edge;
+            if (pattern < 1.5)
+            {
+                // Stripes: a period of 0.25 world units across the diagonal, half of it dark.
+                float t = (p.x + p.y) * 4.0;
+                edge = abs(fract(t) - 0.5) - 0.25;
+                return 1.0 - smoothstep(-1.0, 1.0, edge / max(fwidth(t), 1e-4));
+            }
+
+            if (pattern < 2.5)
+            {
+                // Dots: a grid of 0.25 world units, each dot 0.16 across.
+                vec2 cell = fract(p * 4.0) - 0.5;
+                edge = length(cell) - 0.32;
+                return 1.0 - smoothstep(-1.0, 1.0, edge / max(fwidth(p.x * 4.0), 1e-4));
+            }
+
+            // Checks: squares of 0.18 world units.
+            vec2 q = p / 0.18;
+            vec2 f = abs(fract(q) - 0.5) - 0.25;
+            vec2 w = max(fwidth(q), vec2(1e-4));
+            vec2 s = smoothstep(-1.0, 1.0, f / w);
+            return s.x + s.y - 2.0 * s.x * s.y;
+        }
+
         void main()
         {
+            float mark = patternMark();
+            vec4 base = vec4(colDiffuse.rgb * (1.0 - 0.42 * mark), colDiffuse.a);
             if (lit < 0.5)
             {
-                finalColor = colDiffuse;
+                finalColor = base;
                 return;
             }
 
             vec3 normal = normalize(fragNormal);
             // w = 0: an orthographic camera, xyz the way towards it; w = 1: a perspective camera's position.
             vec3 toViewer = normalize(viewPoint.xyz - fragPosition * viewPoint.w);
-            vec3 albedo = colDiffuse.rgb * colDiffuse.rgb;
+            vec3 albedo = base.rgb * base.rgb;
             float facing = dot(normal, toLight);
             vec3 ambient = ambientColor * (0.8 + 0.3 * normal.y);
             float highlight = facing > 0.0 ? pow(max(dot(normal, normalize(toLight + toViewer)), 0.0), 48.0) * 0.3 : 0.0;
@@ -71,7 +113,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int lightColorLocation;
     private readonly int ambientColorLocation;
     private readonly int viewPointLocation;
+    private readonly int patternLocation;
     private bool? currentLit;
+    private MaterialPattern? currentPattern;
 
     public LitShader(Log log)
     {
@@ -88,6 +132,7 @@ internal sealed unsafe class LitShader : IDisposable
         lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
         ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
         viewPointLocation = Raylib.GetShaderLocation(shader, "viewPoint");
+        patternLocation = Raylib.GetShaderLocation(shader, "pattern");
     }
 
     /// <summary>Sets what holds for the whole frame: the scene's light and where the camera looks from.</summary>
@@ -107,10 +152,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(shader, ambientColorLocation, RaylibSpace.Linear(world.AmbientColor), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, viewPointLocation, viewPoint, ShaderUniformDataType.Vec4);
         currentLit = null;
+        currentPattern = null;
     }
 
-    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4 localToWorld, EngineColor color, bool lit)
+    public void Draw(Raylib_cs.Mesh mesh, Matrix4x4 localToWorld, EngineColor color, bool lit, MaterialPattern pattern)
     {
+        if (currentPattern != pattern)
+        {
+            Raylib.SetShaderValue(material.Shader, patternLocation, (float)pattern, ShaderUniformDataType.Float);
+            currentPattern = pattern;
+        }
+
         if (currentLit != lit)
         {
             Raylib.SetShaderValue(material.Shader, litLocation, lit ? 1f : 0f, ShaderUniformDataType.Float);

@@ -145,7 +145,7 @@ internal sealed class Renderer : IDisposable
         var upload = uploads.Get(renderer.Mesh!, frame);
         if (upload is not null)
         {
-            shader.Draw(upload.Gpu, renderer.SceneObject.LocalToWorld, material.Color, material.Lit);
+            shader.Draw(upload.Gpu, renderer.SceneObject.LocalToWorld, material.Color, material.Lit, material.Pattern);
             DrawCalls++;
             Triangles += upload.Gpu.TriangleCount;
         }

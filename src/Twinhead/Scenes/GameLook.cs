@@ -20,15 +20,16 @@ internal sealed class GameLook
 
     public Color Background { get; } = Color.FromBytes(32, 38, 52);
 
-    public Material Board { get; } = new("Board", Color.FromBytes(58, 68, 90));
+    public Material Board { get; } = new("Board", Color.FromBytes(44, 52, 70));
 
-    public Material TileLight { get; } = new("Tile light", Color.FromBytes(226, 220, 204));
+    /// <summary>The tiles are dark so that every food's colour stands out from them by more than 3:1.</summary>
+    public Material TileLight { get; } = new("Tile light", Color.FromBytes(62, 72, 96));
 
-    public Material TileDark { get; } = new("Tile dark", Color.FromBytes(208, 200, 182));
+    public Material TileDark { get; } = new("Tile dark", Color.FromBytes(54, 63, 85));
 
-    public Material Wall { get; } = new("Wall", Color.FromBytes(82, 94, 122));
+    public Material Wall { get; } = new("Wall", Color.FromBytes(100, 112, 144));
 
-    public Material Obstacle { get; } = new("Obstacle", Color.FromBytes(120, 110, 100));
+    public Material Obstacle { get; } = new("Obstacle", Color.FromBytes(146, 130, 112));
 
     public Material EyeWhite { get; } = new("Eye white", Color.FromBytes(250, 250, 246));
 
@@ -49,8 +50,8 @@ internal sealed class GameLook
     /// <summary>The ring round the head the keyboard or gamepad points at: outside the held ring, so both can show.</summary>
     public Mesh FocusRing { get; } = FlatRing("Focus ring", 0.66f, 0.78f, 32);
 
-    /// <summary>Dark and unlit, so that the focus stands out on the light tiles whatever the snake's colour.</summary>
-    public Material FocusRingMaterial { get; } = new("Focus ring", Color.FromBytes(20, 24, 36), lit: false);
+    /// <summary>Light and unlit, so that the focus stands out on the dark tiles whatever the snake's colour.</summary>
+    public Material FocusRingMaterial { get; } = new("Focus ring", Color.FromBytes(246, 244, 238), lit: false);
 
     public SnakeData SnakeData { get; }
 
@@ -67,13 +68,37 @@ internal sealed class GameLook
         };
         foreach (var entry in SnakeData.colorMaterials)
         {
-            foodMaterials[(int)entry.colorId] = new Material($"{entry.colorId} food", Color.Lerp(entry.material.Color, Color.White, 0.18f));
+            foodMaterials[(int)entry.colorId] = new Material($"{entry.colorId} food", Color.Lerp(entry.material.Color, Color.White, 0.3f));
             ringMaterials[(int)entry.colorId] = new Material($"{entry.colorId} held ring", Color.Lerp(entry.material.Color, Color.White, 0.3f), lit: false);
         }
     }
 
     private readonly Material[] foodMaterials = new Material[3];
     private readonly Material[] ringMaterials = new Material[3];
+
+    /// <summary>
+    /// The pattern each colour carries besides its hue, so that a player who cannot tell the hues apart still
+    /// can: blue stripes, red dots, yellow checks.
+    /// </summary>
+    public static MaterialPattern PatternOf(SnakeID id) => id switch
+    {
+        SnakeID.Blue => MaterialPattern.Stripes,
+        SnakeID.Red => MaterialPattern.Dots,
+        _ => MaterialPattern.Checks,
+    };
+
+    /// <summary>
+    /// The materials that carry their colour's pattern, with it: each snake's body (its heads and path markers
+    /// share it) and each food.
+    /// </summary>
+    public IEnumerable<(Material Material, MaterialPattern Pattern)> PatternedMaterials()
+    {
+        foreach (var entry in SnakeData.colorMaterials)
+        {
+            yield return (entry.material, PatternOf(entry.colorId));
+            yield return (Food(entry.colorId), PatternOf(entry.colorId));
+        }
+    }
 
     /// <summary>The unlit ring that marks a held head of this colour.</summary>
     public Material HeldRingMaterial(SnakeID id) => ringMaterials[(int)id];

@@ -6,6 +6,7 @@ using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Snakes;
 using Twinhead.UI;
 using Twinhead.Util;
 
@@ -56,6 +57,7 @@ internal static class MainScene
         managers.AddComponent<GameSettings>();
         managers.AddComponent<ProgressionEventHandler>();
         managers.AddComponent<SoundSettings>();
+        managers.AddComponent<ColourPatterns>(p => p.patterned = [.. look.PatternedMaterials()]);
         var input = new SceneObject("Input", scene);
         // First, so that a press of the pointer finds the keys' held head let go.
         var keyboardPlay = input.AddComponent<KeyboardPlay>();

@@ -8,7 +8,7 @@ namespace Twinhead.Snakes;
 /// How a head shows what happens to it: while held it grows a little and a ring of its colour pulses round
 /// it; a bump makes its face lunge at the blocker and swell; a refused press makes it wobble. Only its face
 /// (the sphere and the eyes) and the ring move; the head object itself stays where the body puts it. While the
-/// keyboard or the gamepad points at the head, a dark focus ring lies round it, outside the held ring.
+/// keyboard or the gamepad points at the head, a light focus ring lies round it, outside the held ring.
 /// </summary>
 public sealed class HeadLook : Component
 {

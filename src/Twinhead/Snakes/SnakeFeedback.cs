@@ -44,6 +44,7 @@ public sealed class SnakeFeedback : Component
         if (!IsFlashing)
         {
             normal = renderers[0].SharedMaterial;
+            flash.Pattern = normal!.Pattern;
             foreach (var renderer in renderers)
             {
                 renderer.SharedMaterial = flash;

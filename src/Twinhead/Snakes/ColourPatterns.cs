@@ -1,0 +1,32 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
+
+namespace Twinhead.Snakes;
+
+/// <summary>
+/// Lays each snake colour's pattern on its materials while the colour patterns setting is on (the default),
+/// and takes the patterns off while it is off; a change on the settings screen shows at once.
+/// </summary>
+public sealed class ColourPatterns : Component
+{
+    /// <summary>The materials to pattern, each with its colour's pattern.</summary>
+    internal (Material Material, MaterialPattern Pattern)[] patterned = [];
+
+    private bool? shown;
+
+    protected override void OnUpdate()
+    {
+        bool on = new PlayerSettings(Host.Settings).ColourPatterns;
+        if (on == shown)
+        {
+            return;
+        }
+
+        shown = on;
+        foreach (var (material, pattern) in patterned)
+        {
+            material.Pattern = on ? pattern : MaterialPattern.None;
+        }
+    }
+}
