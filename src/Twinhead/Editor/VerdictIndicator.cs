@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
+using Twinhead.Levels;
 
 namespace Twinhead.Editor;
 
@@ -21,7 +22,10 @@ internal sealed class VerdictIndicator : Component
     public TextLabel label = null!;
 
     /// <summary>Positions a search may hold before it says undecided.</summary>
-    public int stateBudget = 2_000_000;
+    public const int StateBudget = 2_000_000;
+
+    /// <summary>The search; the game's solver within <see cref="StateBudget"/> unless a test gives another.</summary>
+    public Func<Level, CancellationToken, SolveResult> solve = VerdictWorker.Solver(StateBudget);
 
     private VerdictWorker? worker;
     private Verdict? shown;
@@ -31,7 +35,7 @@ internal sealed class VerdictIndicator : Component
     /// <summary>The search running now, for tests that wait for it.</summary>
     internal Task? Search => worker?.Search;
 
-    protected override void OnCreated() => worker = new VerdictWorker(stateBudget);
+    protected override void OnCreated() => worker = new VerdictWorker(solve);
 
     protected override void OnUpdate()
     {

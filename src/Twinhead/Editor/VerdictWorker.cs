@@ -8,13 +8,16 @@ namespace Twinhead.Editor;
 /// </summary>
 internal sealed class VerdictWorker : IDisposable
 {
-    private readonly int stateBudget;
+    private readonly Func<Level, CancellationToken, SolveResult> solve;
     private LevelSketch? shown;
     private CancellationTokenSource? cancel;
     private Task<SolveResult>? search;
 
-    /// <param name="stateBudget">Positions the search may hold before it says undecided.</param>
-    public VerdictWorker(int stateBudget) => this.stateBudget = stateBudget;
+    /// <param name="solve">The search, run on a worker thread; it may end early with the token's cancellation.</param>
+    public VerdictWorker(Func<Level, CancellationToken, SolveResult> solve) => this.solve = solve;
+
+    /// <summary>The game's solver, giving up as undecided past <paramref name="stateBudget"/> positions.</summary>
+    public static Func<Level, CancellationToken, SolveResult> Solver(int stateBudget) => (level, _) => LevelSolver.Solve(level, stateBudget);
 
     public Verdict Current { get; private set; } = Verdict.Searching;
 
@@ -62,7 +65,7 @@ internal sealed class VerdictWorker : IDisposable
         cancel = new CancellationTokenSource();
         var level = sketch.ToLevel();
         var token = cancel.Token;
-        search = Task.Run(() => LevelSolver.Solve(level, stateBudget), token);
+        search = Task.Run(() => solve(level, token), token);
     }
 
     private void Cancel()

@@ -27,7 +27,8 @@ internal static class EditorScene
     /// <param name="look">The game's colours, so the board looks like the one in play.</param>
     /// <param name="play">Tries the level in play.</param>
     /// <param name="back">Leaves the editor.</param>
-    public static SceneDefinition Create(Func<EditorSession> session, GameLook look, Action<Host> play, Action<Host> back) => new(Name, scene =>
+    /// <param name="solve">The search behind the verdict; the game's solver unless a test gives another.</param>
+    public static SceneDefinition Create(Func<EditorSession> session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult>? solve = null) => new(Name, scene =>
     {
         new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
             .AddComponent<Camera>(c => c.Background = look.Background);
@@ -35,10 +36,10 @@ internal static class EditorScene
         canvas.AddComponent<Canvas>();
         var panel = Place(canvas, "Editor", Center, Vector2.Zero, PanelSize);
         panel.AddComponent<FitPanel>(f => f.designSize = PanelSize);
-        Build(panel, session(), look, play, back);
+        Build(panel, session(), look, play, back, solve ?? VerdictWorker.Solver(VerdictIndicator.StateBudget));
     });
 
-    private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back)
+    private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve)
     {
         var document = session.Document;
         var titleObject = Place(panel, "Title", TopCenter, new Vector2(0f, 40f), new Vector2(1000f, 110f));
@@ -107,6 +108,7 @@ internal static class EditorScene
         {
             v.document = document;
             v.label = verdict;
+            v.solve = solve;
         });
         panel.AddComponent<EditorControls>(c =>
         {

@@ -24,10 +24,10 @@ public sealed class EditorSceneTests : IDisposable
 
     private VerdictIndicator Indicator => kit.Scene.Find<VerdictIndicator>()!;
 
-    private void Open(LevelSketch sketch)
+    private void Open(LevelSketch sketch, Func<Level, CancellationToken, SolveResult>? solve = null)
     {
         session = new EditorSession(Path.Combine(folder, "drawn.level"), sketch);
-        kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit()));
+        kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit(), solve));
         kit.Host.Scenes.LoadNow(EditorScene.Name);
         kit.Step(2);
     }
@@ -99,22 +99,41 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
-    public async Task A_search_past_its_budget_says_undecided_and_frames_go_on_while_it_runs()
+    public async Task Frames_go_on_while_the_search_runs_and_an_edit_cancels_the_search_it_makes_stale()
+    {
+        using var gate = new ManualResetEventSlim();
+        var document = new EditorDocument(LevelSketch.Empty(4, 3));
+        document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
+        Open(document.Sketch, (level, token) =>
+        {
+            // Held until the test lets it go; a cancelled search ends with the cancellation.
+            gate.Wait(token);
+            return LevelSolver.Solve(level);
+        });
+        var first = Indicator.Search!;
+        kit.Step(30);
+        Assert.False(first.IsCompleted);
+        Assert.Equal("searching...", Indicator.label.Text);
+
+        Click("Food");
+        Drag((3, 0));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => first.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
+        Assert.NotSame(first, Indicator.Search);
+        gate.Set();
+        var verdict = await Decided();
+        Assert.Equal(VerdictKind.Solvable, verdict.Kind);
+        Assert.Equal(LevelSolver.Solve(session.Document.Sketch.ToLevel()).Moves.Length, verdict.Steps);
+    }
+
+    [Fact]
+    public async Task A_search_past_its_budget_says_undecided()
     {
         // An open board with three long snakes and food far apart: far more positions than the budget.
         var document = new EditorDocument(LevelSketch.Empty(12, 12));
         document.Snake(LevelColor.Blue, (0, 0), (3, 0)).Snake(LevelColor.Red, (0, 5), (3, 5)).Snake(LevelColor.Yellow, (0, 10), (3, 10));
         document.Food(LevelColor.Blue, (11, 11)).Food(LevelColor.Red, (11, 0)).Food(LevelColor.Yellow, (11, 6)).Food(LevelColor.Blue, (6, 6));
-        Open(document.Sketch);
+        Open(document.Sketch, VerdictWorker.Solver(20_000));
 
-        Assert.Equal("searching...", Indicator.label.Text);
-        var search = Indicator.Search!;
-        for (var frame = 0; frame < 30; frame++)
-        {
-            kit.Step();
-        }
-
-        Assert.False(search.IsCompleted, "thirty frames passed while the search ran");
         Assert.Equal("searching...", Indicator.label.Text);
         var verdict = await Decided();
         Assert.Equal(VerdictKind.Undecided, verdict.Kind);
