@@ -6,7 +6,8 @@ namespace Twinhead.Editor;
 
 /// <summary>
 /// The level's title over the board: a click on it starts typing (a caret shows), Backspace takes a letter
-/// back, and Enter, Escape or a press elsewhere ends it. While the title is not being typed, Ctrl+Z undoes.
+/// back, and Enter, Escape or a press elsewhere ends it. While the title is not being typed, Ctrl+Z undoes and
+/// Escape leaves the editor as Back does.
 /// </summary>
 internal sealed class TitleField : Component
 {
@@ -15,6 +16,9 @@ internal sealed class TitleField : Component
     public EditorDocument document = null!;
     public TextLabel label = null!;
     public Button button = null!;
+
+    /// <summary>What Back does.</summary>
+    public Action leave = () => { };
 
     private string? shownTitle;
     private bool shownTyping;
@@ -34,6 +38,10 @@ internal sealed class TitleField : Component
         else if (keyboard.IsHeld(Key.Control) && keyboard.WasPressed(Key.Z))
         {
             document.Undo();
+        }
+        else if (keyboard.WasPressed(Key.Escape))
+        {
+            leave();
         }
 
         var title = document.Sketch.Title;

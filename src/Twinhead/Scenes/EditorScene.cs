@@ -102,6 +102,7 @@ internal static class EditorScene
             t.document = document;
             t.label = title;
             t.button = titleButton;
+            t.leave = () => back(panel.Host);
         });
         titleButton.Clicked += titleField.StartTyping;
         panel.AddComponent<VerdictIndicator>(v =>

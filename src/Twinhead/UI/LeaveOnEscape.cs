@@ -4,14 +4,15 @@ using Twinhead.Flow;
 
 namespace Twinhead.UI;
 
-/// <summary>Escape leaves a level played on its own for the scene it was opened from.</summary>
+/// <summary>Escape (or the gamepad's Start or B) leaves a level played on its own for the scene it was opened from.</summary>
 public sealed class LeaveOnEscape : Component
 {
     public string sceneName = "";
 
     protected override void OnUpdate()
     {
-        if (Host.Keyboard.WasPressed(Key.Escape))
+        var pad = Host.Gamepad;
+        if (Host.Keyboard.WasPressed(Key.Escape) || pad.WasPressed(GamepadButton.Start) || pad.WasPressed(GamepadButton.B))
         {
             GameManager.Instance?.LeaveFor(sceneName);
         }

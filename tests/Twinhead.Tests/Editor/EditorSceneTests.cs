@@ -141,7 +141,7 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_click_on_the_title_types_it_and_undo_takes_the_typing_back_at_once()
+    public void A_click_on_the_title_types_it_undo_takes_the_typing_back_at_once_and_escape_leaves()
     {
         Open(LevelSketch.Empty(3, 3));
         Assert.Equal(TitleField.Untitled, kit.Scene.Find<TitleField>()!.label.Text);
@@ -155,6 +155,13 @@ public sealed class EditorSceneTests : IDisposable
 
         Type("", KeySet.Of(Key.Z), KeySet.Of(Key.Control));
         Assert.Equal("", session.Document.Sketch.Title);
+
+        // Escape first ends the typing, then leaves the editor.
+        Click("Title");
+        Type("", KeySet.Of(Key.Escape));
+        Assert.False(kit.Host.QuitRequested);
+        Type("", KeySet.Of(Key.Escape));
+        Assert.True(kit.Host.QuitRequested);
     }
 
     private void Type(string text, KeySet keys, KeySet held = default) =>
