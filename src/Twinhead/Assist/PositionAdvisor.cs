@@ -32,6 +32,9 @@ public sealed class PositionAdvisor : Component
     /// <summary>True while the position at rest on the board is proven lost.</summary>
     public bool IsLost => answer?.Outcome == SolveOutcome.Unsolvable;
 
+    /// <summary>True while a hint was asked for and the search of the position at rest has not answered yet.</summary>
+    public bool IsHintWaiting => hintWanted && current is not null && answer is null;
+
     /// <summary>The search's answer for the position at rest; none while the board moves or the search runs.</summary>
     internal SolveResult? Answer => answer;
 

@@ -7,12 +7,14 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// A quiet panel low on the play screen: while the position at rest is proven lost it says so and offers Undo and
-/// Replay; for a few seconds after a hint that could not be given it says that instead.
+/// Replay; for a few seconds after a hint that could not be given it says that instead, and while a hint is
+/// being looked for, that it is.
 /// </summary>
 public sealed class PositionNotice : Component
 {
     public const string LostText = "No way to win from here";
     public const string NoHintText = "No hint found from here";
+    public const string SearchingText = "Looking for a hint…";
 
     /// <summary>How long the line about a missing hint stays, seconds.</summary>
     public const float NoHintSeconds = 3f;
@@ -38,7 +40,7 @@ public sealed class PositionNotice : Component
     protected override void OnUpdate()
     {
         noHintFor = MathF.Max(0f, noHintFor - Time.UnscaledDeltaTime);
-        Show(advisor.IsLost ? LostText : noHintFor > 0f ? NoHintText : null);
+        Show(advisor.IsLost ? LostText : noHintFor > 0f ? NoHintText : advisor.IsHintWaiting ? SearchingText : null);
     }
 
     private void OnHint(SolutionMove? move)

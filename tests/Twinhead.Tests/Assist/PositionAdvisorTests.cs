@@ -127,6 +127,33 @@ public sealed class PositionAdvisorTests
         Assert.Null(Hand.Shown);
     }
 
+    [Fact]
+    public void Frames_go_on_while_the_search_runs_and_the_hint_shows_once_it_ends()
+    {
+        using var gate = new GatedSolver();
+        Advisor.solver = gate;
+        board.Drag((2, 1), (1, 1));
+        board.Settle();
+        Advisor.RequestHint();
+        for (int frame = 0; frame < SearchFrames && !gate.Waiting; frame++)
+        {
+            board.Kit.Step();
+            Thread.Sleep(1);
+        }
+
+        board.Kit.Step(30);
+        Assert.True(gate.Waiting);
+        Assert.Null(Advisor.Answer);
+        Assert.Equal(PositionNotice.SearchingText, Notice.Shown);
+        Assert.Null(Hand.Shown);
+
+        gate.Open();
+        WaitForAnswer();
+        board.Kit.Step();
+        Assert.Equal(new SolutionMove(1, new CellPoint(1, 1), new CellPoint(0, 1)), Hand.Shown);
+        Assert.Null(Notice.Shown);
+    }
+
     /// <summary>Steps frames, as the game would, until the search of the position at rest has answered.</summary>
     private void WaitForAnswer()
     {
@@ -142,6 +169,27 @@ public sealed class PositionAdvisorTests
         }
 
         Assert.Fail($"No answer after {SearchFrames} frames.");
+    }
+
+    /// <summary>The game's search, held back until the test opens the gate.</summary>
+    private sealed class GatedSolver : IPositionSolver, IDisposable
+    {
+        private readonly ManualResetEventSlim gate = new();
+
+        private volatile bool waiting;
+
+        public bool Waiting => waiting;
+
+        public SolveResult Solve(Level position, int stateBudget, CancellationToken cancellation)
+        {
+            waiting = true;
+            gate.Wait(TimeSpan.FromSeconds(30), CancellationToken.None);
+            return new BreadthFirstSolver().Solve(position, stateBudget, cancellation);
+        }
+
+        public void Open() => gate.Set();
+
+        public void Dispose() => gate.Dispose();
     }
 
     private Button ButtonNamed(string name) =>
