@@ -10,8 +10,8 @@ namespace Twinhead.Assist;
 /// Undo and redo of whole drags. When a drag begins (a head is selected) it notes the position; once the board is
 /// at rest again and the drag changed anything, that position joins the undo list and the redo list is cleared.
 /// Undo and redo wait until no snake is busy and no head is held, then put a recorded position back; they act
-/// only while the level is played. A Replay can be undone too: the position before it is carried across the
-/// reload of the scene, to the same level only. It also tells when the board has come to rest at a new position.
+/// only while the level is played. A Replay can be undone too, until the next drag: the steps before it are
+/// carried across the reload of the scene, to the same level only, and dropped once a new drag is made. It also tells when the board has come to rest at a new position.
 /// </summary>
 public sealed class MoveHistory : Component
 {
@@ -30,6 +30,12 @@ public sealed class MoveHistory : Component
     private BoardPosition? dragStart;
     private BoardPosition? settled;
     private bool restless = true;
+
+    /// <summary>
+    /// The undo count with a Replay's step on top, 0 when there is none: while the list is at least this long the
+    /// Replay stands, and the steps up to it go with the next drag.
+    /// </summary>
+    private int replayAt;
 
     /// <summary>The position the board last came to rest at; none while a snake moves or a head is held.</summary>
     internal BoardPosition? Settled => restless ? null : settled;
@@ -127,6 +133,12 @@ public sealed class MoveHistory : Component
 
         if (!Capture().SamePlaceAs(dragStart))
         {
+            if (replayAt > 0 && undo.Count >= replayAt)
+            {
+                undo.RemoveRange(0, replayAt);
+            }
+
+            replayAt = 0;
             undo.Add(dragStart);
             redo.Clear();
         }
@@ -194,10 +206,12 @@ public sealed class MoveHistory : Component
         undo.Clear();
         redo.Clear();
         waiting.Clear();
+        replayAt = 0;
         (dragStart, settled, restless) = (null, null, true);
         if (carried is { } kept && kept.Source == source && kept.Level == GameManager.Level && source is not null)
         {
             undo.AddRange(kept.Undo);
+            replayAt = kept.Undo.Count;
         }
 
         carried = null;

@@ -39,7 +39,7 @@ public sealed class MoveHistoryTests
         snake 2: red
         """;
 
-    /// <summary>Each play is drags of cells from a head, "(x y) (x y) ...", or "replay".</summary>
+    /// <summary>Each play is a drag of cells from a head, "x y, x y, ...", or "replay", or "undo".</summary>
     public static TheoryData<string, string, string[]> Sequences => new()
     {
         { "a step, then a meal that grows the snake", Row, ["1 1, 2 1", "2 1, 3 1"] },
@@ -48,7 +48,9 @@ public sealed class MoveHistoryTests
         { "a bump alone is no move", Row, ["1 1, 1 2", "1 2, 1 3", "1 2, 2 2"] },
         { "both heads", Row, ["1 1, 2 1", "1 1, 1 0, 2 0", "2 1, 3 1"] },
         { "two snakes", TwoSnakes, ["1 2, 2 2, 3 2", "1 0, 2 0", "3 2, 3 1", "2 0, 3 0"] },
-        { "replay is undone like a drag", Row, ["1 1, 2 1, 3 1", "replay", "1 1, 1 0"] },
+        { "replay is undone like a drag", Row, ["1 1, 2 1", "2 1, 3 1", "replay"] },
+        { "a drag after a replay leaves the replay for good", Row, ["1 1, 2 1, 3 1", "replay", "1 1, 1 0"] },
+        { "a replay undone and a drag from there", Row, ["1 1, 2 1", "replay", "undo", "2 1, 2 2"] },
     };
 
     [Theory]
@@ -60,6 +62,7 @@ public sealed class MoveHistoryTests
         var board = new SnakeBoard(level, withScreens: true);
         var positions = new List<SolverPlayer> { new(level) };
         var moves = new List<int> { 0 };
+        bool replayStands = false;
         foreach (var play in plays)
         {
             var next = positions[^1].Copy();
@@ -71,6 +74,17 @@ public sealed class MoveHistoryTests
                 board.Kit.Step(3);
                 next = new SolverPlayer(level);
                 steps = 0;
+                replayStands = true;
+            }
+            else if (play == "undo")
+            {
+                History(board).Undo();
+                board.Kit.Step();
+                positions.RemoveAt(positions.Count - 1);
+                moves.RemoveAt(moves.Count - 1);
+                (next, steps, replayStands) = (positions[^1], moves[^1], false);
+                AssertHolds(board, next, steps, "after undo");
+                continue;
             }
             else
             {
@@ -87,6 +101,12 @@ public sealed class MoveHistoryTests
             AssertHolds(board, next, steps, $"after {play}");
             if (LockstepPlay.DescribeSolver(level, next) != LockstepPlay.DescribeSolver(level, positions[^1]))
             {
+                if (replayStands && play != "replay")
+                {
+                    // The first drag after a Replay leaves it for good: the level's start is where it began.
+                    (positions, moves, replayStands) = ([positions[^1]], [moves[^1]], false);
+                }
+
                 positions.Add(next);
                 moves.Add(steps);
             }
