@@ -1,0 +1,41 @@
+using Xunit;
+
+namespace Twinhead.EndToEnd;
+
+/// <summary>Plays the first level through the real window with the keys alone.</summary>
+public sealed class KeyboardPlayTests : IDisposable
+{
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    [Fact]
+    public void TabAndAnArrowFinishLevelOneAndEnterOpensLevelTwo()
+    {
+        if (XvfbDisplay.MissingTools() is { } reason)
+        {
+            Assert.Skip(reason);
+        }
+
+        using var display = XvfbDisplay.Start();
+        using var game = GameProcess.Start(display, dataDirectory, "--window", "540x960");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
+        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
+
+        // Level 1: the snake's forward head, first in the focus, is one step left of its food.
+        window.Key("Tab");
+        Thread.Sleep(300);
+        window.Key("Right");
+        AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
+
+        // Enter does nothing until the level-complete sequence shows Next, later on a busy machine.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!AnalyticsReports.Read(dataDirectory).Contains("level_started 2") && DateTime.UtcNow < deadline)
+        {
+            window.Key("Return");
+            Thread.Sleep(500);
+        }
+
+        Assert.Equal(["level_started 0", "level_completed 0", "level_started 1", "level_completed 1", "level_started 2"], AnalyticsReports.Read(dataDirectory));
+    }
+}
