@@ -154,19 +154,19 @@ internal static class MenuScreens
     private static TextLabel VolumeRow(SceneObject panel, float y, Action<int> change)
     {
         RowName(panel, "Volume", null, y);
-        Button(panel, "Volume Down", "–", Center, new Vector2(165f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(-1));
-        var value = Label(Place(panel, "Volume Value", Center, new Vector2(320f, y), new Vector2(160f, 110f)), "", 48f, Ink, bold: true);
-        Button(panel, "Volume Up", "+", Center, new Vector2(475f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(1));
+        Button(panel, "Volume Down", "–", Center, new Vector2(105f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(-1));
+        var value = Label(Place(panel, "Volume Value", Center, new Vector2(267f, y), new Vector2(150f, 110f)), "", 48f, Ink, bold: true);
+        Button(panel, "Volume Up", "+", Center, new Vector2(425f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(1));
         return value;
     }
 
     private static void RowName(SceneObject panel, string name, string? note, float y)
     {
-        var label = Label(Place(panel, name + " Name", Center, new Vector2(-250f, y - (note is null ? 0f : 18f)), new Vector2(560f, 64f)), name, 52f, Ink, bold: true);
+        var label = Label(Place(panel, name + " Name", Center, new Vector2(-220f, y - (note is null ? 0f : 18f)), new Vector2(560f, 64f)), name, 52f, Ink, bold: true);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         if (note is not null)
         {
-            var noteLabel = Label(Place(panel, name + " Note", Center, new Vector2(-250f, y + 34f), new Vector2(560f, 40f)), note, 32f, MainScreens.TitleInk);
+            var noteLabel = Label(Place(panel, name + " Note", Center, new Vector2(-220f, y + 34f), new Vector2(560f, 40f)), note, 32f, MainScreens.TitleInk);
             noteLabel.HorizontalAlignment = HorizontalAlignment.Left;
         }
     }

@@ -9,7 +9,8 @@ namespace Twinhead.UI;
 /// <summary>
 /// The player's settings, each kept in the settings store the moment it changes: volume and sound, antialiasing
 /// (from the next start), colour patterns, full screen and exact drag (from the next press of a head). The sound
-/// follows its settings at once.
+/// follows its settings at once. The captions follow the store, so a change made by a key (M, F11) while the
+/// screen is open shows too.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -23,6 +24,8 @@ public sealed class SettingsScreen : Component
     internal TextLabel colourPatterns = null!;
     internal TextLabel fullscreen = null!;
     internal TextLabel exactDrag = null!;
+
+    private (int Volume, bool Muted, bool Antialiasing, bool ColourPatterns, bool Fullscreen, bool ExactDrag) shown;
 
     private PlayerSettings Settings => new(Host.Settings);
 
@@ -44,6 +47,14 @@ public sealed class SettingsScreen : Component
 
     protected override void OnEnabled() => Refresh();
 
+    protected override void OnUpdate()
+    {
+        if (Read(Settings) != shown)
+        {
+            Refresh();
+        }
+    }
+
     private void Change(Action<PlayerSettings> change)
     {
         var settings = Settings;
@@ -53,9 +64,13 @@ public sealed class SettingsScreen : Component
         Refresh();
     }
 
+    private static (int, bool, bool, bool, bool, bool) Read(PlayerSettings settings) =>
+        (settings.Volume, settings.Muted, settings.Antialiasing, settings.ColourPatterns, settings.Fullscreen, settings.ExactDrag);
+
     private void Refresh()
     {
         var settings = Settings;
+        shown = Read(settings);
         volume.Text = settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         sound.Text = OnOff(!settings.Muted);
         antialiasing.Text = OnOff(settings.Antialiasing);

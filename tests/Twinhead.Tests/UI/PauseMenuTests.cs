@@ -130,6 +130,40 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void A_setting_changed_by_its_key_while_the_settings_are_open_shows_its_new_value()
+    {
+        game.Press(Key.Escape);
+        Assert.True(game.ButtonNamed("Pause Menu", "Settings").Click());
+        var sound = game.ButtonNamed("Settings", "Sound").SceneObject.GetComponentInChildren<TextLabel>()!;
+        Assert.True(game.ButtonNamed("Settings", "Sound").Click());
+        Assert.Equal("Off", sound.Text);
+
+        game.Press(Key.M);
+        game.Kit.Step();
+
+        Assert.False(new PlayerSettings(game.Kit.Settings).Muted);
+        Assert.Equal("On", sound.Text);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(320, 480)]
+    public void Every_button_of_the_menus_lies_inside_the_window(int width, int height)
+    {
+        game.Kit.ScreenWidth = width;
+        game.Kit.ScreenHeight = height;
+        game.Kit.Step();
+
+        var menus = game.Menu.SceneObject;
+        foreach (var button in menus.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            var rect = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Max.X <= width && rect.Max.Y <= height, $"{button.SceneObject.Parent!.Name}: {button.SceneObject.Name} at {rect}");
+        }
+    }
+
+    [Fact]
     public void Every_button_caption_stands_out_from_its_button_by_at_least_four_and_a_half_to_one()
     {
         var buttons = game.Kit.Scene.FindAll<Button>(includeInactive: true);
