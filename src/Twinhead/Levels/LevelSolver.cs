@@ -8,22 +8,53 @@ namespace Twinhead.Levels;
 /// snake moves on; its tail cell is not free to step into) or holds food of the snake's colour
 /// (the snake grows); stepping back onto the neck is no move; anything else blocks.
 /// </summary>
+/// <remarks>
+/// <see cref="Solve(Level, SolveOptions)"/> searches packed states on any number of threads and
+/// leaves out provable dead ends; <see cref="SolvePlain"/> is the plain search it is checked against,
+/// and serves boards whose states do not pack into two words.
+/// </remarks>
 internal static class LevelSolver
 {
-    /// <summary>Enough for every shipped level many times over, small enough to stay within memory.</summary>
-    public const int DefaultStateBudget = 3_000_000;
+    /// <summary>Far more than any shipped level needs; about 300 MB of packed states.</summary>
+    public const int DefaultStateBudget = 20_000_000;
 
-    public static SolveResult Solve(Level level, int stateBudget = DefaultStateBudget)
+    public static SolveResult Solve(Level level, int stateBudget = DefaultStateBudget) => Solve(level, new SolveOptions { StateBudget = stateBudget });
+
+    public static SolveResult Solve(Level level, SolveOptions options)
     {
         var board = new SolverBoard(level);
-        if (level.Food.IsEmpty)
+        if (Trivial(level, board) is { } trivial)
         {
-            return new SolveResult(SolveOutcome.Solved, [], 1);
+            return trivial;
         }
 
-        if (!board.EveryFoodHasEater)
+        if (PackedLayout.For(board) is not { } layout)
+        {
+            return SolvePlain(level, options.StateBudget);
+        }
+
+        var search = new PackedSearch(board, layout, options);
+        var initial = board.InitialState(level);
+        if (search.StartIsDeadEnd(initial))
         {
             return new SolveResult(SolveOutcome.Unsolvable, [], 1);
+        }
+
+        var outcome = search.Run(initial, out var steps);
+        return new SolveResult(outcome, outcome == SolveOutcome.Solved ? Replay(level, steps) : [], (int)Math.Min(search.Table.Count, int.MaxValue));
+    }
+
+    /// <summary>Solves on a worker thread; cancelling the options' token ends the search with <see cref="OperationCanceledException"/>.</summary>
+    public static Task<SolveResult> SolveInBackground(Level level, SolveOptions options) =>
+        Task.Run(() => Solve(level, options), options.Cancellation);
+
+    /// <summary>The plain search: every state a byte string in one arena, a parent and a step per state.</summary>
+    public static SolveResult SolvePlain(Level level, int stateBudget = DefaultStateBudget)
+    {
+        var board = new SolverBoard(level);
+        if (Trivial(level, board) is { } trivial)
+        {
+            return trivial;
         }
 
         var search = new SolverSearch(board, board.InitialState(level), stateBudget);
@@ -32,15 +63,17 @@ internal static class LevelSolver
         {
             SolverSearch.NoSolution => new SolveResult(SolveOutcome.Unsolvable, [], search.States.Count),
             SolverSearch.OverBudget => new SolveResult(SolveOutcome.Undecided, [], search.States.Count),
-            _ => new SolveResult(SolveOutcome.Solved, Replay(level, search.States, goal), search.States.Count),
+            _ => new SolveResult(SolveOutcome.Solved, Replay(level, WalkBack(search.States, goal)), search.States.Count),
         };
     }
 
-    /// <summary>
-    /// Walks back from the goal to the start, then plays the steps forward on the level's own
-    /// snakes to learn which snake each step moved (the search does not tell same-coloured snakes apart).
-    /// </summary>
-    private static ImmutableArray<SolutionMove> Replay(Level level, StateStore states, int goal)
+    /// <summary>No food is won at once; food that no snake can eat is lost at once.</summary>
+    private static SolveResult? Trivial(Level level, SolverBoard board) =>
+        level.Food.IsEmpty ? new SolveResult(SolveOutcome.Solved, [], 1)
+        : !board.EveryFoodHasEater ? new SolveResult(SolveOutcome.Unsolvable, [], 1)
+        : null;
+
+    private static List<(int From, int To)> WalkBack(StateStore states, int goal)
     {
         var steps = new List<(int From, int To)>();
         for (var state = goal; states.Parent(state) >= 0; state = states.Parent(state))
@@ -49,7 +82,15 @@ internal static class LevelSolver
         }
 
         steps.Reverse();
+        return steps;
+    }
 
+    /// <summary>
+    /// Plays the steps forward on the level's own snakes to learn which snake each step moved (the
+    /// search does not tell same-coloured snakes apart).
+    /// </summary>
+    private static ImmutableArray<SolutionMove> Replay(Level level, List<(int From, int To)> steps)
+    {
         var bodies = level.Snakes.Select(snake => snake.Body.Select(level.IndexOf).ToList()).ToList();
         var food = level.Food.Select(level.IndexOf).ToHashSet();
         var moves = ImmutableArray.CreateBuilder<SolutionMove>(steps.Count);

@@ -112,6 +112,38 @@ internal sealed class SolverBoard
         return state[..length];
     }
 
+    /// <summary>
+    /// Reads where each slot's body lies in a packed state and its food bits, and marks what each
+    /// cell holds: <see cref="Blocked"/> for obstacles and bodies, a food code for food still there.
+    /// </summary>
+    public void Read(ReadOnlySpan<byte> state, Span<int> starts, Span<int> lengths, Span<byte> food, Span<byte> occupancy)
+    {
+        var position = 0;
+        for (var slot = 0; slot < Slots.Length; slot++)
+        {
+            lengths[slot] = state[position];
+            starts[slot] = position + 1;
+            position += 1 + lengths[slot];
+        }
+        state.Slice(position, FoodBytes).CopyTo(food);
+
+        Tiles.CopyTo(occupancy);
+        for (var i = 0; i < FoodCells.Length; i++)
+        {
+            if ((food[i / 8] & (1 << (i % 8))) != 0)
+            {
+                occupancy[FoodCells[i]] = FoodCodes[i];
+            }
+        }
+        for (var slot = 0; slot < Slots.Length; slot++)
+        {
+            foreach (var cell in state.Slice(starts[slot], lengths[slot]))
+            {
+                occupancy[cell] = Blocked;
+            }
+        }
+    }
+
     /// <summary>Turns a body so that it starts at its smaller end cell.</summary>
     public static void FaceCanonically(Span<byte> body)
     {

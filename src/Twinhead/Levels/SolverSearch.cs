@@ -84,30 +84,7 @@ internal sealed class SolverSearch
     private void Load(ReadOnlySpan<byte> packed)
     {
         packed.CopyTo(current);
-        var position = 0;
-        for (var slot = 0; slot < starts.Length; slot++)
-        {
-            lengths[slot] = current[position];
-            starts[slot] = position + 1;
-            position += 1 + lengths[slot];
-        }
-        current.AsSpan(position, board.FoodBytes).CopyTo(food);
-
-        board.Tiles.CopyTo(occupancy, 0);
-        for (var i = 0; i < board.FoodCells.Length; i++)
-        {
-            if ((food[i / 8] & (1 << (i % 8))) != 0)
-            {
-                occupancy[board.FoodCells[i]] = board.FoodCodes[i];
-            }
-        }
-        for (var slot = 0; slot < starts.Length; slot++)
-        {
-            foreach (var cell in current.AsSpan(starts[slot], lengths[slot]))
-            {
-                occupancy[cell] = SolverBoard.Blocked;
-            }
-        }
+        board.Read(current, starts, lengths, food, occupancy);
     }
 
     /// <summary>Tries every step of one head of one snake; a head at the packed body's last cell when <paramref name="leadingEnd"/>.</summary>
@@ -168,7 +145,7 @@ internal sealed class SolverSearch
     /// <returns>The packed size.</returns>
     private int WriteStep(int slot, ReadOnlySpan<byte> body, byte target, bool leadingEnd, bool grows)
     {
-        var length = StepInto(body, target, leadingEnd, grows);
+        var length = StepInto(body, target, leadingEnd, grows, moved);
         var foodLeft = food;
         if (grows)
         {
@@ -180,9 +157,9 @@ internal sealed class SolverSearch
         return board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
     }
 
-    /// <summary>Writes the body after the step into <see cref="moved"/>, facing canonically.</summary>
+    /// <summary>Writes the body after the step into <paramref name="moved"/>, facing canonically.</summary>
     /// <returns>Its length.</returns>
-    private int StepInto(ReadOnlySpan<byte> body, byte target, bool leadingEnd, bool grows)
+    public static int StepInto(ReadOnlySpan<byte> body, byte target, bool leadingEnd, bool grows, Span<byte> moved)
     {
         var kept = grows ? body : leadingEnd ? body[1..] : body[..^1];
         if (leadingEnd)
@@ -193,9 +170,9 @@ internal sealed class SolverSearch
         else
         {
             moved[0] = target;
-            kept.CopyTo(moved.AsSpan(1));
+            kept.CopyTo(moved[1..]);
         }
-        var result = moved.AsSpan(0, kept.Length + 1);
+        var result = moved[..(kept.Length + 1)];
         SolverBoard.FaceCanonically(result);
         return result.Length;
     }

@@ -1,0 +1,219 @@
+namespace Twinhead.Levels;
+
+/// <summary>
+/// Packs a <see cref="SolverBoard"/> state (canonical bodies and food bytes) into one or two 64-bit
+/// words: one bit per food still on the board, then per slot its first cell, its length where the
+/// food left does not tell it, and two bits a step along its body. The two top bits of the last
+/// word are left free for the table's tag.
+/// </summary>
+internal sealed class PackedLayout
+{
+    /// <summary>Bits of the last word a key may use; the table keeps the rest.</summary>
+    public const int KeyBitsPerWord = 62;
+
+    private const int MaxFood = 64;
+
+    private readonly SolverBoard board;
+    private readonly int cellBits;
+    private readonly int[] lengthBits;
+    private readonly int[] initialLengths;
+    private readonly ulong[] colourFood;
+    private readonly int[] groupInitialLength;
+
+    private PackedLayout(SolverBoard board, int cellBits, int[] lengthBits, int[] initialLengths, ulong[] colourFood, int[] groupInitialLength, int words)
+    {
+        this.board = board;
+        this.cellBits = cellBits;
+        this.lengthBits = lengthBits;
+        this.initialLengths = initialLengths;
+        this.colourFood = colourFood;
+        this.groupInitialLength = groupInitialLength;
+        Words = words;
+    }
+
+    /// <summary>1 or 2: the 64-bit words a state takes.</summary>
+    public int Words { get; }
+
+    /// <summary>The layout for a level, or null when its states need more than two words.</summary>
+    public static PackedLayout? For(SolverBoard board)
+    {
+        var foodCount = board.FoodCells.Length;
+        if (foodCount > MaxFood)
+        {
+            return null;
+        }
+
+        var cellBits = BitsFor(board.CellCount);
+        var slots = board.Slots;
+        var initialLengths = slots.Select(snake => snake.Body.Length).ToArray();
+        var colourFood = new ulong[slots.Length];
+        var groupInitialLength = new int[slots.Length];
+        var lengthBits = new int[slots.Length];
+        var bits = foodCount;
+        for (var slot = 0; slot < slots.Length; slot++)
+        {
+            for (var food = 0; food < foodCount; food++)
+            {
+                if (board.FoodCodes[food] == board.SlotFoodCodes[slot])
+                {
+                    colourFood[slot] |= 1UL << food;
+                }
+            }
+            var (start, end) = (board.GroupStart[slot], board.GroupEnd[slot]);
+            groupInitialLength[slot] = initialLengths[start..end].Sum();
+            var longest = initialLengths[start..end].Max() + System.Numerics.BitOperations.PopCount(colourFood[slot]);
+            longest = Math.Min(longest, board.CellCount);
+
+            // A lone snake's length is its start plus the food of its colour eaten; in a group the
+            // last one's length is what the others leave of the group's total.
+            lengthBits[slot] = end - start > 1 && slot < end - 1 ? BitsFor(longest - 1) : 0;
+            bits += cellBits + lengthBits[slot] + 2 * (longest - 1);
+        }
+        var words = bits <= KeyBitsPerWord ? 1 : bits <= 64 + KeyBitsPerWord ? 2 : 0;
+        return words == 0 ? null : new PackedLayout(board, cellBits, lengthBits, initialLengths, colourFood, groupInitialLength, words);
+    }
+
+    /// <summary>Packs a state laid out as <see cref="SolverBoard.Write"/> writes it.</summary>
+    public (ulong Low, ulong High) Pack(ReadOnlySpan<byte> state)
+    {
+        var writer = new BitWriter();
+        var bodiesLength = state.Length - board.FoodBytes;
+        for (var i = 0; i < board.FoodBytes; i++)
+        {
+            writer.Write(state[bodiesLength + i], Math.Min(8, board.FoodCells.Length - i * 8));
+        }
+
+        var position = 0;
+        for (var slot = 0; slot < lengthBits.Length; slot++)
+        {
+            var length = state[position];
+            var body = state.Slice(position + 1, length);
+            writer.Write(body[0], cellBits);
+            if (lengthBits[slot] > 0)
+            {
+                writer.Write((ulong)(length - 2), lengthBits[slot]);
+            }
+
+            for (var i = 1; i < body.Length; i++)
+            {
+                writer.Write(Direction(body[i - 1], body[i]), 2);
+            }
+
+            position += 1 + length;
+        }
+        return (writer.Low, writer.High);
+    }
+
+    /// <summary>Unpacks into the layout <see cref="SolverBoard.Write"/> writes.</summary>
+    /// <returns>The number of bytes written.</returns>
+    public int Unpack(ulong low, ulong high, Span<byte> state)
+    {
+        var reader = new BitReader(low, high);
+        var foodLeft = reader.Read(board.FoodCells.Length);
+        var position = 0;
+        var groupUsed = 0;
+        for (var slot = 0; slot < lengthBits.Length; slot++)
+        {
+            if (slot == board.GroupStart[slot])
+            {
+                groupUsed = 0;
+            }
+
+            var first = (int)reader.Read(cellBits);
+            var eaten = System.Numerics.BitOperations.PopCount(colourFood[slot] & ~foodLeft);
+            var length = lengthBits[slot] > 0
+                ? (int)reader.Read(lengthBits[slot]) + 2
+                : board.GroupEnd[slot] - board.GroupStart[slot] == 1
+                    ? initialLengths[slot] + eaten
+                    : groupInitialLength[slot] + eaten - groupUsed;
+            groupUsed += length;
+            state[position] = (byte)length;
+            var cell = first;
+            state[position + 1] = (byte)cell;
+            for (var i = 1; i < length; i++)
+            {
+                cell = board.Neighbours[cell * 4 + (int)reader.Read(2)];
+                state[position + 1 + i] = (byte)cell;
+            }
+            position += 1 + length;
+        }
+        for (var i = 0; i < board.FoodBytes; i++)
+        {
+            state[position + i] = (byte)(foodLeft >> (i * 8));
+        }
+
+        return position + board.FoodBytes;
+    }
+
+    /// <summary>The food bits of a packed state: bit i for food i still on the board.</summary>
+    public ulong FoodLeft(ulong low, ulong high) => new BitReader(low, high).Read(board.FoodCells.Length);
+
+    /// <summary>The side (left, right, down, up, as <see cref="SolverBoard.Neighbours"/>) from one cell to the next.</summary>
+    private ulong Direction(int from, int to)
+    {
+        var side = 0;
+        while (board.Neighbours[from * 4 + side] != to)
+        {
+            side++;
+        }
+
+        return (ulong)side;
+    }
+
+    private static int BitsFor(int values) => values <= 1 ? 1 : 32 - System.Numerics.BitOperations.LeadingZeroCount((uint)(values - 1));
+
+    private struct BitWriter
+    {
+        private int position;
+
+        public ulong Low { get; private set; }
+
+        public ulong High { get; private set; }
+
+        public void Write(ulong value, int bits)
+        {
+            if (position < 64)
+            {
+                Low |= value << position;
+                if (position + bits > 64)
+                {
+                    High |= value >> (64 - position);
+                }
+            }
+            else
+            {
+                High |= value << (position - 64);
+            }
+            position += bits;
+        }
+    }
+
+    private struct BitReader(ulong low, ulong high)
+    {
+        private int position;
+
+        public ulong Read(int bits)
+        {
+            if (bits == 0)
+            {
+                return 0;
+            }
+
+            ulong value;
+            if (position >= 64)
+            {
+                value = high >> (position - 64);
+            }
+            else
+            {
+                value = low >> position;
+                if (position + bits > 64)
+                {
+                    value |= high << (64 - position);
+                }
+            }
+            position += bits;
+            return bits == 64 ? value : value & ((1UL << bits) - 1);
+        }
+    }
+}

@@ -1,0 +1,189 @@
+namespace Twinhead.Levels;
+
+/// <summary>
+/// Breadth-first search over packed states, depth by depth. Each depth's frontier is taken in
+/// stretches: its chunks are expanded on every thread, then each table shard takes the chunks'
+/// candidates in the order found, then the new ones are copied out in that order. So which states
+/// are stored, the order of the next frontier, the solved state found first and the solution are
+/// the same for any number of threads as for one.
+/// </summary>
+internal sealed class PackedSearch
+{
+    private const int ChunkSize = 1024;
+    private const int ChunksPerStretch = 64;
+
+    /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
+    private const int ParallelCandidates = 4096;
+
+    private readonly PackedLayout layout;
+    private readonly SolveOptions options;
+    private readonly int words;
+    private readonly PackedExpander[] expanders;
+    private readonly CandidateChunk[] chunks;
+    private ulong[] frontier;
+    private ulong[] nextFrontier;
+    private readonly HashSet<(ulong, ulong, int)> noWayBack = [];
+    private (ulong Low, ulong High) start;
+
+    public PackedSearch(SolverBoard board, PackedLayout layout, SolveOptions options)
+    {
+        this.layout = layout;
+        this.options = options;
+        words = layout.Words;
+        Table = new PackedStateTable(words);
+        expanders = [.. Enumerable.Range(0, Math.Max(1, options.Threads)).Select(_ => new PackedExpander(board, layout))];
+        chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];
+        frontier = new ulong[words];
+        nextFrontier = new ulong[16 * words];
+    }
+
+    public PackedStateTable Table { get; }
+
+    public int Depth { get; private set; }
+
+    public long DeadEnds => expanders.Sum(expander => expander.DeadEnds);
+
+    /// <summary>Whether the level's start is already lost: some food lies where no snake of its colour can ever get.</summary>
+    public bool StartIsDeadEnd(ReadOnlySpan<byte> initialState) => expanders[0].IsDeadEnd(initialState, always: true);
+
+    /// <summary>Searches from the start; on success <paramref name="steps"/> holds a shortest solution as head cells moved from and into.</summary>
+    public SolveOutcome Run(ReadOnlySpan<byte> initialState, out List<(int From, int To)> steps)
+    {
+        steps = [];
+        start = layout.Pack(initialState);
+        Table.TryAdd(start.Low, start.High, PackedStateTable.Hash(start.Low, start.High), TagAt(0));
+        frontier[0] = start.Low;
+        if (words == 2)
+        {
+            frontier[1] = start.High;
+        }
+
+        var frontierCount = 1;
+        for (Depth = 0; frontierCount > 0; Depth++)
+        {
+            var nextCount = 0;
+            for (var stretch = 0; stretch < frontierCount; stretch += ChunkSize * ChunksPerStretch)
+            {
+                options.Cancellation.ThrowIfCancellationRequested();
+                var goal = ExpandStretch(stretch, Math.Min(frontierCount, stretch + ChunkSize * ChunksPerStretch), ref nextCount);
+                options.Progress?.Invoke(new SolveProgress(Table.Count, Depth, DeadEnds));
+                if (goal is var (low, high))
+                {
+                    steps = WalkBack(low, high, Depth + 1) ?? throw new InvalidOperationException("A solved state has no way back to the start.");
+                    return SolveOutcome.Solved;
+                }
+
+                if (Table.Count > options.StateBudget)
+                {
+                    return SolveOutcome.Undecided;
+                }
+            }
+            (frontier, nextFrontier) = (nextFrontier, frontier);
+            frontierCount = nextCount;
+        }
+        return SolveOutcome.Unsolvable;
+    }
+
+    /// <summary>States of depth d carry tag d mod 3 + 1.</summary>
+    private static int TagAt(int depth) => depth % 3 + 1;
+
+    /// <summary>Expands frontier states <paramref name="from"/> to <paramref name="to"/> and appends the new states to the next frontier.</summary>
+    /// <returns>The first solved state found, if any.</returns>
+    private (ulong, ulong)? ExpandStretch(int from, int to, ref int nextCount)
+    {
+        var chunkCount = (to - from + ChunkSize - 1) / ChunkSize;
+        ForEach(chunkCount, (worker, chunk) =>
+        {
+            var output = chunks[chunk];
+            output.Clear();
+            var end = Math.Min(to, from + (chunk + 1) * ChunkSize);
+            for (var state = from + chunk * ChunkSize; state < end; state++)
+            {
+                var high = words == 2 ? frontier[state * 2 + 1] : 0;
+                if (expanders[worker].Expand(frontier[state * words], high, output))
+                {
+                    break;
+                }
+            }
+        });
+
+        // Candidates after the first solved state do not count, as the search ends there.
+        var used = Array.FindIndex(chunks, 0, chunkCount, chunk => chunk.HasGoal) + 1;
+        used = used == 0 ? chunkCount : used;
+        var candidates = chunks.Take(used).Sum(chunk => chunk.Count);
+        var tag = TagAt(Depth + 1);
+        ForEach(PackedStateTable.ShardCount, (_, shard) =>
+        {
+            for (var chunk = 0; chunk < used; chunk++)
+            {
+                chunks[chunk].AddToTable(shard, Table, tag);
+            }
+        }, candidates >= ParallelCandidates);
+
+        var offsets = new int[used];
+        for (var chunk = 0; chunk < used; chunk++)
+        {
+            offsets[chunk] = nextCount;
+            nextCount += chunks[chunk].FreshCount;
+        }
+        if (nextCount * words > nextFrontier.Length)
+        {
+            Array.Resize(ref nextFrontier, Math.Max(nextFrontier.Length * 2, nextCount * words));
+        }
+
+        ForEach(used, (_, chunk) => chunks[chunk].CopyFresh(nextFrontier.AsSpan(offsets[chunk] * words)), candidates >= ParallelCandidates);
+        return chunks[used - 1].HasGoal ? chunks[used - 1].Goal : null;
+    }
+
+    /// <summary>Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on the search's threads, handing each its worker number.</summary>
+    private void ForEach(int count, Action<int, int> body, bool parallel = true)
+    {
+        var workers = Math.Min(expanders.Length, count);
+        if (!parallel || workers <= 1)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                body(0, i);
+            }
+
+            return;
+        }
+        var taken = -1;
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, worker =>
+        {
+            for (var i = Interlocked.Increment(ref taken); i < count; i = Interlocked.Increment(ref taken))
+            {
+                body(worker, i);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Walks from a state of <paramref name="depth"/> back to the start through stored states one
+    /// depth less each step. A tag matches states three depths apart too, so a wrong turn is
+    /// possible and is backed out of; any way found is a solution of exactly that many steps.
+    /// </summary>
+    private List<(int From, int To)>? WalkBack(ulong low, ulong high, int depth)
+    {
+        if (depth == 0)
+        {
+            return (low, high) == start ? [] : null;
+        }
+
+        if (noWayBack.Contains((low, high, depth)))
+        {
+            return null;
+        }
+
+        foreach (var (previousLow, previousHigh, from, to) in expanders[0].Predecessors(low, high))
+        {
+            if (Table.TagOf(previousLow, previousHigh) == TagAt(depth - 1) && WalkBack(previousLow, previousHigh, depth - 1) is { } steps)
+            {
+                steps.Add((from, to));
+                return steps;
+            }
+        }
+        noWayBack.Add((low, high, depth));
+        return null;
+    }
+}
