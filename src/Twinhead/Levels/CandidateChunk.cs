@@ -5,7 +5,7 @@ namespace Twinhead.Levels;
 /// the order they were found in, so that adding them shard by shard on many threads keeps the
 /// first-found copy of each state and gives the same next frontier as one thread would.
 /// </summary>
-internal sealed class CandidateChunk
+internal sealed class CandidateChunk : IStateSink
 {
     /// <summary>Marks a candidate that the table knew already; keys never use these top bits.</summary>
     private const ulong Known = 3UL << PackedLayout.KeyBitsPerWord;
@@ -15,6 +15,7 @@ internal sealed class CandidateChunk
     private readonly int[] counts = new int[PackedStateTable.ShardCount];
     private readonly int[] fresh = new int[PackedStateTable.ShardCount];
     private byte[] order = new byte[64];
+    private (ulong Low, ulong High) last;
 
     public CandidateChunk(int words)
     {
@@ -42,8 +43,9 @@ internal sealed class CandidateChunk
         HasGoal = false;
     }
 
-    public void Add(ulong low, ulong high)
+    public void Add(ulong low, ulong high, int from, int to)
     {
+        last = (low, high);
         var shard = PackedStateTable.ShardOf(PackedStateTable.Hash(low, high));
         if (Count == order.Length)
         {
@@ -67,7 +69,7 @@ internal sealed class CandidateChunk
     }
 
     /// <summary>The last candidate added is a solved state.</summary>
-    public void MarkGoal(ulong low, ulong high) => (HasGoal, Goal) = (true, (low, high));
+    public void MarkGoal() => (HasGoal, Goal) = (true, last);
 
     /// <summary>Adds this chunk's candidates of one shard to the table, in the order found, and marks those it knew.</summary>
     public void AddToTable(int shard, PackedStateTable table, int tag)

@@ -68,7 +68,7 @@ internal sealed class PackedExpander
     /// up), leaving out dead ends. Stops after the first state without food.
     /// </summary>
     /// <returns>Whether a state without food was added.</returns>
-    public bool Expand(ulong low, ulong high, CandidateChunk output)
+    public bool Expand(ulong low, ulong high, IStateSink output)
     {
         Load(low, high);
         for (var slot = 0; slot < starts.Length; slot++)
@@ -86,10 +86,10 @@ internal sealed class PackedExpander
     /// its neck and either the other end stretches out into a free cell, or the head's cell gets its
     /// food back.
     /// </summary>
-    public List<(ulong Low, ulong High, int From, int To)> Predecessors(ulong low, ulong high)
+    public StateList Predecessors(ulong low, ulong high)
     {
         Load(low, high);
-        var found = new List<(ulong, ulong, int, int)>();
+        var found = new StateList();
         for (var slot = 0; slot < starts.Length; slot++)
         {
             var body = current.AsSpan(starts[slot], lengths[slot]);
@@ -215,7 +215,7 @@ internal sealed class PackedExpander
     }
 
     /// <returns>Whether a state without food was added.</returns>
-    private bool Expand(int slot, bool leadingEnd, CandidateChunk output)
+    private bool Expand(int slot, bool leadingEnd, IStateSink output)
     {
         var body = current.AsSpan(starts[slot], lengths[slot]);
         var head = leadingEnd ? body[^1] : body[0];
@@ -253,10 +253,9 @@ internal sealed class PackedExpander
                 continue;
             }
             var (low, high) = layout.Pack(next.AsSpan(0, size));
-            output.Add(low, high);
+            output.Add(low, high, head, target);
             if (grows && !foodLeft.AsSpan().ContainsAnyExcept((byte)0))
             {
-                output.MarkGoal(low, high);
                 return true;
             }
         }

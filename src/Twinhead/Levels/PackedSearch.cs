@@ -15,6 +15,9 @@ internal sealed class PackedSearch
     /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
     private const int ParallelCandidates = 4096;
 
+    /// <summary>States on shortest ways to the solved state that <see cref="Solution"/> gathers at most.</summary>
+    private const int MaxGathered = 1_000_000;
+
     private readonly PackedLayout layout;
     private readonly SolveOptions options;
     private readonly int words;
@@ -69,7 +72,7 @@ internal sealed class PackedSearch
                 options.Progress?.Invoke(new SolveProgress(Table.Count, Depth, DeadEnds));
                 if (goal is var (low, high))
                 {
-                    steps = WalkBack(low, high, Depth + 1) ?? throw new InvalidOperationException("A solved state has no way back to the start.");
+                    steps = Solution(low, high, Depth + 1);
                     return SolveOutcome.Solved;
                 }
 
@@ -102,6 +105,7 @@ internal sealed class PackedSearch
                 var high = words == 2 ? frontier[state * 2 + 1] : 0;
                 if (expanders[worker].Expand(frontier[state * words], high, output))
                 {
+                    output.MarkGoal();
                     break;
                 }
             }
@@ -156,6 +160,47 @@ internal sealed class PackedSearch
                 body(worker, i);
             }
         });
+    }
+
+    /// <summary>
+    /// The solution the plain search gives: of all the shortest ways to the solved state, the one
+    /// whose steps come first in the order states are expanded, step by step from the start. It is
+    /// found by gathering, depth by depth back from the solved state, the stored states that lead
+    /// to it, then going forward from the start through the first of them each step. Where the
+    /// shortest ways are too many to gather, any one of them is walked back instead.
+    /// </summary>
+    private List<(int From, int To)> Solution(ulong low, ulong high, int depth)
+    {
+        var leading = new HashSet<(ulong, ulong)>[depth + 1];
+        leading[depth] = [(low, high)];
+        var gathered = 1L;
+        for (var d = depth; d > 0; d--)
+        {
+            leading[d - 1] = [];
+            foreach (var (laterLow, laterHigh) in leading[d])
+            {
+                foreach (var (earlierLow, earlierHigh, _, _) in expanders[0].Predecessors(laterLow, laterHigh))
+                {
+                    if (Table.TagOf(earlierLow, earlierHigh) == TagAt(d - 1) && leading[d - 1].Add((earlierLow, earlierHigh)) && ++gathered > MaxGathered)
+                    {
+                        return WalkBack(low, high, depth) ?? throw new InvalidOperationException("A solved state has no way back to the start.");
+                    }
+                }
+            }
+        }
+
+        var steps = new List<(int From, int To)>(depth);
+        var (currentLow, currentHigh) = start;
+        var successors = new StateList();
+        for (var d = 1; d <= depth; d++)
+        {
+            successors.Clear();
+            expanders[0].Expand(currentLow, currentHigh, successors);
+            var (nextLow, nextHigh, from, to) = successors.First(successor => leading[d].Contains((successor.Low, successor.High)));
+            steps.Add((from, to));
+            (currentLow, currentHigh) = (nextLow, nextHigh);
+        }
+        return steps;
     }
 
     /// <summary>
