@@ -10,7 +10,8 @@ internal static class Program
         var root = CommandLine.Build(
             GameLauncher.Play,
             paths => LevelsCommands.Check(paths, ConsoleLines.Output),
-            file => LevelsCommands.Solve(file, ConsoleLines.Output));
+            request => LevelsCommands.Solve(request, ConsoleLines.Output, ConsoleLines.Error, TimeProvider.System),
+            request => LevelsCommands.Generate(request, ConsoleLines.Output, ConsoleLines.Error));
         return CommandLine.Run(root, args, ConsoleLines.Output, ConsoleLines.Error);
     }
 }

@@ -2,7 +2,7 @@ using Twinhead.Engine.Core;
 
 namespace Twinhead.Levels;
 
-/// <summary>The <c>levels check</c> and <c>levels solve</c> commands; each returns the process exit code.</summary>
+/// <summary>The <c>levels check</c>, <c>levels solve</c> and <c>levels generate</c> commands; each returns the process exit code.</summary>
 internal static class LevelsCommands
 {
     public const int Success = 0;
@@ -40,23 +40,28 @@ internal static class LevelsCommands
                 failed = true;
                 continue;
             }
-            var result = LevelSolver.Solve(level);
+            var result = LevelSolver.Solve(level, new SolveOptions { Threads = Environment.ProcessorCount });
             failed |= result.Outcome != SolveOutcome.Solved;
             output.WriteLine($"{shown.PadRight(nameWidth)}  {Summary(level, result)}");
         }
         return failed ? CheckFailed : Success;
     }
 
-    /// <summary>Prints <c>steps N</c> and a shortest solution, one move a line.</summary>
+    /// <summary>
+    /// Prints <c>steps N</c> and a shortest solution, one move a line. A search longer than a second
+    /// reports on <paramref name="error"/> once a second how far it has got.
+    /// </summary>
     /// <returns><see cref="Success"/>, <see cref="NotLoaded"/>, <see cref="NotSolvable"/> or <see cref="NotDecided"/>.</returns>
-    public static int Solve(string path, TextWriter output)
+    public static int Solve(SolveRequest request, TextWriter output, TextWriter error, TimeProvider time)
     {
-        if (!TryLoad(path, PrintableText.Escape(path), out var level, out var error))
+        if (!TryLoad(request.File, PrintableText.Escape(request.File), out var level, out var loadError))
         {
-            output.WriteLine(error);
+            output.WriteLine(loadError);
             return NotLoaded;
         }
-        var result = LevelSolver.Solve(level);
+        var progress = new SearchProgressLine(error, time);
+        var result = LevelSolver.Solve(level, new SolveOptions { StateBudget = request.Budget, Threads = request.Threads, Progress = progress.Report });
+        progress.Finish();
         switch (result.Outcome)
         {
             case SolveOutcome.Solved:
@@ -74,6 +79,60 @@ internal static class LevelsCommands
                 output.WriteLine($"undecided after {result.StatesExplored} states");
                 return NotDecided;
         }
+    }
+
+    /// <summary>
+    /// Writes <see cref="GenerateRequest.Count"/> generated level files into the folder, each
+    /// proven solvable, with its shortest solution and its dead-end share in a comment.
+    /// </summary>
+    /// <returns><see cref="Success"/>, or <see cref="CheckFailed"/> when the recipe cannot be met or the files cannot be written.</returns>
+    public static int Generate(GenerateRequest request, TextWriter output, TextWriter error)
+    {
+        var recipe = request.Recipe;
+        if (recipe.Problem() is { } problem)
+        {
+            error.WriteLine($"levels generate: {problem}.");
+            return CheckFailed;
+        }
+        try
+        {
+            Directory.CreateDirectory(request.OutDirectory);
+            var random = new SeededRandom((ulong)(uint)request.Seed);
+            var written = new HashSet<string>();
+            for (var index = 1; index <= request.Count; index++)
+            {
+                var name = $"generated-{request.Seed}-{index:00}";
+                var level = LevelGenerator.Generate(recipe, random, $"Generated {request.Seed}-{index}", Environment.ProcessorCount, out var best);
+                if (level is null)
+                {
+                    var longest = best is null ? "no board tried was solvable" : $"the longest shortest solution found took {best.Par} steps";
+                    error.WriteLine($"levels generate: no level of {recipe} found in {LevelGenerator.DefaultTries} boards; {longest}.");
+                    return CheckFailed;
+                }
+
+                var share = LevelGenerator.DeadEndShare(level.Level, level.Solution, Environment.ProcessorCount);
+                var text = LevelText.Write(level.Level, [
+                    $"Generated: levels generate --size {recipe.Width}x{recipe.Height} --snakes {recipe.Snakes} --colours {recipe.Colours} --min-steps {recipe.MinSteps} --seed {request.Seed}, level {index}.",
+                    $"Shortest solution: {level.Par} steps ({level.Solution.StatesExplored} positions searched).",
+                    $"Dead ends: {share:P0} of the steps open along the shortest solution lose the level.",
+                ]);
+                if (!written.Add(text[text.IndexOf("map:", StringComparison.Ordinal)..]))
+                {
+                    index--;
+                    continue;
+                }
+
+                var path = Path.Combine(request.OutDirectory, name + LevelCatalog.Extension);
+                File.WriteAllText(path, text);
+                output.WriteLine($"{path}  steps {level.Par,3}  dead ends {share,4:P0}");
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"levels generate: cannot write to {request.OutDirectory}: {exception.Message}");
+            return CheckFailed;
+        }
+        return Success;
     }
 
     /// <summary>Adds the level files of a directory, or says that it has none.</summary>

@@ -2,18 +2,23 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Twinhead.Engine.Core;
+using Twinhead.Levels;
 
 namespace Twinhead.Startup;
 
 /// <summary>
-/// The game's command line. Playing is the root command; <c>levels check</c> and <c>levels solve</c>
-/// are the level tools. A bad option or value prints the problem on one line and exits with 2.
+/// The game's command line. Playing is the root command; <c>levels check</c>, <c>levels solve</c>,
+/// <c>levels generate</c> and <c>levels edit</c> are the level tools. A bad option or value prints the problem on one line and exits with 2.
 /// </summary>
 internal static class CommandLine
 {
     public const int UsageError = 2;
 
-    public static RootCommand Build(Func<GameOptions, int> play, Func<IReadOnlyList<string>, int> checkLevels, Func<string, int> solveLevel)
+    public static RootCommand Build(
+        Func<GameOptions, int> play,
+        Func<IReadOnlyList<string>, int> checkLevels,
+        Func<SolveRequest, int> solveLevel,
+        Func<GenerateRequest, int> generateLevels)
     {
         var dataDirectory = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the settings, the analytics log and the log live (default: the user's data folder)" };
         dataDirectory.Validators.Add(result =>
@@ -90,8 +95,13 @@ internal static class CommandLine
         var check = new Command("check", "Load and solve every level file; a line per file; exit 1 if any fails") { paths };
         check.SetAction(result => checkLevels(result.GetValue(paths) ?? []));
         var file = new Argument<string>("FILE") { Description = "A level file" };
-        var solve = new Command("solve", "Print the shortest solution of a level file") { file };
-        solve.SetAction(result => solveLevel(result.GetValue(file)!));
+        var budget = PositiveInt("--budget", "N", $"Give up as undecided after N distinct positions (default {LevelSolver.DefaultStateBudget})");
+        var threads = PositiveInt("--threads", "K", "Search on K threads (default: one per core); the answer is the same");
+        var solve = new Command("solve", "Print the shortest solution of a level file") { file, budget, threads };
+        solve.SetAction(result => solveLevel(new SolveRequest(
+            result.GetValue(file)!,
+            result.GetValue(budget) ?? LevelSolver.DefaultStateBudget,
+            result.GetValue(threads) ?? Environment.ProcessorCount)));
         var levelFile = new Argument<string>("FILE") { Description = "The level file to edit; a new one starts as an empty board" };
         var edit = new Command("edit", "Open the level editor on a level file, new or existing") { levelFile, dataDirectory, window, frames, screenshot };
         edit.SetAction(result => play(new GameOptions
@@ -103,8 +113,51 @@ internal static class CommandLine
             Frames = result.GetValue(frames),
             ScreenshotPath = result.GetValue(screenshot),
         }));
-        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve, edit });
+        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve, GenerateCommand(generateLevels), edit });
         return root;
+    }
+    private static Command GenerateCommand(Func<GenerateRequest, int> generateLevels)
+    {
+        var size = new Option<(int Width, int Height)>("--size")
+        {
+            HelpName = "WxH",
+            Description = $"Board size in playable cells, each from {LevelGenerator.SmallestSide} to {LevelGenerator.LargestSide}",
+            Required = true,
+            CustomParser = ParseBoardSize,
+        };
+        var snakes = PositiveInt("--snakes", "N", "Snakes on each board (default 2)");
+        var colours = PositiveInt("--colours", "K", "Colours among the snakes, 1 to 3 (default 2)");
+        var minSteps = PositiveInt("--min-steps", "S", "Keep only levels whose shortest solution takes at least S steps (default 8)");
+        var seed = new Option<int>("--seed") { HelpName = "X", Description = "The same seed gives the same levels (default 1)", DefaultValueFactory = _ => 1 };
+        var count = PositiveInt("--count", "C", "Levels to write (default 1)");
+        var output = new Option<string>("--out") { HelpName = "DIR", Description = "Folder the level files are written to", Required = true };
+        var generate = new Command("generate", "Write generated level files, each proven solvable, with its shortest solution in a comment")
+        {
+            size, snakes, colours, minSteps, seed, count, output,
+        };
+        generate.SetAction(result => generateLevels(new GenerateRequest(
+            new LevelRecipe(result.GetValue(size).Width, result.GetValue(size).Height, result.GetValue(snakes) ?? 2, result.GetValue(colours) ?? 2, result.GetValue(minSteps) ?? 8),
+            result.GetValue(seed),
+            result.GetValue(count) ?? 1,
+            result.GetValue(output)!)));
+        return generate;
+    }
+
+    private static (int Width, int Height) ParseBoardSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= LevelGenerator.SmallestSide and <= LevelGenerator.LargestSide
+            && height is >= LevelGenerator.SmallestSide and <= LevelGenerator.LargestSide)
+        {
+            return (width, height);
+        }
+
+        result.AddError($"--size wants WIDTHxHEIGHT in cells, each from {LevelGenerator.SmallestSide} to {LevelGenerator.LargestSide} (e.g. 6x7), not '{text}'.");
+        return default;
     }
 
     /// <summary>
