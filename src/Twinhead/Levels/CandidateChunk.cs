@@ -7,13 +7,9 @@ namespace Twinhead.Levels;
 /// </summary>
 internal sealed class CandidateChunk : IStateSink
 {
-    /// <summary>Marks a candidate that the table knew already; keys never use these top bits.</summary>
-    private const ulong Known = 3UL << PackedLayout.KeyBitsPerWord;
-
     private readonly int words;
     private readonly ulong[][] keys = new ulong[PackedStateTable.ShardCount][];
     private readonly int[] counts = new int[PackedStateTable.ShardCount];
-    private readonly int[] fresh = new int[PackedStateTable.ShardCount];
     private byte[] order = new byte[64];
     private (ulong Low, ulong High) last;
 
@@ -32,13 +28,9 @@ internal sealed class CandidateChunk : IStateSink
 
     public (ulong Low, ulong High) Goal { get; private set; }
 
-    /// <summary>After <see cref="AddToTable"/> of every shard: the candidates that were new.</summary>
-    public int FreshCount => fresh.Sum();
-
     public void Clear()
     {
         Array.Clear(counts);
-        Array.Clear(fresh);
         Count = 0;
         HasGoal = false;
     }
@@ -71,8 +63,15 @@ internal sealed class CandidateChunk : IStateSink
     /// <summary>The last candidate added is a solved state.</summary>
     public void MarkGoal() => (HasGoal, Goal) = (true, last);
 
-    /// <summary>Adds this chunk's candidates of one shard to the table, in the order found, and marks those it knew.</summary>
-    public void AddToTable(int shard, PackedStateTable table, int tag)
+    /// <returns>How many candidates went to a shard.</returns>
+    public int CountIn(int shard) => counts[shard];
+
+    /// <summary>
+    /// Adds this chunk's candidates of one shard to the table, in the order found, and marks in
+    /// <paramref name="known"/> (one flag a candidate, held by the thread that adds this shard) those it knew.
+    /// </summary>
+    /// <returns>How many were new.</returns>
+    public int AddToTable(int shard, PackedStateTable table, int tag, Span<bool> known)
     {
         var list = keys[shard];
         var added = 0;
@@ -80,30 +79,26 @@ internal sealed class CandidateChunk : IStateSink
         {
             var low = list[i * words];
             var high = words == 2 ? list[i * 2 + 1] : 0;
-            if (table.TryAdd(low, high, PackedStateTable.Hash(low, high), tag))
-            {
-                added++;
-            }
-            else
-            {
-                list[i * words + words - 1] |= Known;
-            }
+            known[i] = !table.TryAdd(low, high, PackedStateTable.Hash(low, high), tag);
+            added += known[i] ? 0 : 1;
         }
-        fresh[shard] = added;
+        return added;
     }
 
     /// <summary>Writes the new candidates in the order they were found.</summary>
-    public void CopyFresh(Span<ulong> destination)
+    /// <param name="destination">Where they go.</param>
+    /// <param name="known">Per shard the flags <see cref="AddToTable"/> set.</param>
+    /// <param name="firsts">Per shard where this chunk's flags start.</param>
+    public void CopyFresh(Span<ulong> destination, bool[][] known, ReadOnlySpan<int> firsts)
     {
         Span<int> cursors = stackalloc int[PackedStateTable.ShardCount];
         var written = 0;
         foreach (var shard in order.AsSpan(0, Count))
         {
-            var at = cursors[shard]++ * words;
-            var list = keys[shard];
-            if ((list[at + words - 1] & Known) == 0)
+            var index = cursors[shard]++;
+            if (!known[shard][firsts[shard] + index])
             {
-                list.AsSpan(at, words).CopyTo(destination[written..]);
+                keys[shard].AsSpan(index * words, words).CopyTo(destination[written..]);
                 written += words;
             }
         }

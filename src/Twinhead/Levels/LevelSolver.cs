@@ -41,7 +41,12 @@ internal static class LevelSolver
         }
 
         var outcome = search.Run(initial, out var steps);
-        return new SolveResult(outcome, outcome == SolveOutcome.Solved ? Replay(level, steps) : [], (int)Math.Min(search.Table.Count, int.MaxValue));
+        return new SolveResult(
+            outcome,
+            outcome == SolveOutcome.Solved ? Replay(level, steps) : [],
+            (int)Math.Min(search.Table.Count, int.MaxValue),
+            search.StatesSearched,
+            search.Table.Bytes);
     }
 
     /// <summary>Solves on a worker thread; cancelling the options' token ends the search with <see cref="OperationCanceledException"/>.</summary>
@@ -59,11 +64,12 @@ internal static class LevelSolver
 
         var search = new SolverSearch(board, board.InitialState(level), stateBudget);
         var goal = search.Run();
+        var (count, bytes) = (search.States.Count, search.States.Bytes);
         return goal switch
         {
-            SolverSearch.NoSolution => new SolveResult(SolveOutcome.Unsolvable, [], search.States.Count),
-            SolverSearch.OverBudget => new SolveResult(SolveOutcome.Undecided, [], search.States.Count),
-            _ => new SolveResult(SolveOutcome.Solved, Replay(level, WalkBack(search.States, goal)), search.States.Count),
+            SolverSearch.NoSolution => new SolveResult(SolveOutcome.Unsolvable, [], count, count, bytes),
+            SolverSearch.OverBudget => new SolveResult(SolveOutcome.Undecided, [], count, count, bytes),
+            _ => new SolveResult(SolveOutcome.Solved, Replay(level, WalkBack(search.States, goal)), count, count, bytes),
         };
     }
 

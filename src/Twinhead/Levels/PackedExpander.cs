@@ -15,6 +15,9 @@ internal sealed class PackedExpander
 {
     private const byte NoOwner = byte.MaxValue;
 
+    /// <summary>A colour's food is chained in every order up to this many meals (24 orders).</summary>
+    private const int MostChainedMeals = 4;
+
     private readonly SolverBoard board;
     private readonly PackedLayout layout;
     private readonly byte[] current;
@@ -36,10 +39,16 @@ internal sealed class PackedExpander
     private readonly bool[] regionReach;
     private bool anyWalledIn;
 
-    public PackedExpander(SolverBoard board, PackedLayout layout)
+    private readonly byte[] distances;
+
+    /// <param name="board">The level's fixed parts.</param>
+    /// <param name="layout">How its states pack.</param>
+    /// <param name="distances">Steps between any two cells around obstacles, as <see cref="Distances"/> gives them; shared by every expander.</param>
+    public PackedExpander(SolverBoard board, PackedLayout layout, byte[] distances)
     {
         this.board = board;
         this.layout = layout;
+        this.distances = distances;
         current = new byte[board.MaxStateLength];
         next = new byte[board.MaxStateLength];
         moved = new byte[board.CellCount];
@@ -62,18 +71,142 @@ internal sealed class PackedExpander
     /// <summary>Successors left out as dead ends by this expander, counted each time one is met.</summary>
     public long DeadEnds { get; private set; }
 
+    /// <summary>The least estimate (steps so far plus <see cref="Estimate"/>) of the successors left out as over the bound.</summary>
+    public int LeastOverBound { get; set; } = int.MaxValue;
+
+    /// <summary>Steps between every two cells (row by row) around obstacles only; <see cref="byte.MaxValue"/> where none lead.</summary>
+    public static byte[] Distances(SolverBoard board)
+    {
+        var count = board.CellCount;
+        var distances = new byte[count * count];
+        Array.Fill(distances, byte.MaxValue);
+        var queue = new int[count];
+        for (var from = 0; from < count; from++)
+        {
+            if (board.Tiles[from] == SolverBoard.Blocked)
+            {
+                continue;
+            }
+
+            var row = distances.AsSpan(from * count, count);
+            var (head, tail) = (0, 0);
+            queue[tail++] = from;
+            row[from] = 0;
+            while (head < tail)
+            {
+                var cell = queue[head++];
+                for (var side = 0; side < 4; side++)
+                {
+                    var next = board.Neighbours[cell * 4 + side];
+                    if (next >= 0 && row[next] == byte.MaxValue && board.Tiles[next] != SolverBoard.Blocked)
+                    {
+                        row[next] = (byte)Math.Min(row[cell] + 1, byte.MaxValue - 1);
+                        queue[tail++] = next;
+                    }
+                }
+            }
+        }
+        return distances;
+    }
+
+    /// <summary>
+    /// A lower bound on the steps left. Snakes of different colours take different steps, so the
+    /// bounds of the colours add up. A step moves each end of a body by one cell at most and eats
+    /// one food at most, so the snakes of a colour need as many steps as they have food left, and
+    /// as many as lie between their nearest end and the food farthest from it. A colour's only
+    /// snake must also eat its food in some order: to the first from its nearer end, then from each
+    /// food to the next at least the distance between them less the body's length after that meal
+    /// (the other end is no farther away than that); the least such chain is a bound.
+    /// </summary>
+    public int Estimate(ReadOnlySpan<byte> state)
+    {
+        Span<int> ends = stackalloc int[2 * board.Slots.Length];
+        Span<int> slotLengths = stackalloc int[board.Slots.Length];
+        var position = 0;
+        for (var slot = 0; slot < board.Slots.Length; slot++)
+        {
+            slotLengths[slot] = state[position];
+            (ends[2 * slot], ends[2 * slot + 1]) = (state[position + 1], state[position + state[position]]);
+            position += 1 + state[position];
+        }
+        var foodLeft = state[position..];
+        var total = 0;
+        Span<int> meals = stackalloc int[board.FoodCells.Length];
+        for (var group = 0; group < board.Slots.Length; group = board.GroupEnd[group])
+        {
+            var count = 0;
+            var farthest = 0;
+            for (var meal = 0; meal < board.FoodCells.Length; meal++)
+            {
+                if (board.FoodCodes[meal] != board.SlotFoodCodes[group] || !HasFood(foodLeft, meal))
+                {
+                    continue;
+                }
+
+                meals[count++] = board.FoodCells[meal];
+                farthest = Math.Max(farthest, Nearest(ends[(2 * group)..(2 * board.GroupEnd[group])], board.FoodCells[meal]));
+            }
+            var bound = Math.Max(farthest, count);
+            if (board.GroupEnd[group] - group == 1 && count is > 1 and <= MostChainedMeals)
+            {
+                var chain = int.MaxValue;
+                Chain(meals[..count], ends.Slice(2 * group, 2), slotLengths[group], 0, -1, 0, ref chain);
+                bound = Math.Max(bound, chain);
+            }
+            total += bound;
+        }
+        return total;
+    }
+
+    private int Nearest(ReadOnlySpan<int> ends, int cell)
+    {
+        var nearest = int.MaxValue;
+        foreach (var end in ends)
+        {
+            nearest = Math.Min(nearest, distances[end * board.CellCount + cell]);
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The least chain bound over the orders of the meals not yet in <paramref name="eaten"/> (a bit per meal).</summary>
+    private void Chain(ReadOnlySpan<int> meals, ReadOnlySpan<int> ends, int length, int eaten, int last, int steps, ref int least)
+    {
+        if (eaten == (1 << meals.Length) - 1)
+        {
+            least = Math.Min(least, steps);
+            return;
+        }
+
+        for (var meal = 0; meal < meals.Length; meal++)
+        {
+            if ((eaten & (1 << meal)) != 0)
+            {
+                continue;
+            }
+
+            var step = last < 0 ? Nearest(ends, meals[meal]) : Math.Max(1, distances[last * board.CellCount + meals[meal]] - (length - 1));
+            if (steps + step < least)
+            {
+                Chain(meals, ends, length + 1, eaten | (1 << meal), meals[meal], steps + step, ref least);
+            }
+        }
+    }
+
     /// <summary>
     /// Adds the states one step after a state to <paramref name="output"/> in the order the plain
     /// search tries them (slot by slot, the packed body's last cell first, then left, right, down,
-    /// up), leaving out dead ends. Stops after the first state without food.
+    /// up), leaving out dead ends and states whose steps so far, <paramref name="depth"/> + 1, and
+    /// <see cref="Estimate"/> come to more than <paramref name="bound"/>. Stops after the first
+    /// state without food.
     /// </summary>
     /// <returns>Whether a state without food was added.</returns>
-    public bool Expand(ulong low, ulong high, IStateSink output)
+    public bool Expand(ulong low, ulong high, IStateSink output, int depth = 0, int bound = int.MaxValue)
     {
         Load(low, high);
         for (var slot = 0; slot < starts.Length; slot++)
         {
-            if (Expand(slot, leadingEnd: true, output) || Expand(slot, leadingEnd: false, output))
+            if (Expand(slot, leadingEnd: true, output, depth, bound) || Expand(slot, leadingEnd: false, output, depth, bound))
             {
                 return true;
             }
@@ -215,7 +348,7 @@ internal sealed class PackedExpander
     }
 
     /// <returns>Whether a state without food was added.</returns>
-    private bool Expand(int slot, bool leadingEnd, IStateSink output)
+    private bool Expand(int slot, bool leadingEnd, IStateSink output, int depth, int bound)
     {
         var body = current.AsSpan(starts[slot], lengths[slot]);
         var head = leadingEnd ? body[^1] : body[0];
@@ -250,6 +383,12 @@ internal sealed class PackedExpander
             if ((anyWalledIn || movedWalledIn) && IsDeadEnd(next.AsSpan(0, size), always: false))
             {
                 DeadEnds++;
+                continue;
+            }
+
+            if (bound < int.MaxValue && depth + 1 + Estimate(next.AsSpan(0, size)) is var estimate && estimate > bound)
+            {
+                LeastOverBound = Math.Min(LeastOverBound, estimate);
                 continue;
             }
             var (low, high) = layout.Pack(next.AsSpan(0, size));

@@ -9,8 +9,8 @@ namespace Twinhead.Levels;
 /// </summary>
 internal sealed class PackedSearch
 {
-    private const int ChunkSize = 1024;
-    private const int ChunksPerStretch = 64;
+    private const int ChunkSize = 128;
+    private const int ChunksPerStretch = 512;
 
     /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
     private const int ParallelCandidates = 4096;
@@ -23,6 +23,7 @@ internal sealed class PackedSearch
     private readonly int words;
     private readonly PackedExpander[] expanders;
     private readonly CandidateChunk[] chunks;
+    private readonly bool[][] known = [.. Enumerable.Range(0, PackedStateTable.ShardCount).Select(_ => new bool[64])];
     private ulong[] frontier;
     private ulong[] nextFrontier;
     private readonly HashSet<(ulong, ulong, int)> noWayBack = [];
@@ -34,26 +35,66 @@ internal sealed class PackedSearch
         this.options = options;
         words = layout.Words;
         Table = new PackedStateTable(words);
-        expanders = [.. Enumerable.Range(0, Math.Max(1, options.Threads)).Select(_ => new PackedExpander(board, layout))];
+        var distances = PackedExpander.Distances(board);
+        expanders = [.. Enumerable.Range(0, Math.Max(1, options.Threads)).Select(_ => new PackedExpander(board, layout, distances))];
         chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];
         frontier = new ulong[words];
         nextFrontier = new ulong[16 * words];
     }
 
-    public PackedStateTable Table { get; }
+    public PackedStateTable Table { get; private set; }
 
     public int Depth { get; private set; }
+
+    /// <summary>Positions stored over all rounds so far.</summary>
+    public long StatesSearched { get; private set; }
+
+    /// <summary>The most steps a solution may take in the current round of the search.</summary>
+    public int Bound { get; private set; }
 
     public long DeadEnds => expanders.Sum(expander => expander.DeadEnds);
 
     /// <summary>Whether the level's start is already lost: some food lies where no snake of its colour can ever get.</summary>
     public bool StartIsDeadEnd(ReadOnlySpan<byte> initialState) => expanders[0].IsDeadEnd(initialState, always: true);
 
-    /// <summary>Searches from the start; on success <paramref name="steps"/> holds a shortest solution as head cells moved from and into.</summary>
+    /// <summary>
+    /// Searches from the start in rounds: each round is a breadth-first search that leaves out the
+    /// states which cannot lead to a solution within the round's bound (steps so far plus the
+    /// expander's estimate of the steps left), the first bound being the start's estimate and each
+    /// next one the least estimate a round left out, or more while rounds grow by less than half
+    /// (1, 2, 4, ... steps more), as then repeating them costs more than a looser bound. A round keeps every state on every shortest solution within its bound, so the first
+    /// round that finds a solution finds a shortest one, by breadth first; a round that leaves
+    /// nothing out and finds none proves there is none.
+    /// </summary>
+    /// <param name="initialState">The start, as <see cref="SolverBoard.InitialState"/> gives it.</param>
+    /// <param name="steps">On success, a shortest solution as head cells moved from and into.</param>
     public SolveOutcome Run(ReadOnlySpan<byte> initialState, out List<(int From, int To)> steps)
     {
-        steps = [];
         start = layout.Pack(initialState);
+        var (raise, lastRound) = (1, 0L);
+        for (Bound = expanders[0].Estimate(initialState); ; Bound = Math.Max(expanders.Min(expander => expander.LeastOverBound), Bound + raise))
+        {
+            foreach (var expander in expanders)
+            {
+                expander.LeastOverBound = int.MaxValue;
+            }
+
+            var outcome = RunRound(out steps);
+            StatesSearched += Table.Count;
+
+            // Rounds that grow slowly cost many repeats for little: raise the bound faster then.
+            (raise, lastRound) = (Table.Count < 2 * lastRound ? raise * 2 : 1, Table.Count);
+            if (outcome != SolveOutcome.Unsolvable || expanders.All(expander => expander.LeastOverBound == int.MaxValue))
+            {
+                return outcome;
+            }
+        }
+    }
+
+    private SolveOutcome RunRound(out List<(int From, int To)> steps)
+    {
+        steps = [];
+        Table = new PackedStateTable(words);
         Table.TryAdd(start.Low, start.High, PackedStateTable.Hash(start.Low, start.High), TagAt(0));
         frontier[0] = start.Low;
         if (words == 2)
@@ -69,7 +110,7 @@ internal sealed class PackedSearch
             {
                 options.Cancellation.ThrowIfCancellationRequested();
                 var goal = ExpandStretch(stretch, Math.Min(frontierCount, stretch + ChunkSize * ChunksPerStretch), ref nextCount);
-                options.Progress?.Invoke(new SolveProgress(Table.Count, Depth, DeadEnds));
+                options.Progress?.Invoke(new SolveProgress(StatesSearched + Table.Count, Depth, DeadEnds));
                 if (goal is var (low, high))
                 {
                     steps = Solution(low, high, Depth + 1);
@@ -103,7 +144,7 @@ internal sealed class PackedSearch
             for (var state = from + chunk * ChunkSize; state < end; state++)
             {
                 var high = words == 2 ? frontier[state * 2 + 1] : 0;
-                if (expanders[worker].Expand(frontier[state * words], high, output))
+                if (expanders[worker].Expand(frontier[state * words], high, output, Depth, Bound))
                 {
                     output.MarkGoal();
                     break;
@@ -116,11 +157,29 @@ internal sealed class PackedSearch
         used = used == 0 ? chunkCount : used;
         var candidates = chunks.Take(used).Sum(chunk => chunk.Count);
         var tag = TagAt(Depth + 1);
+        // Each shard keeps its counts and flags in rows of its own, apart from the other threads' rows.
+        var fresh = new int[PackedStateTable.ShardCount * used];
+        var firsts = new int[PackedStateTable.ShardCount * used];
         ForEach(PackedStateTable.ShardCount, (_, shard) =>
         {
+            var total = 0;
             for (var chunk = 0; chunk < used; chunk++)
             {
-                chunks[chunk].AddToTable(shard, Table, tag);
+                total += chunks[chunk].CountIn(shard);
+            }
+
+            if (known[shard].Length < total)
+            {
+                known[shard] = new bool[Math.Max(total, known[shard].Length * 2)];
+            }
+
+            var first = 0;
+            for (var chunk = 0; chunk < used; chunk++)
+            {
+                firsts[shard * used + chunk] = first;
+                var count = chunks[chunk].CountIn(shard);
+                fresh[shard * used + chunk] = chunks[chunk].AddToTable(shard, Table, tag, known[shard].AsSpan(first, count));
+                first += count;
             }
         }, candidates >= ParallelCandidates);
 
@@ -128,14 +187,26 @@ internal sealed class PackedSearch
         for (var chunk = 0; chunk < used; chunk++)
         {
             offsets[chunk] = nextCount;
-            nextCount += chunks[chunk].FreshCount;
+            for (var shard = 0; shard < PackedStateTable.ShardCount; shard++)
+            {
+                nextCount += fresh[shard * used + chunk];
+            }
         }
         if (nextCount * words > nextFrontier.Length)
         {
             Array.Resize(ref nextFrontier, Math.Max(nextFrontier.Length * 2, nextCount * words));
         }
 
-        ForEach(used, (_, chunk) => chunks[chunk].CopyFresh(nextFrontier.AsSpan(offsets[chunk] * words)), candidates >= ParallelCandidates);
+        ForEach(used, (_, chunk) =>
+        {
+            Span<int> chunkFirsts = stackalloc int[PackedStateTable.ShardCount];
+            for (var shard = 0; shard < chunkFirsts.Length; shard++)
+            {
+                chunkFirsts[shard] = firsts[shard * used + chunk];
+            }
+
+            chunks[chunk].CopyFresh(nextFrontier.AsSpan(offsets[chunk] * words), known, chunkFirsts);
+        }, candidates >= ParallelCandidates);
         return chunks[used - 1].HasGoal ? chunks[used - 1].Goal : null;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Twinhead.Levels;
 
 /// <summary>
@@ -23,7 +25,7 @@ internal sealed class PackedStateTable
         this.words = words;
         for (var i = 0; i < ShardCount; i++)
         {
-            shards[i] = new Shard(words, SmallestShard);
+            shards[i].Entries = new ulong[SmallestShard * words];
         }
     }
 
@@ -44,105 +46,107 @@ internal sealed class PackedStateTable
 
     /// <summary>Adds a key with its tag (1 to 3) unless the key is there already.</summary>
     /// <returns>Whether it was new. Safe to call at once for keys of different shards.</returns>
-    public bool TryAdd(ulong low, ulong high, ulong hash, int tag) => shards[ShardOf(hash)].TryAdd(low, high, hash, (ulong)tag << TagShift);
+    public bool TryAdd(ulong low, ulong high, ulong hash, int tag) => TryAdd(ref shards[ShardOf(hash)], low, high, hash, (ulong)tag << TagShift);
 
     /// <returns>The key's tag, or 0 if it is not in the table.</returns>
     public int TagOf(ulong low, ulong high)
     {
         var hash = Hash(low, high);
-        return (int)(shards[ShardOf(hash)].Find(low, high, hash) >> TagShift);
+        return (int)(Find(in shards[ShardOf(hash)], low, high, hash) >> TagShift);
     }
 
-    private sealed class Shard(int words, int capacity)
+    /// <summary>One shard's slots and count, padded to its own cache lines so that threads adding to neighbouring shards do not slow each other down.</summary>
+    [StructLayout(LayoutKind.Sequential, Size = 128)]
+    private struct Shard
     {
-        public ulong[] Entries { get; private set; } = new ulong[capacity * words];
+        public ulong[] Entries;
+        public int Count;
+    }
 
-        public int Count { get; private set; }
+    private int Capacity(in Shard shard) => shard.Entries.Length / words;
 
-        private int Capacity => Entries.Length / words;
-
-        public bool TryAdd(ulong low, ulong high, ulong hash, ulong tag)
+    private bool TryAdd(ref Shard shard, ulong low, ulong high, ulong hash, ulong tag)
+    {
+        var slot = Find(in shard, low, high, hash, out var found);
+        if (found)
         {
-            var slot = Find(low, high, hash, out var found);
-            if (found)
-            {
-                return false;
-            }
-
-            Store(slot, low, high, tag);
-            Count++;
-            if (Count * 5L > Capacity * 4L)
-            {
-                Grow();
-            }
-
-            return true;
+            return false;
         }
 
-        /// <returns>The key's last word as stored (its tag in the top bits), or 0.</returns>
-        public ulong Find(ulong low, ulong high, ulong hash)
+        Store(shard.Entries, slot, low, high, tag);
+        shard.Count++;
+        if (shard.Count * 5L > Capacity(shard) * 4L)
         {
-            var slot = Find(low, high, hash, out var found);
-            return found ? Entries[slot * words + words - 1] : 0;
+            Grow(ref shard);
         }
 
-        /// <summary>Linear probing from the hash's home slot to the key or the first empty slot.</summary>
-        private int Find(ulong low, ulong high, ulong hash, out bool found)
+        return true;
+    }
+
+    /// <returns>The key's last word as stored (its tag in the top bits), or 0.</returns>
+    private ulong Find(in Shard shard, ulong low, ulong high, ulong hash)
+    {
+        var slot = Find(in shard, low, high, hash, out var found);
+        return found ? shard.Entries[slot * words + words - 1] : 0;
+    }
+
+    /// <summary>Linear probing from the hash's home slot to the key or the first empty slot.</summary>
+    private int Find(in Shard shard, ulong low, ulong high, ulong hash, out bool found)
+    {
+        var entries = shard.Entries;
+        var capacity = entries.Length / words;
+        var slot = (int)(((hash & uint.MaxValue) * (ulong)capacity) >> 32);
+        while (true)
         {
-            var capacity = Capacity;
-            var slot = (int)(((hash & uint.MaxValue) * (ulong)capacity) >> 32);
-            while (true)
+            var last = entries[slot * words + words - 1];
+            if (last == 0)
             {
-                var last = Entries[slot * words + words - 1];
-                if (last == 0)
-                {
-                    found = false;
-                    return slot;
-                }
+                found = false;
+                return slot;
+            }
 
-                if (words == 1 ? (last & KeyMask) == low : Entries[slot * 2] == low && (last & KeyMask) == high)
-                {
-                    found = true;
-                    return slot;
-                }
+            if (words == 1 ? (last & KeyMask) == low : entries[slot * 2] == low && (last & KeyMask) == high)
+            {
+                found = true;
+                return slot;
+            }
 
-                if (++slot == capacity)
-                {
-                    slot = 0;
-                }
+            if (++slot == capacity)
+            {
+                slot = 0;
             }
         }
+    }
 
-        private void Store(int slot, ulong low, ulong high, ulong tag)
+    private void Store(ulong[] entries, int slot, ulong low, ulong high, ulong tag)
+    {
+        if (words == 1)
         {
-            if (words == 1)
-            {
-                Entries[slot] = low | tag;
-            }
-            else
-            {
-                Entries[slot * 2] = low;
-                Entries[slot * 2 + 1] = high | tag;
-            }
+            entries[slot] = low | tag;
         }
-
-        /// <summary>Half as large again: the table stays between 53 and 80 percent full.</summary>
-        private void Grow()
+        else
         {
-            var old = Entries;
-            Entries = new ulong[Capacity * 3 / 2 * words];
-            for (var i = 0; i < old.Length; i += words)
-            {
-                var last = old[i + words - 1];
-                if (last == 0)
-                {
-                    continue;
-                }
+            entries[slot * 2] = low;
+            entries[slot * 2 + 1] = high | tag;
+        }
+    }
 
-                var (low, high) = words == 1 ? (last & KeyMask, 0UL) : (old[i], last & KeyMask);
-                var slot = Find(low, high, Hash(low, high), out _);
-                Store(slot, low, high, last & ~KeyMask);
+    /// <summary>Half as large again: the table stays between 53 and 80 percent full.</summary>
+    private void Grow(ref Shard shard)
+    {
+        var old = shard.Entries;
+        shard.Entries = new ulong[Capacity(shard) * 3 / 2 * words];
+        for (var i = 0; i < old.Length; i += words)
+        {
+            var last = old[i + words - 1];
+            if (last == 0)
+            {
+                continue;
             }
+
+            var (low, high) = words == 1 ? (last & KeyMask, 0UL) : (old[i], last & KeyMask);
+            var slot = Find(in shard, low, high, Hash(low, high), out _);
+            Store(shard.Entries, slot, low, high, last & ~KeyMask);
         }
     }
 }

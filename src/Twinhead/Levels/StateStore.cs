@@ -20,6 +20,9 @@ internal sealed class StateStore
 
     public int Count { get; private set; }
 
+    /// <summary>The bytes the store's arrays take.</summary>
+    public long Bytes => arena.Length + ((long)offsets.Length * (sizeof(int) * 3 + 2)) + ((long)slots.Length * sizeof(int));
+
     public ReadOnlySpan<byte> this[int state] => arena.AsSpan(offsets[state], End(state) - offsets[state]);
 
     public int Parent(int state) => parents[state];

@@ -116,6 +116,7 @@ internal static class CommandLine
         root.Subcommands.Add(new Command("levels", "Level tools") { check, solve, GenerateCommand(generateLevels), edit });
         return root;
     }
+
     private static Command GenerateCommand(Func<GenerateRequest, int> generateLevels)
     {
         var size = new Option<(int Width, int Height)>("--size")

@@ -103,7 +103,7 @@ public sealed class LevelSolverTests
     [Fact]
     public void Gives_up_as_undecided_when_the_budget_runs_out()
     {
-        var level = Parse("map:\n  1a 1b .  .  .  .  b\n  .  .  .  .  .  .  .\nsnake 1: blue");
+        var level = Parse("map:\n  1a 1b .  .  .  .  b\n  .  .  .  .  .  .  r\n  .  .  .  .  .  .  2a\n  .  .  .  .  .  .  2b\nsnake 1: blue\nsnake 2: red");
 
         Assert.Equal(SolveOutcome.Undecided, LevelSolver.Solve(level, stateBudget: 10).Outcome);
         Assert.Equal(SolveOutcome.Solved, LevelSolver.Solve(level).Outcome);

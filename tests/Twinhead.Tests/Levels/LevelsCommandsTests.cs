@@ -25,12 +25,15 @@ public sealed class LevelsCommandsTests
         return (exitCode, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
+    private static int Solve(string path, TextWriter output, int budget = LevelSolver.DefaultStateBudget) =>
+        LevelsCommands.Solve(new SolveRequest(path, budget, 2), output, TextWriter.Null, TimeProvider.System);
+
     [Fact]
     public void Solve_prints_the_steps_then_one_move_a_line()
     {
         var path = Write("straight.level", Straight);
 
-        var (exitCode, lines) = Run(output => LevelsCommands.Solve(path, output));
+        var (exitCode, lines) = Run(output => Solve(path, output));
 
         Assert.Equal(LevelsCommands.Success, exitCode);
         Assert.Equal(["steps 2", "snake 1: (1, 0) -> (2, 0)", "snake 1: (2, 0) -> (3, 0)"], lines);
@@ -43,10 +46,35 @@ public sealed class LevelsCommandsTests
     {
         var path = Write("level.level", text);
 
-        var (exitCode, lines) = Run(output => LevelsCommands.Solve(path, output));
+        var (exitCode, lines) = Run(output => Solve(path, output));
 
         Assert.Equal(expectedExitCode, exitCode);
         Assert.Equal([string.Format(null, expectedLine, path)], lines);
+    }
+
+    [Fact]
+    public void Solve_past_its_budget_is_undecided()
+    {
+        var path = Write("long.level", "map:\n  1a 1b .  .  .  .  b\n  .  .  .  .  .  .  r\n  .  .  .  .  .  .  2a\n  .  .  .  .  .  .  2b\nsnake 1: blue\nsnake 2: red\n");
+
+        var (exitCode, lines) = Run(output => Solve(path, output, budget: 5));
+
+        Assert.Equal(LevelsCommands.NotDecided, exitCode);
+        Assert.Matches(@"^undecided after \d+ states$", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void Solve_shows_its_progress_once_the_search_has_taken_a_second()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "knot.level");
+        var error = new StringWriter();
+
+        var exitCode = LevelsCommands.Solve(new SolveRequest(path, LevelSolver.DefaultStateBudget, 1), new StringWriter(), error, new SlowClock());
+
+        Assert.Equal(LevelsCommands.Success, exitCode);
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.Matches(@"^states [\d,]+  depth \d+  [\d,]+ states/s  dead ends [\d,]+$", line));
     }
 
     [Fact]
@@ -54,7 +82,7 @@ public sealed class LevelsCommandsTests
     {
         var path = Path.Combine(directory, "missing.level");
 
-        var (exitCode, lines) = Run(output => LevelsCommands.Solve(path, output));
+        var (exitCode, lines) = Run(output => Solve(path, output));
 
         Assert.Equal(LevelsCommands.NotLoaded, exitCode);
         Assert.StartsWith(path + ": cannot read: ", Assert.Single(lines), StringComparison.Ordinal);
@@ -121,5 +149,15 @@ public sealed class LevelsCommandsTests
         Assert.Contains("good\\x1B[2J.level", lines[0], StringComparison.Ordinal);
         Assert.Contains("bad\\x1B]0;x\\x07.level:", lines[1], StringComparison.Ordinal);
         Assert.Contains("gone\\x1B.level: cannot read", lines[2], StringComparison.Ordinal);
+    }
+
+    /// <summary>A clock on which every reading comes a second after the one before.</summary>
+    private sealed class SlowClock : TimeProvider
+    {
+        private long ticks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => ticks += TimeSpan.TicksPerSecond;
     }
 }

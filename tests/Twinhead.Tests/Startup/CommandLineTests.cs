@@ -1,3 +1,4 @@
+using Twinhead.Levels;
 using Twinhead.Startup;
 using Xunit;
 
@@ -7,7 +8,8 @@ public sealed class CommandLineTests
 {
     private GameOptions? played;
     private IReadOnlyList<string>? checkedPaths;
-    private string? solved;
+    private SolveRequest? solved;
+    private GenerateRequest? generated;
 
     private (int Exit, string Error) Run(params string[] args)
     {
@@ -22,9 +24,14 @@ public sealed class CommandLineTests
                 checkedPaths = paths;
                 return 0;
             },
-            file =>
+            request =>
             {
-                solved = file;
+                solved = request;
+                return 0;
+            },
+            request =>
+            {
+                generated = request;
                 return 0;
             });
         var error = new StringWriter();
@@ -66,7 +73,11 @@ public sealed class CommandLineTests
         Assert.Equal(0, Run("levels", "check", "a.level", "dir").Exit);
         Assert.Equal(["a.level", "dir"], checkedPaths);
         Assert.Equal(0, Run("levels", "solve", "b.level").Exit);
-        Assert.Equal("b.level", solved);
+        Assert.Equal(new SolveRequest("b.level", LevelSolver.DefaultStateBudget, Environment.ProcessorCount), solved);
+        Assert.Equal(0, Run("levels", "solve", "c.level", "--budget", "1000", "--threads", "3").Exit);
+        Assert.Equal(new SolveRequest("c.level", 1000, 3), solved);
+        Assert.Equal(0, Run("levels", "generate", "--size", "6x7", "--snakes", "3", "--colours", "2", "--min-steps", "15", "--seed", "42", "--count", "4", "--out", "gen").Exit);
+        Assert.Equal(new GenerateRequest(new LevelRecipe(6, 7, 3, 2, 15), 42, 4, "gen"), generated);
     }
 
     [Theory]
@@ -88,6 +99,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--fly", "--fly")]
     [InlineData("levels solve", "levels solve --help shows the usage")]
+    [InlineData("levels solve a.level --budget 0", "--budget must be a positive whole number")]
+    [InlineData("levels generate --size 17x4 --out gen", "--size wants WIDTHxHEIGHT in cells")]
+    [InlineData("levels generate --size 6x7", "--out")]
     public void ABadOptionOrValueSaysWhatIsWrongOnOneLineAndExitsWith2(string args, string expectedMessage)
     {
         var (exit, error) = Run(args.Split(' '));
@@ -122,7 +136,7 @@ public sealed class CommandLineTests
     [Fact]
     public void TheHelpShowsTheWindowSizeAsItIsWritten()
     {
-        var root = CommandLine.Build(_ => 0, _ => 0, _ => 0);
+        var root = CommandLine.Build(_ => 0, _ => 0, _ => 0, _ => 0);
         var output = new StringWriter();
 
         Assert.Equal(0, CommandLine.Run(root, ["--help"], output, new StringWriter()));
