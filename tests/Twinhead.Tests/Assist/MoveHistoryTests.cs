@@ -208,12 +208,11 @@ public sealed class MoveHistoryTests
         board.Drag((1, 1), (2, 1), (2, 2));
         board.Settle();
         var label = board.Kit.Host.FindObjectOfType<MovesLabel>()!.GetComponent<TextLabel>()!;
-        for (int frame = 0; frame < 2000 && !label.Text.Contains("par", StringComparison.Ordinal); frame++)
-        {
-            board.Kit.Step();
-            Thread.Sleep(1);
-        }
 
+        // Par searches run one after another for the whole process, so this one may wait behind other tests' levels.
+        var parSearch = GameManager.Instance!.CurrentLevel!.Par!.Request();
+        Assert.True(SpinWait.SpinUntil(() => parSearch.IsCompleted, TimeSpan.FromMinutes(2)), "The search for par did not end.");
+        board.Kit.Step();
         Assert.Equal($"Moves 2 / par {par}", label.Text);
         History(board).Undo();
         board.Kit.Step(2);

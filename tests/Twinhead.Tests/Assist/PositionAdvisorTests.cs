@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Twinhead.Assist;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
@@ -24,8 +25,8 @@ public sealed class PositionAdvisorTests
         snake 1: blue
         """;
 
-    /// <summary>Frames to wait for a search of these tiny boards, far more than one takes.</summary>
-    private const int SearchFrames = 2000;
+    /// <summary>How long to wait for a search of these tiny boards: far more than one takes, even on a loaded machine.</summary>
+    private static readonly TimeSpan SearchTimeout = TimeSpan.FromSeconds(30);
 
     private readonly SnakeBoard board = new(LevelParser.Parse(TwoWaysToEat, "test.level"), withScreens: true);
 
@@ -66,14 +67,20 @@ public sealed class PositionAdvisorTests
     {
         var answers = new List<SolutionMove?>();
         Advisor.HintAnswered += answers.Add;
-        Advisor.RequestHint();
-        Advisor.RequestHint();
         WaitForAnswer();
+        Advisor.RequestHint();
         Assert.Equal([new SolutionMove(1, new CellPoint(2, 1), new CellPoint(1, 1))], answers);
 
+        // The search of the next position is held until both asks are in: they get one answer.
+        using var held = new HeldSolver(Advisor.solver);
+        Advisor.solver = held;
         board.Drag((2, 1), (1, 1));
         board.Settle();
         Advisor.RequestHint();
+        Advisor.RequestHint();
+        board.Kit.Step(5);
+        Assert.Single(answers);
+        held.Open();
         WaitForAnswer();
         board.Kit.Step(20);
 
@@ -157,18 +164,14 @@ public sealed class PositionAdvisorTests
     /// <summary>Steps frames, as the game would, until the search of the position at rest has answered.</summary>
     private void WaitForAnswer()
     {
-        for (int frame = 0; frame < SearchFrames; frame++)
+        var waited = Stopwatch.StartNew();
+        board.Kit.Step();
+        while (Advisor.Answer is null)
         {
-            board.Kit.Step();
-            if (Advisor.Answer is not null)
-            {
-                return;
-            }
-
+            Assert.True(waited.Elapsed < SearchTimeout, $"No answer after {SearchTimeout.TotalSeconds} s.");
             Thread.Sleep(1);
+            board.Kit.Step();
         }
-
-        Assert.Fail($"No answer after {SearchFrames} frames.");
     }
 
     /// <summary>The game's search, held back until the test opens the gate.</summary>
