@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Twinhead.Levels;
 using Xunit;
@@ -28,8 +29,14 @@ public sealed class CrashTests : IDisposable
         {
             using (var game = GameProcess.Launch(dataDirectory, ["--headless", "--autoplay"]))
             {
-                // From the start-up to well into play, where levels complete many times a second.
+                // From the start-up to well into play, where levels complete many times a second. The last round
+                // also waits for a level past the one stored, for a start-up that takes longer on a loaded machine.
                 Thread.Sleep(random.Next(150, 1500));
+                if (round == rounds - 1)
+                {
+                    WaitForLevelPast(level);
+                }
+
                 game.Kill();
             }
 
@@ -52,5 +59,15 @@ public sealed class CrashTests : IDisposable
         }
 
         Assert.True(level > 1, $"no level was completed in {rounds} rounds of seed {seed}");
+    }
+
+    /// <summary>Waits, for a minute at most, until the stored level is past <paramref name="level"/>.</summary>
+    private void WaitForLevelPast(int level)
+    {
+        var waited = Stopwatch.StartNew();
+        while ((StoredSettings.Read(dataDirectory)?.GetValueOrDefault("level_", 1) ?? 1) <= level && waited.Elapsed < TimeSpan.FromMinutes(1))
+        {
+            Thread.Sleep(50);
+        }
     }
 }

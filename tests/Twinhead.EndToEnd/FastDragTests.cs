@@ -46,7 +46,7 @@ public sealed class FastDragTests : IDisposable
 
         // Each drag is one jump of the mouse, crossed in a single frame.
         window.Drag(pixels.Of(new CellPoint(1, 0)), pixels.Of(new CellPoint(1, 4)), steps: 1);
-        Thread.Sleep(700);
+        window.WaitGameSeconds(0.7f);
         window.Drag(pixels.Of(new CellPoint(1, 4)), pixels.Of(new CellPoint(2, 5)), steps: 1);
 
         AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");

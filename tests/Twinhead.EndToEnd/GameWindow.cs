@@ -43,40 +43,45 @@ internal sealed class GameWindow
         throw new TimeoutException("The game's window did not appear.");
     }
 
-    /// <summary>Presses at one window pixel, drags in small steps to another and lets go.</summary>
+    /// <summary>Frames the window is given to take in each press, move and release before the next.</summary>
+    private const int FramesPerAction = 3;
+
+    /// <summary>Presses at one window pixel, drags in small steps to another and lets go; the window sees every step.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 8)
     {
         MoveTo(from);
-        Pause(60);
-        Xdotool("mousedown", "1");
-        Pause(60);
+        Act("mousedown", "1");
         for (int step = 1; step <= steps; step++)
         {
             MoveTo(Vector2.Lerp(from, to, step / (float)steps));
-            Pause(25);
         }
 
-        Pause(60);
-        Xdotool("mouseup", "1");
+        Act("mouseup", "1");
     }
 
-    /// <summary>A click held long enough to span frames: the window samples the button once a frame.</summary>
+    /// <summary>A click held over frames, as a player's is: the window samples the button once a frame.</summary>
     public void Click(Vector2 at)
     {
         MoveTo(at);
-        Pause(80);
-        Xdotool("mousedown", "1");
-        Pause(120);
-        Xdotool("mouseup", "1");
+        Act("mousedown", "1");
+        Act("mouseup", "1");
     }
 
-    public void Key(string key) => Xdotool("key", "--window", Id, key);
+    public void Key(string key) => Act("key", "--window", Id, key);
+
+    /// <summary>Waits while the game plays on for <paramref name="seconds"/> of its own time, however slow its frames are.</summary>
+    public void WaitGameSeconds(float seconds)
+    {
+        if (!FrameWatch.Wait(display.Name, Id, 1, seconds))
+        {
+            throw new InvalidOperationException("The game's window closed.");
+        }
+    }
 
     /// <summary>Escape opens the pause menu, and its last button, Quit, ends the game; the window is <paramref name="size"/> pixels.</summary>
     public void QuitThroughMenu(Vector2 size)
     {
         Key("Escape");
-        Thread.Sleep(500);
         Click((size / 2f) + (MenuScreens.MenuButtonPositions[^1] * (MathF.Min(size.X, size.Y) / 1080f)));
     }
 
@@ -92,12 +97,15 @@ internal sealed class GameWindow
     private void MoveTo(Vector2 windowPixel)
     {
         var screen = Origin + windowPixel;
-        Xdotool("mousemove", Number(screen.X), Number(screen.Y));
+        Act("mousemove", Number(screen.X), Number(screen.Y));
     }
 
-    private void Xdotool(params string[] arguments) => Tools.Run("xdotool", arguments, display.Name, out _);
-
-    private static void Pause(int milliseconds) => Thread.Sleep(milliseconds);
+    /// <summary>Does one thing with the mouse or keyboard and waits until the window has drawn the frames that take it in, or has closed.</summary>
+    private void Act(params string[] arguments)
+    {
+        Tools.Run("xdotool", arguments, display.Name, out _);
+        _ = FrameWatch.Wait(display.Name, Id, FramesPerAction);
+    }
 
     private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 

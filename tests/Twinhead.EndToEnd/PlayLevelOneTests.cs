@@ -38,11 +38,11 @@ public sealed class PlayLevelOneTests : IDisposable
         foreach (var move in solution.Moves)
         {
             window.Drag(pixels.Of(move.From), pixels.Of(move.To));
-            Thread.Sleep(700);
+            window.WaitGameSeconds(0.7f);
         }
 
         AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
-        Thread.Sleep(2500);
+        window.WaitGameSeconds(2.5f);
         float scale = Math.Min(Width, Height) / 1080f;
         window.Click(new Vector2(Width / 2f, Height / 2f) + (MainScreens.NextButtonPosition * scale));
         AnalyticsReports.WaitFor(dataDirectory, "level_started 2");
@@ -53,7 +53,7 @@ public sealed class PlayLevelOneTests : IDisposable
         Assert.Equal(1, settings["levelIndex_"]);
         Assert.Equal(1, settings["level_zero_notified"]);
 
-        Thread.Sleep(500);
+        window.WaitGameSeconds(0.5f);
         string screenshot = Path.Combine(dataDirectory, "level-2.png");
         window.Screenshot(screenshot);
         Assert.True(new FileInfo(screenshot).Length > 5_000, "the screenshot of level 2 is empty");
