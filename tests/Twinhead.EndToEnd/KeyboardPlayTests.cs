@@ -24,17 +24,13 @@ public sealed class KeyboardPlayTests : IDisposable
 
         // Level 1: the snake's forward head, first in the focus, is one step left of its food.
         window.Key("Tab");
-        Thread.Sleep(300);
         window.Key("Right");
         AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
 
-        // Enter does nothing until the level-complete sequence shows Next, later on a busy machine.
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!AnalyticsReports.Read(dataDirectory).Contains("level_started 2") && DateTime.UtcNow < deadline)
-        {
-            window.Key("Return");
-            Thread.Sleep(500);
-        }
+        // Enter does nothing until the level-complete sequence shows Next, 1.5 s of the game's time.
+        window.WaitGameSeconds(2.5f);
+        window.Key("Return");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 2");
 
         Assert.Equal(["level_started 0", "level_completed 0", "level_started 1", "level_completed 1", "level_started 2"], AnalyticsReports.Read(dataDirectory));
     }

@@ -72,15 +72,15 @@ public sealed class PositionAdvisorTests
         Assert.Equal([new SolutionMove(1, new CellPoint(2, 1), new CellPoint(1, 1))], answers);
 
         // The search of the next position is held until both asks are in: they get one answer.
-        using var held = new HeldSolver(Advisor.solver);
-        Advisor.solver = held;
+        using var gate = new GatedSolver();
+        Advisor.solver = gate;
         board.Drag((2, 1), (1, 1));
         board.Settle();
         Advisor.RequestHint();
         Advisor.RequestHint();
         board.Kit.Step(5);
         Assert.Single(answers);
-        held.Open();
+        gate.Open();
         WaitForAnswer();
         board.Kit.Step(20);
 
@@ -142,12 +142,7 @@ public sealed class PositionAdvisorTests
         board.Drag((2, 1), (1, 1));
         board.Settle();
         Advisor.RequestHint();
-        for (int frame = 0; frame < SearchFrames && !gate.Waiting; frame++)
-        {
-            board.Kit.Step();
-            Thread.Sleep(1);
-        }
-
+        StepUntil(() => gate.Waiting, "The search did not start");
         board.Kit.Step(30);
         Assert.True(gate.Waiting);
         Assert.Null(Advisor.Answer);
@@ -162,13 +157,16 @@ public sealed class PositionAdvisorTests
     }
 
     /// <summary>Steps frames, as the game would, until the search of the position at rest has answered.</summary>
-    private void WaitForAnswer()
+    private void WaitForAnswer() => StepUntil(() => Advisor.Answer is not null, "No answer");
+
+    /// <summary>Steps frames a moment apart until <paramref name="condition"/> holds, which a worker thread brings about.</summary>
+    private void StepUntil(Func<bool> condition, string failure)
     {
         var waited = Stopwatch.StartNew();
         board.Kit.Step();
-        while (Advisor.Answer is null)
+        while (!condition())
         {
-            Assert.True(waited.Elapsed < SearchTimeout, $"No answer after {SearchTimeout.TotalSeconds} s.");
+            Assert.True(waited.Elapsed < SearchTimeout, $"{failure} after {SearchTimeout.TotalSeconds} s.");
             Thread.Sleep(1);
             board.Kit.Step();
         }
