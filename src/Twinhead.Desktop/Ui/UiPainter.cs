@@ -124,6 +124,17 @@ public sealed class UiPainter : IScreenPainter
 
         var area = new UiRect(rect.X, rect.Y, rect.Width, rect.Height);
         var lines = label.Lines;
+        if (label.ShrinkToFit)
+        {
+            float widest = 0f;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                widest = MathF.Max(widest, fonts.MeasureText(lines[i], size, label.Bold).X);
+            }
+
+            size = label.FittedSize(size, widest, rect.Width);
+        }
+
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

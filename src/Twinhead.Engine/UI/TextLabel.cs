@@ -33,8 +33,18 @@ public sealed class TextLabel : Graphic
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
+    /// <summary>When set, a line wider than the rect makes the whole label smaller, so a long title never runs out of its place.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Distance from one line's top to the next one's, in font sizes.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// The size to draw at: <paramref name="fontSize"/>, or less when <see cref="ShrinkToFit"/> is set and the
+    /// widest line, measured at <paramref name="fontSize"/>, is wider than <paramref name="rectWidth"/>.
+    /// </summary>
+    public float FittedSize(float fontSize, float widestLine, float rectWidth) =>
+        ShrinkToFit && widestLine > rectWidth && rectWidth > 0f ? fontSize * rectWidth / widestLine : fontSize;
 
     /// <summary>
     /// Where a line's top-left corner goes, in the units of <paramref name="rect"/> (pixels for a painter):

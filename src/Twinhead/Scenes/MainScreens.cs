@@ -54,6 +54,8 @@ internal static class MainScreens
         var heading = Place(screen, "Heading", TopCenter, Vector2.Zero, HudLayout.HeadingSize);
         var levelText = Label(Row(heading, "Level", 0f, 110f), "Level", 84f, Ink, bold: true);
         var titleText = Label(Row(heading, "Title", 110f, 70f), "", 52f, TitleInk);
+        levelText.ShrinkToFit = true;
+        titleText.ShrinkToFit = true;
         var replay = Button(screen, "Replay", "Replay", TopRight, Vector2.Zero, HudLayout.ReplaySize, ReplayColor, OnReplay);
         hud = (heading.GetComponent<RectTransform>()!, replay.GetComponent<RectTransform>()!);
         return screen.AddComponent<GameplayUI>(ui =>

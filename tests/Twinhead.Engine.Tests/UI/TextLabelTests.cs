@@ -36,6 +36,19 @@ public sealed class TextLabelTests
         Assert.Equal(new Vector2(x, y), origin);
     }
 
+    /// <summary>84-unit letters in a 400-unit rect: a line of 600 shrinks to 56, one that fits keeps its size.</summary>
+    [Theory]
+    [InlineData(true, 600f, 56f)]
+    [InlineData(true, 300f, 84f)]
+    [InlineData(false, 600f, 84f)]
+    public void ShrinksALineWiderThanItsRectOnlyWhenAsked(bool shrink, float widestLine, float expected)
+    {
+        var label = NewLabel();
+        label.ShrinkToFit = shrink;
+
+        Assert.Equal(expected, label.FittedSize(84f, widestLine, rectWidth: 400f), 3);
+    }
+
     private static TextLabel NewLabel() =>
         UiTestHost.AddElement<TextLabel>(new UiTestHost().AddCanvas().SceneObject, "Label", new UiRect(0f, 0f, 200f, 100f));
 }
