@@ -71,6 +71,9 @@ public sealed class HintHand : Component
         from = map.PlayableCell(step.From.X, step.From.Y).Position;
         to = map.PlayableCell(step.To.X, step.To.Y).Position;
         (shownFor, showing, Shown, givenFor) = (0f, true, step, history.Settled);
+
+        // One hand at a time: the tutorial's hint of the first levels gives way, for the rest of the level.
+        Host.FindObjectOfType<Tutorial>()?.SceneObject.SetActive(false);
         hand.SceneObject.SetActive(true);
         hand.Alpha = 0f;
     }

@@ -67,9 +67,11 @@ public sealed class PositionAdvisorTests
     {
         var answers = new List<SolutionMove?>();
         Advisor.HintAnswered += answers.Add;
+        Assert.NotNull(board.Kit.Host.FindObjectOfType<Tutorial>());
         WaitForAnswer();
         Advisor.RequestHint();
         Assert.Equal([new SolutionMove(1, new CellPoint(2, 1), new CellPoint(1, 1))], answers);
+        Assert.Null(board.Kit.Host.FindObjectOfType<Tutorial>());
 
         // The search of the next position is held until both asks are in: they get one answer.
         using var gate = new GatedSolver();
