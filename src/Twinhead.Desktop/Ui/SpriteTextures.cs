@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Twinhead.Engine.Core;
 
@@ -25,6 +26,19 @@ internal sealed class SpriteTextures
         }
 
         return texture.Id == 0 ? null : texture;
+    }
+
+    /// <summary>
+    /// Loads the picture now unless it is loaded, and draws it once, unseen: the software renderer prepares its
+    /// drawing of a texture on the first draw, which is then not left to a frame of play.
+    /// </summary>
+    public void Preload(string sprite, Log log)
+    {
+        if (!textures.ContainsKey(sprite) && Get(sprite, log) is { } texture)
+        {
+            var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(0f, 0f, 1f, 1f), Vector2.Zero, 0f, new Color(255, 255, 255, 0));
+        }
     }
 
     /// <summary>

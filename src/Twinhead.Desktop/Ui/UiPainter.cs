@@ -17,10 +17,12 @@ public sealed class UiPainter : IScreenPainter
     private readonly UiDrawList drawList = new();
     private readonly SpriteTextures sprites = new();
     private Host? attachedHost;
+    private Scene? loadedScene;
 
     public void Paint(Host host, Fonts fonts)
     {
         AttachTo(host);
+        LoadSpritesOf(host.Scenes.ActiveScene, host.Log);
         drawList.Refresh(host);
         var items = drawList.Items;
         for (int i = 0; i < items.Count; i++)
@@ -56,6 +58,27 @@ public sealed class UiPainter : IScreenPainter
         {
             attachedHost = host;
             host.Quitting += sprites.Forget;
+        }
+    }
+
+    /// <summary>
+    /// Loads every picture a newly loaded scene may show, hidden ones too, in the scene's first frame: a picture
+    /// first shown later in play then costs that frame nothing.
+    /// </summary>
+    private void LoadSpritesOf(Scene scene, Log log)
+    {
+        if (scene == loadedScene)
+        {
+            return;
+        }
+
+        loadedScene = scene;
+        foreach (var image in scene.FindAll<Image>(includeInactive: true))
+        {
+            if (image.Sprite is { } sprite)
+            {
+                sprites.Preload(sprite, log);
+            }
         }
     }
 

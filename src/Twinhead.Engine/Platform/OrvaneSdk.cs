@@ -5,13 +5,16 @@ namespace Twinhead.Engine.Platform;
 /// <summary>
 /// A local stand-in for the publisher's analytics SDK, with the operations the game uses: ready
 /// listeners, initialisation, the is-loaded query and level reports with a 64-bit level number.
-/// After <see cref="Initialize"/> it reports ready a couple of frames later; reports go to the
+/// After <see cref="Initialize"/> it reports ready in the next frame, as a real SDK that is up by then would; reports go to the
 /// installed sink (the analytics log). Without an installed host it never becomes ready.
 /// </summary>
 public static class OrvaneSdk
 {
-    /// <summary>Frames between initialisation and the ready report, as a real SDK takes a moment.</summary>
-    public const int ReadyAfterFrames = 2;
+    /// <summary>
+    /// Frames between initialisation and the ready report. A real SDK takes a moment; the stand-in takes no
+    /// longer than the one frame a report needs, so that the game does not wait for nothing at start-up.
+    /// </summary>
+    public const int ReadyAfterFrames = 1;
 
     private static readonly List<Action> readyListeners = [];
     private static IAnalyticsSink? sink;

@@ -51,12 +51,13 @@ internal sealed class LevelBuilder
     public Template<LevelController> Build(Level level, string name, LevelPar? par = null)
     {
         par ??= new LevelPar(level);
-        // The board's meshes are made once per level, not again on every load of the layout.
-        var boardMeshes = new BoardMeshes(
+        // The board's meshes are made when the layout is first loaded, and once: not for every level at start-up,
+        // nor again on every load of the layout.
+        var boardMeshes = new Lazy<BoardMeshes>(() => new BoardMeshes(
             Primitives.RoundedBox("Board slab", new Vector3(level.Height, GameLook.BoardThickness, level.Width), 0.12f, 2),
             TilesMesh(level, parity: 0),
-            TilesMesh(level, parity: 1));
-        return new(name, root => BuildLayout(root, level, boardMeshes, par));
+            TilesMesh(level, parity: 1)));
+        return new(name, root => BuildLayout(root, level, boardMeshes.Value, par));
     }
 
     private LevelController BuildLayout(SceneObject root, Level level, BoardMeshes meshes, LevelPar par)

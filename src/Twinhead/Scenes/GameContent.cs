@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
@@ -28,7 +29,7 @@ internal sealed class GameContent
     public static GameContent Load(IReadOnlyList<string> levelFiles, string? testLevelFile, GameLook look)
     {
         var builder = new LevelBuilder(look);
-        var files = levelFiles.Select(file => (File: file, Level: LevelFile.Load(file, Path.GetFileName(file)))).ToArray();
+        var files = levelFiles.Zip(LoadSideBySide(levelFiles), (file, level) => (File: file, Level: level)).ToArray();
         var entries = files.Select(file => new LevelEntry(file.Level.Title, new LevelPar(file.Level))).ToArray();
         var levels = files.Select((file, i) => builder.Build(file.Level, LayoutName(file.File), entries[i].Par)).ToArray();
         var testLevel = testLevelFile is null ? null : builder.Build(LevelFile.Load(testLevelFile, Path.GetFileName(testLevelFile)), LayoutName(testLevelFile));
@@ -36,4 +37,31 @@ internal sealed class GameContent
     }
 
     private static string LayoutName(string file) => Path.GetFileNameWithoutExtension(file);
+
+    /// <summary>
+    /// Reads and parses the files side by side, the larger part of the game's own start-up, and throws the
+    /// error of the first bad file in play order, as one after another would.
+    /// </summary>
+    private static Level[] LoadSideBySide(IReadOnlyList<string> levelFiles)
+    {
+        var levels = new Level[levelFiles.Count];
+        var errors = new ExceptionDispatchInfo?[levelFiles.Count];
+        Parallel.For(0, levelFiles.Count, i =>
+        {
+            try
+            {
+                levels[i] = LevelFile.Load(levelFiles[i], Path.GetFileName(levelFiles[i]));
+            }
+            catch (Exception error) when (error is LevelFormatException or IOException or UnauthorizedAccessException)
+            {
+                errors[i] = ExceptionDispatchInfo.Capture(error);
+            }
+        });
+        foreach (var error in errors)
+        {
+            error?.Throw();
+        }
+
+        return levels;
+    }
 }
