@@ -11,7 +11,7 @@ namespace Twinhead.Editor;
 /// <summary>
 /// The editor's board: it draws the sketch with pooled images (tiles, walls, food, snake cells and the links
 /// between them) and turns presses and drags on it into strokes of the document. The images are laid out again
-/// only when the sketch changes.
+/// only when the sketch changes. Food and the forward heads carry their colour's <see cref="ColourMark"/>.
 /// </summary>
 internal sealed class EditorBoard : Component
 {
@@ -28,6 +28,7 @@ internal sealed class EditorBoard : Component
     private readonly Image[] ground = new Image[MaxCells];
     private readonly Image[] links = new Image[MaxCells];
     private readonly Image[] bodies = new Image[MaxCells];
+    private readonly Image[] marks = new Image[MaxCells + LevelSketch.MaxSnakes];
     private readonly TextLabel[] numbers = new TextLabel[LevelSketch.MaxSnakes];
     private LevelSketch? drawn;
     private float cellSize;
@@ -49,6 +50,13 @@ internal sealed class EditorBoard : Component
         for (var i = 0; i < MaxCells; i++)
         {
             bodies[i] = AddImage($"Body {i}");
+        }
+
+        for (var i = 0; i < marks.Length; i++)
+        {
+            // Turned about its centre, for the diamond.
+            marks[i] = AddImage($"Mark {i}");
+            marks[i].RectTransform.Pivot = new Vector2(0.5f);
         }
 
         for (var i = 0; i < numbers.Length; i++)
@@ -151,6 +159,19 @@ internal sealed class EditorBoard : Component
             numbers[i].SceneObject.SetActive(false);
         }
 
+        for (var i = 0; i < marks.Length; i++)
+        {
+            marks[i].SceneObject.SetActive(false);
+        }
+
+        for (var i = 0; i < cells; i++)
+        {
+            if (sketch.Ground[i] is { Kind: LevelCellKind.Food } food)
+            {
+                DrawMark(marks[i], CellCenter(new CellPoint(i % sketch.Width, i / sketch.Width)), food.Color, 0.5f);
+            }
+        }
+
         var used = 0;
         for (var s = 0; s < sketch.Snakes.Length; s++)
         {
@@ -187,6 +208,7 @@ internal sealed class EditorBoard : Component
             }
         }
 
+        DrawMark(marks[MaxCells + index], CellCenter(snake.Body[^1]), snake.Color, 0.7f);
         var number = numbers[index];
         number.SceneObject.SetActive(true);
         number.FontSize = cellSize * 0.5f;
@@ -194,6 +216,14 @@ internal sealed class EditorBoard : Component
         rect.SizeDelta = new Vector2(cellSize);
         rect.AnchoredPosition = CellCenter(snake.Body[0]) - new Vector2(cellSize / 2f);
         return used;
+    }
+
+    /// <summary>The colour's mark, <paramref name="scale"/> of a cell across, in a light ink over the piece.</summary>
+    private void DrawMark(Image mark, Vector2 center, LevelColor color, float scale)
+    {
+        var (size, cornerRadius, rotation) = ColourMark.Shape(color, cellSize * scale);
+        Place(mark, center, size, ColourMark.Ink, cornerRadius);
+        mark.RectTransform.Rotation = rotation;
     }
 
     private static void Place(Image image, Vector2 center, float side, Color color, float cornerRadius) =>
@@ -206,6 +236,6 @@ internal sealed class EditorBoard : Component
         image.CornerRadius = cornerRadius;
         var rect = image.RectTransform;
         rect.SizeDelta = size;
-        rect.AnchoredPosition = center - (size / 2f);
+        rect.AnchoredPosition = center - (size * (new Vector2(0.5f) - rect.Pivot));
     }
 }

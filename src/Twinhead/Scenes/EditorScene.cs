@@ -72,6 +72,9 @@ internal static class EditorScene
             var color = (LevelColor)i;
             var swatch = Place(panel, $"{color} Colour", TopCenter, new Vector2(-430f + (i * 130f), 1600f), SmallSize);
             Fill(swatch, look.SnakeBody((Snakes.SnakeID)color).Color, SmallSize.X / 2f, raycastTarget: true);
+            var (markSize, markRadius, markTurn) = ColourMark.Shape(color, SmallSize.X);
+            var mark = Fill(Place(swatch, "Mark", Center, Vector2.Zero, markSize), ColourMark.Ink, markRadius);
+            mark.RectTransform.Rotation = markTurn;
             var button = swatch.AddComponent<Button>(b => b.HoverColor = new Color(1.08f, 1.08f, 1.08f));
             button.Clicked += () => document.Color = color;
             colors[i] = (color, button);
