@@ -22,7 +22,7 @@ internal sealed class VerdictIndicator : Component
     public TextLabel label = null!;
 
     /// <summary>Positions a search may hold before it says undecided.</summary>
-    public const int StateBudget = 2_000_000;
+    public const int StateBudget = 5_000_000;
 
     /// <summary>The search; the game's solver within <see cref="StateBudget"/> unless a test gives another.</summary>
     public Func<Level, CancellationToken, SolveResult> solve = VerdictWorker.Solver(StateBudget);

@@ -16,8 +16,16 @@ internal sealed class VerdictWorker : IDisposable
     /// <param name="solve">The search, run on a worker thread; it may end early with the token's cancellation.</param>
     public VerdictWorker(Func<Level, CancellationToken, SolveResult> solve) => this.solve = solve;
 
-    /// <summary>The game's solver, giving up as undecided past <paramref name="stateBudget"/> positions.</summary>
-    public static Func<Level, CancellationToken, SolveResult> Solver(int stateBudget) => (level, _) => LevelSolver.Solve(level, stateBudget);
+    /// <summary>
+    /// The game's solver, giving up as undecided past <paramref name="stateBudget"/> positions, on half the cores so
+    /// that the frames keep theirs; a cancelled search stops between stretches of its frontier.
+    /// </summary>
+    public static Func<Level, CancellationToken, SolveResult> Solver(int stateBudget) => (level, token) => LevelSolver.Solve(level, new SolveOptions
+    {
+        StateBudget = stateBudget,
+        Threads = Math.Max(1, Environment.ProcessorCount / 2),
+        Cancellation = token,
+    });
 
     public Verdict Current { get; private set; } = Verdict.Searching;
 

@@ -43,4 +43,13 @@ public static class PrefKeys
 
     /// <summary>The best-result key of level <paramref name="level"/>.</summary>
     public static string BestMoves(int level) => BestMovesPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The start of the keys of the daily puzzles' best results: "daily_best_" and the date as yyyymmdd holds the
+    /// fewest moves that finished that day's puzzle.
+    /// </summary>
+    public const string DailyBestPrefix = "daily_best_";
+
+    /// <summary>The best-result key of the puzzle of <paramref name="date"/>.</summary>
+    public static string DailyBest(DateOnly date) => DailyBestPrefix + date.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 }

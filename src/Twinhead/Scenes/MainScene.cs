@@ -33,7 +33,8 @@ internal static class MainScene
     /// <param name="touchRing">Show a ring where the pointer presses (for presenting and recording).</param>
     /// <param name="showFrameRate">Show the frame-rate counter from the start (F2 toggles it).</param>
     /// <param name="files">What keeps the game's files from being written, for the notice at the bottom.</param>
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null) => new(Name, scene =>
+    /// <param name="daily">Today's puzzle, which the pause menu offers; none leaves Daily out of the menu.</param>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null) => new(Name, scene =>
     {
         var cameraObject = new SceneObject("Main Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
@@ -69,7 +70,7 @@ internal static class MainScene
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
 
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
-        var menus = MenuScreens.Build(canvas, content.Entries, shortcuts, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]).SceneObject;
+        var menus = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]).SceneObject;
         menus.SiblingIndex = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject.SiblingIndex;
     });
 }

@@ -17,26 +17,26 @@ namespace Twinhead.Scenes;
 internal static class MenuScreens
 {
     /// <summary>Where the menu's buttons sit, from the canvas centre, in canvas units; the first is Continue, the last Quit.</summary>
-    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 6).Select(i => new Vector2(0f, -280f + (i * 145f)))];
+    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 7).Select(i => new Vector2(0f, -310f + (i * 130f)))];
 
     /// <summary>Tiles on one page of the level select: two columns of six.</summary>
     public const int TilesPerPage = 12;
 
     public static readonly Vector2 TileSize = new(500f, 116f);
 
-    private static readonly Vector2 MenuButtonSize = new(620f, 120f);
+    private static readonly Vector2 MenuButtonSize = new(620f, 112f);
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
     private static readonly Vector2 RowButtonSize = new(260f, 110f);
     private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.92f);
 
     /// <summary>Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open.</summary>
-    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, Component[] idleWhileOpen)
+    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Component[] idleWhileOpen)
     {
         var root = Stretch(canvas, "Menus");
         var backdrop = Stretch(root, "Backdrop");
         Fill(backdrop, Backdrop, raycastTarget: true);
         PauseMenu? pause = null;
-        var menu = BuildMenu(root, () => pause!, shortcuts, out var levelsButton);
+        var menu = BuildMenu(root, () => pause!, shortcuts, daily, out var levelsButton);
         var levels = BuildLevelSelect(root, entries, () => pause!);
         var settings = BuildSettings(root, shortcuts, () => pause!);
         var endOfSet = BuildEndOfSet(root, entries.Length, () => pause!);
@@ -53,17 +53,32 @@ internal static class MenuScreens
         return pause;
     }
 
-    private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, out Button levelsButton)
+    private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, out Button levelsButton)
     {
         var panel = Stretch(root, "Pause Menu");
         Heading(panel, "Paused", -440f);
         var p = MenuButtonPositions;
         Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
         levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().levels));
-        Button(panel, "Editor", "Editor", Center, p[2], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
-        Button(panel, "Settings", "Settings", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
-        Button(panel, "Full screen", "Full screen", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
-        Button(panel, "Quit", "Quit", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.Quit());
+        var dailyButton = Button(panel, "Daily", "Daily", Center, p[2], MenuButtonSize, MainScreens.ReplayColor, () => { });
+        if (daily is null)
+        {
+            dailyButton.Interactable = false;
+        }
+        else
+        {
+            var entry = dailyButton.SceneObject.AddComponent<DailyEntry>(d =>
+            {
+                d.puzzle = daily;
+                d.caption = dailyButton.SceneObject.GetComponentInChildren<TextLabel>()!;
+            });
+            dailyButton.Clicked += entry.Open;
+        }
+
+        Button(panel, "Editor", "Editor", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
+        Button(panel, "Settings", "Settings", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
+        Button(panel, "Full screen", "Full screen", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
+        Button(panel, "Quit", "Quit", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.Quit());
         return panel;
     }
 

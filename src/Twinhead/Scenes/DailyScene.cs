@@ -1,0 +1,22 @@
+using Twinhead.Engine.Core;
+using Twinhead.Flow;
+using Twinhead.UI;
+
+namespace Twinhead.Scenes;
+
+/// <summary>The scene named "Daily": today's puzzle played on its own, its best result kept under its date; Escape goes back to the game.</summary>
+internal static class DailyScene
+{
+    /// <summary>Loaded only once today's puzzle is made (<see cref="DailyEntry"/> waits for it).</summary>
+    public static SceneDefinition Create(TodaysPuzzle puzzle, Func<GameContent, SceneDefinition> mainScene, GameLook look)
+    {
+        DailyLevel? playing = null;
+        return SingleLevelScene.Create(
+            DailyEntry.SceneName,
+            () => (playing = puzzle.Ready ?? throw new InvalidOperationException("Today's puzzle is not made yet.")).Level,
+            mainScene,
+            look,
+            MainScene.Name,
+            scene => new SceneObject("Daily Result", scene).AddComponent<DailyResult>(r => r.date = playing!.Date));
+    }
+}

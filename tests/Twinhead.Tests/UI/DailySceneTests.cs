@@ -1,0 +1,97 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Twinhead.Tests.Support;
+using Twinhead.UI;
+using Xunit;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>The menu's Daily: today's puzzle, made in the background, played on its own, its best kept under the date.</summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class DailySceneTests
+{
+    private readonly SceneKit kit = new();
+    private readonly Clock clock = new(new DateTimeOffset(2026, 12, 24, 23, 30, 0, TimeSpan.Zero));
+    private readonly List<DateOnly> made = [];
+    private readonly TodaysPuzzle puzzle;
+
+    public DailySceneTests()
+    {
+        puzzle = new TodaysPuzzle(clock, date =>
+        {
+            made.Add(date);
+            return new DailyLevel(date, LevelParser.Parse($"title: Daily {date:yyyy-MM-dd}\n" + MenuGame.LevelText, "daily"), 1);
+        });
+        var look = new GameLook();
+        SceneDefinition Main(GameContent content) => MainScene.Create(content, look, window: null, daily: puzzle);
+        var shipped = new LevelBuilder(look).Build(LevelParser.Parse(MenuGame.LevelText, "1.level"), "Layout 0");
+        kit.Host.Scenes.Register(Main(new GameContent([shipped], null)));
+        kit.Host.Scenes.Register(DailyScene.Create(puzzle, Main, look));
+        kit.Host.Scenes.LoadNow(MainScene.Name);
+        kit.Step();
+    }
+
+    private Button DailyButton => kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Daily");
+
+    private async Task OpenDaily()
+    {
+        Press(Key.Escape);
+        Assert.True(DailyButton.Click());
+        await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        kit.Step(3);
+    }
+
+    private void Press(Key key) =>
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), kit.ScreenWidth, kit.ScreenHeight));
+
+    [Fact]
+    public async Task Daily_plays_todays_puzzle_and_keeps_its_best_under_the_date_leaving_the_progress_alone()
+    {
+        kit.Settings.SetInt(PrefKeys.Level, 1);
+        await OpenDaily();
+        Assert.Equal(DailyEntry.SceneName, kit.Scene.Name);
+        Assert.Equal("Daily 2026-12-24", kit.Level.Title);
+
+        // Round below and back up: three steps where one would do.
+        kit.Press(MenuGame.Cell((1, 1)));
+        kit.MoveTo(MenuGame.Cell((1, 0)));
+        kit.MoveTo(MenuGame.Cell((2, 0)));
+        kit.MoveTo(MenuGame.Cell((2, 1)));
+        kit.Release(MenuGame.Cell((2, 1)));
+        kit.Step(240);
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.Equal(3, kit.Settings.GetInt("daily_best_20261224"));
+        Assert.Equal(1, kit.Settings.GetInt(PrefKeys.Level));
+
+        Press(Key.Escape);
+        kit.Step(2);
+        Assert.Equal(MainScene.Name, kit.Scene.Name);
+        Press(Key.Escape);
+        kit.Step();
+        Assert.Equal("Daily · par 1 · best 3", DailyButton.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public async Task The_puzzle_is_made_once_a_day_and_anew_when_the_date_moves_on()
+    {
+        await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        clock.Now = clock.Now.AddHours(1);
+        Assert.Null(puzzle.Ready);
+        var next = await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+
+        Assert.Equal([new DateOnly(2026, 12, 24), new DateOnly(2026, 12, 25)], made);
+        Assert.Equal(new DateOnly(2026, 12, 25), next.Date);
+    }
+
+    private sealed class Clock(DateTimeOffset now) : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+}
