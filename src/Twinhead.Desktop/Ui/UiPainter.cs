@@ -134,7 +134,16 @@ public sealed class UiPainter : IScreenPainter
         float radius = item.ToPixels(image.CornerRadius);
         float roundness = Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) * 0.5f), 0f, 1f);
         Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+        float outline = item.ToPixels(image.OutlineWidth);
+        if (outline > 0f)
+        {
+            var ink = image.OutlineColor;
+            Raylib.DrawRectangleRoundedLinesEx(Inset(rect, outline * 0.5f), roundness, 0, outline, RaylibSpace.Color(ink with { A = ink.A * item.Color.A }));
+        }
     }
+
+    private static Rectangle Inset(Rectangle rect, float by) =>
+        new(rect.X + by, rect.Y + by, MathF.Max(rect.Width - (2f * by), 0f), MathF.Max(rect.Height - (2f * by), 0f));
 
     private static void DrawLabel(in UiDrawItem item, Rectangle rect, Fonts fonts)
     {

@@ -13,6 +13,7 @@ public sealed class Button : Component
     private bool interactable = true;
     private bool hovered;
     private bool pressed;
+    private bool focused;
 
     /// <summary>Raised by a click, in the frame of the release after all late updates (see <see cref="EventSystem"/>).</summary>
     public event Action? Clicked;
@@ -38,9 +39,27 @@ public sealed class Button : Component
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Width in canvas units of the outline a button shows while it has the keyboard's focus.</summary>
+    public float FocusOutlineWidth { get; set; } = 8f;
+
+    /// <summary>
+    /// True while the keys or a gamepad point at this button: it shows an outline of <see cref="FocusOutlineWidth"/>
+    /// and is tinted as under the pointer.
+    /// </summary>
+    public bool Focused
+    {
+        get => focused;
+        set
+        {
+            focused = value;
+            Image.OutlineWidth = value ? FocusOutlineWidth : 0f;
+            ApplyTint();
+        }
+    }
+
     public ButtonState State => !interactable ? ButtonState.Disabled
         : pressed && hovered ? ButtonState.Pressed
-        : hovered ? ButtonState.Hover
+        : hovered || focused ? ButtonState.Hover
         : ButtonState.Normal;
 
     /// <summary>Clicks now, as a keyboard shortcut does; only a live, interactable button clicks. True if it did.</summary>

@@ -1,3 +1,5 @@
+using Twinhead.Engine.Maths;
+
 namespace Twinhead.Engine.UI;
 
 /// <summary>A filled rectangle, or a picture tinted by <see cref="Graphic.Color"/>, covering its rect.</summary>
@@ -12,6 +14,12 @@ public sealed class Image : Graphic
 
     /// <summary>Radius of the rounded corners in canvas units; 0 for square corners.</summary>
     public float CornerRadius { get; set; }
+
+    /// <summary>Width in canvas units of a line drawn just inside the edge of a plain fill; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The colour of the outline, untinted.</summary>
+    public Color OutlineColor { get; set; } = Color.White;
 
     /// <summary>
     /// A texture path relative to the Content folder, such as "textures/hand.png"; none for a plain fill.

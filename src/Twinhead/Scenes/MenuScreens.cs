@@ -50,6 +50,7 @@ internal static class MenuScreens
             p.levelsButton = levelsButton;
             p.idleWhileOpen = idleWhileOpen;
         });
+        root.AddComponent<MenuKeys>(k => k.menu = pause);
         return pause;
     }
 

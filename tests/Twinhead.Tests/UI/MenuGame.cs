@@ -60,9 +60,9 @@ internal sealed class MenuGame
     public Button ButtonNamed(string panel, string name) =>
         Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && b.SceneObject.Parent!.Name == panel);
 
-    /// <summary>One frame with <paramref name="key"/> pressed.</summary>
-    public void Press(Key key) =>
-        Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), Kit.ScreenWidth, Kit.ScreenHeight));
+    /// <summary>One frame with <paramref name="key"/> pressed, and <paramref name="held"/> held when given.</summary>
+    public void Press(Key key, Key? held = null) =>
+        Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), Kit.ScreenWidth, Kit.ScreenHeight, KeysHeld: held is { } modifier ? KeySet.Of(modifier) : KeySet.None));
 
     /// <summary>One frame with the gamepad's <paramref name="button"/> pressed.</summary>
     public void Press(GamepadButton button) =>

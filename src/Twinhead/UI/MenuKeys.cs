@@ -1,0 +1,119 @@
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
+using Twinhead.Engine.UI;
+using Twinhead.Input;
+
+namespace Twinhead.UI;
+
+/// <summary>
+/// The keyboard's and the gamepad's way through the pause menu and its panels. The arrow keys, W A S D, Tab and
+/// Shift+Tab, the D-pad, the left stick and the shoulder buttons move a focus outline through the open panel's
+/// buttons in their order (up and left go back, down and right on), skipping those hidden or locked; Enter or
+/// the gamepad's A presses the focused one. The focus shows from the first such key, so a player of the mouse
+/// never sees it, and comes to the first button of each panel opened.
+/// </summary>
+public sealed class MenuKeys : Component
+{
+    public PauseMenu menu = null!;
+
+    private readonly StickSteps stick = new();
+    private SceneObject? panel;
+    private Button[] buttons = [];
+    private int focus = -1;
+    private bool showFocus;
+
+    /// <summary>The button with the focus outline; none while the focus is hidden or the menu is closed.</summary>
+    public Button? Focused => focus >= 0 && focus < buttons.Length && buttons[focus].Focused ? buttons[focus] : null;
+
+    protected override void OnUpdate()
+    {
+        FollowPanel();
+        if (panel is null)
+        {
+            showFocus = false;
+            stick.Reset();
+            return;
+        }
+
+        int turn = TurnAsked();
+        if (turn != 0)
+        {
+            if (!showFocus || Focused is null)
+            {
+                showFocus = true;
+                focus = -1;
+                Move(1);
+            }
+            else
+            {
+                Move(turn);
+            }
+        }
+        else if (Focused is { } focused && (Host.Keyboard.WasPressed(Key.Enter) || Host.Gamepad.WasPressed(GamepadButton.A)))
+        {
+            focused.Click();
+            FollowPanel();
+        }
+    }
+
+    /// <summary>A panel newly opened takes the focus to its first button, if the focus shows.</summary>
+    private void FollowPanel()
+    {
+        if (menu.Shown == panel)
+        {
+            return;
+        }
+
+        Unfocus();
+        panel = menu.Shown;
+        buttons = panel?.GetComponentsInChildren<Button>(includeInactive: true).ToArray() ?? [];
+        focus = -1;
+        if (showFocus && panel is not null)
+        {
+            Move(1);
+        }
+    }
+
+    protected override void OnDisabled() => Unfocus();
+
+    private int TurnAsked()
+    {
+        var keys = Host.Keyboard;
+        var pad = Host.Gamepad;
+        var step = stick.Next(pad.LeftStick, Time.DeltaTime);
+        bool back = keys.WasPressed(Key.Up) || keys.WasPressed(Key.W) || keys.WasPressed(Key.Left) || keys.WasPressed(Key.A)
+            || (keys.WasPressed(Key.Tab) && keys.IsHeld(Key.Shift))
+            || pad.WasPressed(GamepadButton.DpadUp) || pad.WasPressed(GamepadButton.DpadLeft) || pad.WasPressed(GamepadButton.LeftShoulder)
+            || step.X < 0 || step.Y > 0;
+        bool on = keys.WasPressed(Key.Down) || keys.WasPressed(Key.S) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.D)
+            || (keys.WasPressed(Key.Tab) && !keys.IsHeld(Key.Shift))
+            || pad.WasPressed(GamepadButton.DpadDown) || pad.WasPressed(GamepadButton.DpadRight) || pad.WasPressed(GamepadButton.RightShoulder)
+            || step.X > 0 || step.Y < 0;
+        return (on ? 1 : 0) - (back ? 1 : 0);
+    }
+
+    /// <summary>Moves the focus <paramref name="turn"/> buttons on (or back), round the ends, over the buttons that can be pressed.</summary>
+    private void Move(int turn)
+    {
+        Unfocus();
+        int count = buttons.Length;
+        for (int tried = 0, at = focus; tried < count; tried++)
+        {
+            at = at < 0 ? (turn > 0 ? 0 : count - 1) : (((at + turn) % count) + count) % count;
+            if (buttons[at].IsActiveAndEnabled && buttons[at].Interactable)
+            {
+                focus = at;
+                buttons[at].Focused = true;
+                return;
+            }
+        }
+    }
+
+    private void Unfocus()
+    {
+        if (focus >= 0 && focus < buttons.Length)
+        {
+            buttons[focus].Focused = false;
+        }
+    }
+}
