@@ -5,7 +5,8 @@ namespace Twinhead.Flow;
 
 /// <summary>
 /// Turns the game's state changes into the publisher SDK's level reports, and sends once per
-/// installation a level 0 started and completed at once, ahead of the first real level.
+/// installation a level 0 started and completed at once, ahead of the first real level. A disabled
+/// handler reports nothing: a level played on its own is none of the set's levels.
 /// </summary>
 public sealed class ProgressionEventHandler : Component
 {
@@ -15,6 +16,11 @@ public sealed class ProgressionEventHandler : Component
 
     public void OnGameStateChange(GameState state)
     {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
         if (!OrvaneSdk.IsLoaded)
         {
             Host.Log.Info("Orvane not ready");

@@ -7,7 +7,8 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// A scene that plays one level on its own with the Main scene's pieces: the level the editor tries out, or the
-/// daily puzzle. The stored progress is left alone, and Escape leaves to where the level was opened from.
+/// daily puzzle. The stored progress is left alone, no level report is sent (the level is none of the set's), and
+/// Escape leaves to where the level was opened from.
 /// </summary>
 internal static class SingleLevelScene
 {
@@ -29,6 +30,7 @@ internal static class SingleLevelScene
             var layout = new LevelBuilder(look).Build(played, name, new LevelPar(played));
             mainScene(new GameContent([], layout)).Build(scene);
             scene.Find<GameManager>()!.keepsProgress = false;
+            scene.Find<ProgressionEventHandler>()!.Enabled = false;
 
             // Escape leaves at once rather than opening the pause menu, whose level select and progress are the set's.
             scene.Find<PauseMenu>()!.Enabled = false;

@@ -1,5 +1,7 @@
 using Twinhead.Editor;
 using Twinhead.Engine.Input;
+using Twinhead.Engine.Platform;
+using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
@@ -175,6 +177,9 @@ public sealed class EditorSceneTests : IDisposable
         session.Document.SetTitle("Tried out");
         session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
         var drawn = session.Document.Sketch;
+        string reports = Path.Combine(folder, "analytics.jsonl");
+        OrvaneSdk.Install(kit.Host, new AnalyticsLog(reports, () => 0, new FileProblems(line => Assert.Fail(line))));
+        OrvaneSdk.ReportReady();
         EditorLaunch.Register(kit.Host, session, folder, look, content => MainScene.Create(content, look, window: null));
         kit.Host.Scenes.LoadNow(EditorScene.Name);
         kit.Step(2);
@@ -187,6 +192,7 @@ public sealed class EditorSceneTests : IDisposable
         kit.Step();
         Assert.Equal(GameState.LevelCompleted, GameManager.State);
         Assert.False(kit.Settings.HasKey(PrefKeys.Level));
+        Assert.False(File.Exists(reports));
 
         kit.Step(PointerState.Idle(default), keys: KeySet.Of(Key.Escape));
         kit.Step(2);
