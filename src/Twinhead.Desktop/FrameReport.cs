@@ -51,7 +51,9 @@ public sealed class FrameReport
             output.WriteLine(string.Create(culture, $"  start-up: first frame of play {(shown - start).TotalMilliseconds:0} ms after the process started, at {shown:O}"));
         }
 
-        output.WriteLine(string.Create(culture, $"  peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MB"));
+        const double Megabyte = 1024.0 * 1024.0;
+        var process = Process.GetCurrentProcess();
+        output.WriteLine(string.Create(culture, $"  peak memory: {process.PeakWorkingSet64 / Megabyte:0.0} MB; at exit {process.WorkingSet64 / Megabyte:0.0} MB, of which managed objects {GC.GetTotalMemory(forceFullCollection: false) / Megabyte:0.0} MB"));
     }
 
     private double[] Sorted(Func<Sample, double> value)

@@ -20,7 +20,24 @@ internal static class LevelSolver
 
     public static SolveResult Solve(Level level, int stateBudget = DefaultStateBudget) => Solve(level, new SolveOptions { StateBudget = stateBudget });
 
+    /// <summary>A search whose positions took more than this is followed by a collection that gives the memory back.</summary>
+    public const long LargeSearchBytes = 4 << 20;
+
     public static SolveResult Solve(Level level, SolveOptions options)
+    {
+        var result = Search(level, options);
+        if (result.StateBytes > LargeSearchBytes)
+        {
+            // The search's tables are garbage now, in the large-object heap, which waits for a full collection:
+            // one in the background gives their memory back, so a game that searches while it plays (par,
+            // hints, autoplay) does not keep the memory of its largest search for good.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        }
+
+        return result;
+    }
+
+    private static SolveResult Search(Level level, SolveOptions options)
     {
         var board = new SolverBoard(level);
         if (Trivial(level, board) is { } trivial)
