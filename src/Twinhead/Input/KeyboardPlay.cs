@@ -1,5 +1,4 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Flow;
 using Twinhead.Snakes;
@@ -55,13 +54,13 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        int turn = CycleAsked();
+        int turn = PlayKeys.CycleAsked(Host);
         if (turn != 0)
         {
             Cycle(turn);
         }
 
-        var step = StepAsked();
+        var step = PlayKeys.StepAsked(Host, stick);
         if (step != default)
         {
             StepFocused(step);
@@ -106,41 +105,6 @@ public sealed class KeyboardPlay : Component
             heads.Add(snake.headFwd);
             heads.Add(snake.headBwd);
         }
-    }
-
-    private int CycleAsked()
-    {
-        var keys = Host.Keyboard;
-        var pad = Host.Gamepad;
-        int turn = 0;
-        if (keys.WasPressed(Key.Tab))
-        {
-            turn += keys.IsHeld(Key.Shift) ? -1 : 1;
-        }
-
-        if (pad.WasPressed(GamepadButton.RightShoulder))
-        {
-            turn++;
-        }
-
-        if (pad.WasPressed(GamepadButton.LeftShoulder))
-        {
-            turn--;
-        }
-
-        return turn;
-    }
-
-    private Int2 StepAsked()
-    {
-        var keys = Host.Keyboard;
-        var pad = Host.Gamepad;
-        var stickStep = stick.Next(pad.LeftStick, Time.DeltaTime);
-        return keys.WasPressed(Key.Up) || keys.WasPressed(Key.W) || pad.WasPressed(GamepadButton.DpadUp) ? new Int2(0, 1)
-            : keys.WasPressed(Key.Down) || keys.WasPressed(Key.S) || pad.WasPressed(GamepadButton.DpadDown) ? new Int2(0, -1)
-            : keys.WasPressed(Key.Left) || keys.WasPressed(Key.A) || pad.WasPressed(GamepadButton.DpadLeft) ? new Int2(-1, 0)
-            : keys.WasPressed(Key.Right) || keys.WasPressed(Key.D) || pad.WasPressed(GamepadButton.DpadRight) ? new Int2(1, 0)
-            : stickStep;
     }
 
     /// <summary>The first ask shows the focus where it was; later ones move it, round the ends.</summary>

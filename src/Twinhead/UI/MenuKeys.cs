@@ -76,20 +76,11 @@ public sealed class MenuKeys : Component
 
     protected override void OnDisabled() => Unfocus();
 
+    /// <summary>Up and left go back, down and right on; Tab and the shoulders as on the board.</summary>
     private int TurnAsked()
     {
-        var keys = Host.Keyboard;
-        var pad = Host.Gamepad;
-        var step = stick.Next(pad.LeftStick, Time.DeltaTime);
-        bool back = keys.WasPressed(Key.Up) || keys.WasPressed(Key.W) || keys.WasPressed(Key.Left) || keys.WasPressed(Key.A)
-            || (keys.WasPressed(Key.Tab) && keys.IsHeld(Key.Shift))
-            || pad.WasPressed(GamepadButton.DpadUp) || pad.WasPressed(GamepadButton.DpadLeft) || pad.WasPressed(GamepadButton.LeftShoulder)
-            || step.X < 0 || step.Y > 0;
-        bool on = keys.WasPressed(Key.Down) || keys.WasPressed(Key.S) || keys.WasPressed(Key.Right) || keys.WasPressed(Key.D)
-            || (keys.WasPressed(Key.Tab) && !keys.IsHeld(Key.Shift))
-            || pad.WasPressed(GamepadButton.DpadDown) || pad.WasPressed(GamepadButton.DpadRight) || pad.WasPressed(GamepadButton.RightShoulder)
-            || step.X > 0 || step.Y < 0;
-        return (on ? 1 : 0) - (back ? 1 : 0);
+        var step = PlayKeys.StepAsked(Host, stick);
+        return PlayKeys.CycleAsked(Host) + (step.X > 0 || step.Y < 0 ? 1 : 0) - (step.X < 0 || step.Y > 0 ? 1 : 0);
     }
 
     /// <summary>Moves the focus <paramref name="turn"/> buttons on (or back), round the ends, over the buttons that can be pressed.</summary>
