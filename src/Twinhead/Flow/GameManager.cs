@@ -30,6 +30,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>False for a level played on its own (the editor's tryout, the daily puzzle): finishing it leaves the stored level alone.</summary>
     internal bool keepsProgress = true;
 
+    /// <summary>The scene Next goes on to, for a level played on its own; none plays this scene again with the next level.</summary>
+    internal string? nextScene;
+
     /// <summary>
     /// Raised on every assignment of <see cref="State"/>, with the new state, also when it did not change.
     /// The handler list is swapped in whole on add and remove, so a raise in progress keeps the list it read.
@@ -117,7 +120,17 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    public void NextLevel() => RestartScene(Host.Scenes.ActiveScene.BuildIndex);
+    public void NextLevel()
+    {
+        if (nextScene is not null)
+        {
+            Host.Scenes.Load(nextScene);
+        }
+        else
+        {
+            RestartScene(Host.Scenes.ActiveScene.BuildIndex);
+        }
+    }
 
     /// <summary>
     /// Plays authored level <paramref name="level"/>, which must not lie beyond the furthest level reached;

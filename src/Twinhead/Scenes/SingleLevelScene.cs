@@ -8,7 +8,7 @@ namespace Twinhead.Scenes;
 /// <summary>
 /// A scene that plays one level on its own with the Main scene's pieces: the level the editor tries out, or the
 /// daily puzzle. The stored progress is left alone, no level report is sent (the level is none of the set's), and
-/// Escape leaves to where the level was opened from.
+/// Escape, or Next once it is won, leaves to where the level was opened from.
 /// </summary>
 internal static class SingleLevelScene
 {
@@ -16,7 +16,7 @@ internal static class SingleLevelScene
     /// <param name="level">The level to play, asked for each time the scene loads; its layout is built then.</param>
     /// <param name="mainScene">Makes the Main scene for given content, with the window's and the player's options.</param>
     /// <param name="look">Colours and shared meshes.</param>
-    /// <param name="leaveFor">The scene Escape goes to.</param>
+    /// <param name="leaveFor">The scene Escape and Next go to.</param>
     /// <param name="extras">Adds what this use of the scene needs beyond the level, or nothing.</param>
     public static SceneDefinition Create(
         string name,
@@ -29,7 +29,9 @@ internal static class SingleLevelScene
             var played = level();
             var layout = new LevelBuilder(look).Build(played, name, new LevelPar(played));
             mainScene(new GameContent([], layout)).Build(scene);
-            scene.Find<GameManager>()!.keepsProgress = false;
+            var manager = scene.Find<GameManager>()!;
+            manager.keepsProgress = false;
+            manager.nextScene = leaveFor;
             scene.Find<ProgressionEventHandler>()!.Enabled = false;
 
             // Escape leaves at once rather than opening the pause menu, whose level select and progress are the set's.

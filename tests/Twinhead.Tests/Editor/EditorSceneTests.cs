@@ -170,7 +170,7 @@ public sealed class EditorSceneTests : IDisposable
         kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), keys, kit.ScreenWidth, kit.ScreenHeight, KeysHeld: held, Typed: text));
 
     [Fact]
-    public void Play_tries_the_level_without_touching_the_progress_and_escape_brings_back_the_same_board()
+    public void Play_tries_the_level_without_touching_the_progress_and_next_or_escape_brings_back_the_same_board()
     {
         var look = new GameLook();
         session = new EditorSession(Path.Combine(folder, "tried.level"), LevelSketch.Empty(4, 3));
@@ -193,6 +193,14 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(GameState.LevelCompleted, GameManager.State);
         Assert.False(kit.Settings.HasKey(PrefKeys.Level));
         Assert.False(File.Exists(reports));
+
+        // Next, once the level is won, goes back to the editor too.
+        kit.Manager.NextLevel();
+        kit.Step(2);
+        Assert.Equal(EditorScene.Name, kit.Scene.Name);
+        Click("Play");
+        kit.Step(2);
+        Assert.Equal(EditorLaunch.TryoutScene, kit.Scene.Name);
 
         kit.Step(PointerState.Idle(default), keys: KeySet.Of(Key.Escape));
         kit.Step(2);

@@ -67,7 +67,7 @@ public sealed class DailySceneTests
         Assert.Equal(3, kit.Settings.GetInt("daily_best_20261224"));
         Assert.Equal(1, kit.Settings.GetInt(PrefKeys.Level));
 
-        Press(Key.Escape);
+        kit.Manager.NextLevel();
         kit.Step(2);
         Assert.Equal(MainScene.Name, kit.Scene.Name);
         Press(Key.Escape);
