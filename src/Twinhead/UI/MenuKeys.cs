@@ -9,8 +9,8 @@ namespace Twinhead.UI;
 /// The keyboard's and the gamepad's way through the pause menu and its panels. The arrow keys, W A S D, Tab and
 /// Shift+Tab, the D-pad, the left stick and the shoulder buttons move a focus outline through the open panel's
 /// buttons in their order (up and left go back, down and right on), skipping those hidden or locked; Enter or
-/// the gamepad's A presses the focused one. The focus shows from the first such key, so a player of the mouse
-/// never sees it, and comes to the first button of each panel opened.
+/// the gamepad's A presses the focused one. The focus shows from the first such key (Enter and A included, which
+/// then press nothing), so a player of the mouse never sees it, and comes to the first button of each panel opened.
 /// </summary>
 public sealed class MenuKeys : Component
 {
@@ -36,20 +36,19 @@ public sealed class MenuKeys : Component
         }
 
         int turn = TurnAsked();
-        if (turn != 0)
+        bool confirm = Host.Keyboard.WasPressed(Key.Enter) || Host.Gamepad.WasPressed(GamepadButton.A);
+        if ((turn != 0 || confirm) && (!showFocus || Focused is null))
         {
-            if (!showFocus || Focused is null)
-            {
-                showFocus = true;
-                focus = -1;
-                Move(1);
-            }
-            else
-            {
-                Move(turn);
-            }
+            // The first key only shows where the focus is: on the panel's first button.
+            showFocus = true;
+            focus = -1;
+            Move(1);
         }
-        else if (Focused is { } focused && (Host.Keyboard.WasPressed(Key.Enter) || Host.Gamepad.WasPressed(GamepadButton.A)))
+        else if (turn != 0)
+        {
+            Move(turn);
+        }
+        else if (confirm && Focused is { } focused)
         {
             focused.Click();
             FollowPanel();

@@ -21,6 +21,7 @@ public sealed class GamepadScreenTests
     [InlineData("start levels b", "Pause Menu")]
     [InlineData("start levels b b", "none")]
     [InlineData("start a", "Pause Menu")]
+    [InlineData("start a a", "none")]
     public void Start_opens_the_menu_and_B_backs_out_of_what_is_open(string steps, string shown)
     {
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
