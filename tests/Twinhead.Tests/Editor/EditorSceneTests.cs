@@ -134,9 +134,18 @@ public sealed class EditorSceneTests : IDisposable
         var document = new EditorDocument(LevelSketch.Empty(12, 12));
         document.Snake(LevelColor.Blue, (0, 0), (3, 0)).Snake(LevelColor.Red, (0, 5), (3, 5)).Snake(LevelColor.Yellow, (0, 10), (3, 10));
         document.Food(LevelColor.Blue, (11, 11)).Food(LevelColor.Red, (11, 0)).Food(LevelColor.Yellow, (11, 6)).Food(LevelColor.Blue, (6, 6));
-        Open(document.Sketch, VerdictWorker.Solver(20_000));
+        using var gate = new ManualResetEventSlim();
+        var solve = VerdictWorker.Solver(20_000);
+
+        // Held until the label has been read, which would otherwise race the search.
+        Open(document.Sketch, (level, token) =>
+        {
+            gate.Wait(token);
+            return solve(level, token);
+        });
 
         Assert.Equal("searching...", Indicator.label.Text);
+        gate.Set();
         var verdict = await Decided();
         Assert.Equal(VerdictKind.Undecided, verdict.Kind);
         Assert.Equal("undecided", Indicator.label.Text);
