@@ -5,6 +5,8 @@ namespace Twinhead.Editor;
 /// <summary>
 /// Decides in the background whether the sketch it is shown can be won. A new sketch cancels the search of the
 /// one before; <see cref="Show"/> only looks at whether the search has finished, so a frame never waits for it.
+/// One search runs at a time: the next starts once the cancelled one has ended (the plain search, which serves
+/// boards too large to pack, runs on to its budget), so edits in a row never pile up searches and their memory.
 /// </summary>
 internal sealed class VerdictWorker : IDisposable
 {
@@ -12,6 +14,7 @@ internal sealed class VerdictWorker : IDisposable
     private LevelSketch? shown;
     private CancellationTokenSource? cancel;
     private Task<SolveResult>? search;
+    private LevelSketch? searched;
 
     /// <param name="solve">The search, run on a worker thread; it may end early with the token's cancellation.</param>
     public VerdictWorker(Func<Level, CancellationToken, SolveResult> solve) => this.solve = solve;
@@ -32,18 +35,33 @@ internal sealed class VerdictWorker : IDisposable
     /// <summary>The search running now, for tests that wait for it.</summary>
     internal Task? Search => search;
 
-    /// <summary>Takes the sketch on the board; a different one from last time starts a new search.</summary>
+    /// <summary>Takes the sketch on the board; a different one from last time is searched anew.</summary>
     /// <returns>The verdict as known at this moment.</returns>
     public Verdict Show(LevelSketch sketch)
     {
         if (!ReferenceEquals(sketch, shown))
         {
-            Restart(sketch);
+            shown = sketch;
+            cancel?.Cancel();
+            var missing = sketch.Missing();
+            Current = missing.Count > 0 ? new Verdict(VerdictKind.Incomplete, 0, missing) : Verdict.Searching;
         }
-        else if (search is { IsCompleted: true } done)
+
+        if (search is { IsCompleted: true } done)
         {
+            if (ReferenceEquals(searched, shown))
+            {
+                Current = done.IsCompletedSuccessfully ? Decided(done.Result) : new Verdict(VerdictKind.Undecided, 0, []);
+            }
+
             search = null;
-            Current = done.IsCompletedSuccessfully ? Decided(done.Result) : new Verdict(VerdictKind.Undecided, 0, []);
+            cancel?.Dispose();
+            cancel = null;
+        }
+
+        if (search is null && Current.Kind == VerdictKind.Searching)
+        {
+            Start(sketch);
         }
 
         return Current;
@@ -58,19 +76,10 @@ internal sealed class VerdictWorker : IDisposable
         _ => new Verdict(VerdictKind.Undecided, 0, []),
     };
 
-    private void Restart(LevelSketch sketch)
+    private void Start(LevelSketch sketch)
     {
-        Cancel();
-        shown = sketch;
-        var missing = sketch.Missing();
-        if (missing.Count > 0)
-        {
-            Current = new Verdict(VerdictKind.Incomplete, 0, missing);
-            return;
-        }
-
-        Current = Verdict.Searching;
         cancel = new CancellationTokenSource();
+        searched = sketch;
         var level = sketch.ToLevel();
         var token = cancel.Token;
         search = Task.Run(() => solve(level, token), token);
