@@ -37,7 +37,9 @@ internal sealed class PackedExpander
     private readonly int[] regions;
     private readonly int[] queue;
     private readonly bool[] regionReach;
+    private readonly int[] groupEstimates;
     private bool anyWalledIn;
+    private int estimate;
 
     private readonly byte[] distances;
 
@@ -66,6 +68,7 @@ internal sealed class PackedExpander
         regions = new int[board.CellCount];
         queue = new int[board.CellCount];
         regionReach = new bool[board.CellCount * 3];
+        groupEstimates = new int[board.Slots.Length];
     }
 
     /// <summary>Successors left out as dead ends by this expander, counted each time one is met.</summary>
@@ -120,42 +123,54 @@ internal sealed class PackedExpander
     /// </summary>
     public int Estimate(ReadOnlySpan<byte> state)
     {
-        Span<int> ends = stackalloc int[2 * board.Slots.Length];
-        Span<int> slotLengths = stackalloc int[board.Slots.Length];
-        var position = 0;
-        for (var slot = 0; slot < board.Slots.Length; slot++)
+        var total = 0;
+        for (var group = 0; group < board.Slots.Length; group = board.GroupEnd[group])
         {
-            slotLengths[slot] = state[position];
-            (ends[2 * slot], ends[2 * slot + 1]) = (state[position + 1], state[position + state[position]]);
+            total += EstimateColour(state, group);
+        }
+
+        return total;
+    }
+
+    /// <summary>The part of <see cref="Estimate"/> for the colour of the slots from <paramref name="group"/> on.</summary>
+    private int EstimateColour(ReadOnlySpan<byte> state, int group)
+    {
+        Span<int> ends = stackalloc int[2 * (board.GroupEnd[group] - group)];
+        var length = 0;
+        var position = 0;
+        for (var slot = 0; slot < board.GroupEnd[group]; slot++)
+        {
+            if (slot >= group)
+            {
+                (ends[2 * (slot - group)], ends[2 * (slot - group) + 1], length) = (state[position + 1], state[position + state[position]], state[position]);
+            }
+
+            position += 1 + state[position];
+        }
+        for (var slot = board.GroupEnd[group]; slot < board.Slots.Length; slot++)
+        {
             position += 1 + state[position];
         }
         var foodLeft = state[position..];
-        var total = 0;
         Span<int> meals = stackalloc int[board.FoodCells.Length];
-        for (var group = 0; group < board.Slots.Length; group = board.GroupEnd[group])
+        var count = 0;
+        var farthest = 0;
+        for (var meal = 0; meal < board.FoodCells.Length; meal++)
         {
-            var count = 0;
-            var farthest = 0;
-            for (var meal = 0; meal < board.FoodCells.Length; meal++)
+            if (board.FoodCodes[meal] == board.SlotFoodCodes[group] && HasFood(foodLeft, meal))
             {
-                if (board.FoodCodes[meal] != board.SlotFoodCodes[group] || !HasFood(foodLeft, meal))
-                {
-                    continue;
-                }
-
                 meals[count++] = board.FoodCells[meal];
-                farthest = Math.Max(farthest, Nearest(ends[(2 * group)..(2 * board.GroupEnd[group])], board.FoodCells[meal]));
+                farthest = Math.Max(farthest, Nearest(ends, board.FoodCells[meal]));
             }
-            var bound = Math.Max(farthest, count);
-            if (board.GroupEnd[group] - group == 1 && count is > 1 and <= MostChainedMeals)
-            {
-                var chain = int.MaxValue;
-                Chain(meals[..count], ends.Slice(2 * group, 2), slotLengths[group], 0, -1, 0, ref chain);
-                bound = Math.Max(bound, chain);
-            }
-            total += bound;
         }
-        return total;
+        var bound = Math.Max(farthest, count);
+        if (ends.Length == 2 && count is > 1 and <= MostChainedMeals)
+        {
+            var chain = int.MaxValue;
+            Chain(meals[..count], ends, length, 0, -1, 0, ref chain);
+            bound = Math.Max(bound, chain);
+        }
+        return bound;
     }
 
     private int Nearest(ReadOnlySpan<int> ends, int cell)
@@ -203,7 +218,17 @@ internal sealed class PackedExpander
     /// <returns>Whether a state without food was added.</returns>
     public bool Expand(ulong low, ulong high, IStateSink output, int depth = 0, int bound = int.MaxValue)
     {
-        Load(low, high);
+        var length = Load(low, high);
+        if (bound < int.MaxValue)
+        {
+            // A step changes the estimate of its own colour only.
+            estimate = 0;
+            for (var group = 0; group < starts.Length; group = board.GroupEnd[group])
+            {
+                estimate += groupEstimates[group] = EstimateColour(current.AsSpan(0, length), group);
+            }
+        }
+
         for (var slot = 0; slot < starts.Length; slot++)
         {
             if (Expand(slot, leadingEnd: true, output, depth, bound) || Expand(slot, leadingEnd: false, output, depth, bound))
@@ -327,7 +352,8 @@ internal sealed class PackedExpander
 
     private static bool HasFood(ReadOnlySpan<byte> food, int meal) => (food[meal / 8] & (1 << (meal % 8))) != 0;
 
-    private void Load(ulong low, ulong high)
+    /// <returns>The length of the unpacked state.</returns>
+    private int Load(ulong low, ulong high)
     {
         var length = layout.Unpack(low, high, current);
         board.Read(current.AsSpan(0, length), starts, lengths, food, occupancy);
@@ -345,6 +371,7 @@ internal sealed class PackedExpander
             walledIn[slot] = IsWalledIn(current[starts[slot]], current[starts[slot] + lengths[slot] - 1], slot, -1, -1, owners, null);
             anyWalledIn |= walledIn[slot];
         }
+        return length;
     }
 
     /// <returns>Whether a state without food was added.</returns>
@@ -386,9 +413,10 @@ internal sealed class PackedExpander
                 continue;
             }
 
-            if (bound < int.MaxValue && depth + 1 + Estimate(next.AsSpan(0, size)) is var estimate && estimate > bound)
+            var group = board.GroupStart[slot];
+            if (bound < int.MaxValue && depth + 1 + estimate - groupEstimates[group] + EstimateColour(next.AsSpan(0, size), group) is var total && total > bound)
             {
-                LeastOverBound = Math.Min(LeastOverBound, estimate);
+                LeastOverBound = Math.Min(LeastOverBound, total);
                 continue;
             }
             var (low, high) = layout.Pack(next.AsSpan(0, size));

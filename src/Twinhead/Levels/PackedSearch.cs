@@ -18,6 +18,8 @@ internal sealed class PackedSearch
     /// <summary>States on shortest ways to the solved state that <see cref="Solution"/> gathers at most.</summary>
     private const int MaxGathered = 1_000_000;
 
+    private const long LargeTable = 64 << 20;
+
     private readonly PackedLayout layout;
     private readonly SolveOptions options;
     private readonly int words;
@@ -94,7 +96,14 @@ internal sealed class PackedSearch
     private SolveOutcome RunRound(out List<(int From, int To)> steps)
     {
         steps = [];
+
+        // A large table of the last round goes before this one grows.
+        var lastBytes = Table.Bytes;
         Table = new PackedStateTable(words);
+        if (lastBytes >= LargeTable)
+        {
+            GC.Collect();
+        }
         Table.TryAdd(start.Low, start.High, PackedStateTable.Hash(start.Low, start.High), TagAt(0));
         frontier[0] = start.Low;
         if (words == 2)
@@ -194,7 +203,12 @@ internal sealed class PackedSearch
         }
         if (nextCount * words > nextFrontier.Length)
         {
-            Array.Resize(ref nextFrontier, Math.Max(nextFrontier.Length * 2, nextCount * words));
+            var grown = Math.Max(nextFrontier.Length / 2 * 3, nextCount * words);
+            Array.Resize(ref nextFrontier, grown);
+            if (grown * (long)sizeof(ulong) >= LargeTable)
+            {
+                GC.Collect();
+            }
         }
 
         ForEach(used, (_, chunk) =>

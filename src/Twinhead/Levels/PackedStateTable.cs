@@ -17,6 +17,9 @@ internal sealed class PackedStateTable
     private const ulong KeyMask = (1UL << TagShift) - 1;
     private const int SmallestShard = 16;
 
+    /// <summary>Slots of a shard (4 MB) from which its old slots are collected as soon as it grows.</summary>
+    private const int LargeShard = 1 << 19;
+
     private readonly int words;
     private readonly Shard[] shards = new Shard[ShardCount];
 
@@ -131,7 +134,11 @@ internal sealed class PackedStateTable
         }
     }
 
-    /// <summary>Half as large again: the table stays between 53 and 80 percent full.</summary>
+    /// <summary>
+    /// Half as large again: the table stays between 53 and 80 percent full. The slots given up are
+    /// handed back at once when they are large, so that a search near its budget holds one table,
+    /// not the table and the garbage of its growth.
+    /// </summary>
     private void Grow(ref Shard shard)
     {
         var old = shard.Entries;
@@ -147,6 +154,11 @@ internal sealed class PackedStateTable
             var (low, high) = words == 1 ? (last & KeyMask, 0UL) : (old[i], last & KeyMask);
             var slot = Find(in shard, low, high, Hash(low, high), out _);
             Store(shard.Entries, slot, low, high, last & ~KeyMask);
+        }
+        if (old.Length >= LargeShard)
+        {
+            old = null;
+            GC.Collect();
         }
     }
 }
