@@ -76,7 +76,13 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public async Task A_level_drawn_with_the_pointer_is_searched_then_saved_and_loads_with_the_same_verdict()
     {
-        Open(LevelSketch.Empty(4, 4));
+        // The search is held until the label has been read as searching, which it could otherwise outrun.
+        using var gate = new ManualResetEventSlim();
+        Open(LevelSketch.Empty(4, 4), (level, token) =>
+        {
+            gate.Wait(token);
+            return LevelSolver.Solve(level);
+        });
         Assert.Equal("Add food: a level needs at least one", Indicator.label.Text);
 
         Click("Snake");
@@ -90,6 +96,7 @@ public sealed class EditorSceneTests : IDisposable
 
         // The frame that sees the finished stroke asks; the answer comes in a later frame.
         Assert.Equal("searching...", Indicator.label.Text);
+        gate.Set();
         var verdict = await Decided();
         Assert.Equal(VerdictKind.Solvable, verdict.Kind);
         Assert.Equal($"solvable in {verdict.Steps}", Indicator.label.Text);
