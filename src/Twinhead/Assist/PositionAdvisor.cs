@@ -12,11 +12,11 @@ namespace Twinhead.Assist;
 /// </summary>
 public sealed class PositionAdvisor : Component
 {
-    /// <summary>Positions a search may hold: every shipped level from its start within a few seconds of one core.</summary>
+    /// <summary>Positions a search may hold: several times what any shipped level needs from its start.</summary>
     public const int DefaultStateBudget = 1_000_000;
 
     internal MoveHistory history = null!;
-    internal IPositionSolver solver = new BreadthFirstSolver();
+    internal IPositionSolver solver = new CancellableSolver();
     internal int stateBudget = DefaultStateBudget;
 
     private BoardPosition? current;

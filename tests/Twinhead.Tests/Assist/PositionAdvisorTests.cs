@@ -187,7 +187,7 @@ public sealed class PositionAdvisorTests
         {
             waiting = true;
             gate.Wait(TimeSpan.FromSeconds(30), CancellationToken.None);
-            return new BreadthFirstSolver().Solve(position, stateBudget, cancellation);
+            return new CancellableSolver().Solve(position, stateBudget, cancellation);
         }
 
         public void Open() => gate.Set();
