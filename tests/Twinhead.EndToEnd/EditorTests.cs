@@ -1,0 +1,70 @@
+using System.Numerics;
+using Twinhead.Levels;
+using Twinhead.Scenes;
+using Twinhead.Startup;
+using Xunit;
+
+namespace Twinhead.EndToEnd;
+
+/// <summary>The level editor through the real window: opened from the menu, drawn on with the mouse, saved.</summary>
+public sealed class EditorTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
+
+    /// <summary>
+    /// The centre of cell (x, y) of the editor's new 5x5 board in a 540x960 window: the board's cells start at
+    /// (32, 202) and are 95.2 pixels a side.
+    /// </summary>
+    private static Vector2 Cell(int x, int y) => new(32f + ((x + 0.5f) * 95.2f), 202f + ((4 - y + 0.5f) * 95.2f));
+
+    [Fact]
+    public void A_level_drawn_in_the_editor_from_the_menu_is_saved_as_a_level_file_that_loads_and_solves()
+    {
+        if (XvfbDisplay.MissingTools() is { } reason)
+        {
+            Assert.Skip(reason);
+        }
+
+        using var display = XvfbDisplay.Start();
+        using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
+        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
+        float scale = Math.Min(Width, Height) / 1080f;
+        window.Key("Escape");
+        window.Click(new Vector2(Width / 2f, Height / 2f) + (MenuScreens.MenuButtonPositions[3] * scale));
+        window.WaitGameSeconds(0.5f);
+
+        // A blue snake along the bottom row, then blue food in the top-right corner (Food is the second tool).
+        window.Drag(Cell(0, 0), Cell(2, 0), steps: 6);
+        window.Click(new Vector2(207f, 752f));
+        window.Click(Cell(4, 4));
+        window.WaitGameSeconds(0.5f);
+        window.Screenshot(Path.Combine(dataDirectory, "editor.png"));
+        window.Click(new Vector2(332f, 892f));
+
+        string saved = Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!File.Exists(saved) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+        }
+
+        var level = LevelFile.Load(saved);
+        var snake = Assert.Single(level.Snakes);
+        Assert.Equal([new CellPoint(0, 0), new CellPoint(1, 0), new CellPoint(2, 0)], snake.Body);
+        Assert.Equal([new CellPoint(4, 4)], level.Food);
+        Assert.Equal(SolveOutcome.Solved, LevelSolver.Solve(level).Outcome);
+        Assert.True(new FileInfo(Path.Combine(dataDirectory, "editor.png")).Length > 5_000, "the screenshot of the editor is empty");
+
+        // Back to the game, whose menu's Quit ends it.
+        window.Click(new Vector2(457f, 892f));
+        window.WaitGameSeconds(0.5f);
+        window.QuitThroughMenu(new Vector2(Width, Height));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.ExitCode);
+    }
+}
