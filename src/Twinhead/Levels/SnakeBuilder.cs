@@ -83,7 +83,8 @@ internal sealed class SnakeBuilder(GameLook look)
             r.Mesh = look.HeldRing;
             r.SharedMaterial = look.HeldRingMaterial(id);
         });
-        var focusRing = new SceneObject("Focus ring", head) { LocalPosition = new Vector3(0f, 0.07f, 0f) };
+        // In front of the walls and bodies around the head, so that the whole ring shows wherever the head is.
+        var focusRing = new SceneObject("Focus ring", head) { LocalPosition = new Vector3(0f, 1.2f, 0f) };
         focusRing.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = look.FocusRing;
