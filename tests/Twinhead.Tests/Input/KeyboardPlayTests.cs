@@ -5,6 +5,7 @@ using Twinhead.Engine.Input;
 using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Levels;
+using Twinhead.Snakes;
 using Twinhead.Tests.Assist;
 using Twinhead.Tests.Levels;
 using Twinhead.Tests.Snakes;
@@ -138,7 +139,8 @@ public sealed class KeyboardPlayTests
         var head = Keys(board).Focused;
         string name = head is null ? "-" : $"{board.Level.Snakes[board.Snakes.ToList().IndexOf(head.Snake)].Number}{(head.IsForwardHead ? 'F' : 'B')}";
         Assert.Equal(focused, name);
-        Assert.Equal(board.Snakes.Where(s => s.headFwd.IsFocused || s.headBwd.IsFocused).Count(), head is null ? 0 : 1);
+        var rings = board.Kit.Scene.FindAll<HeadLook>().Where(look => look.focusRing.ActiveInHierarchy).Select(look => look.head).ToArray();
+        Assert.Equal(head is null ? [] : [head], rings);
         Assert.Equal(start, board.Snakes.Select(SnakeBoard.CellsOf).ToArray());
     }
 
