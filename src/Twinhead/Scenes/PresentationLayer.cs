@@ -124,8 +124,8 @@ internal static class PresentationLayer
             r.AnchorMin = new Vector2(0f, 1f);
             r.AnchorMax = new Vector2(1f, 1f);
             r.Pivot = new Vector2(0.5f, 1f);
-            r.AnchoredPosition = new Vector2(0f, -20f);
-            r.SizeDelta = new Vector2(-40f, 80f);
+            r.AnchoredPosition = new Vector2(0f, -FileNotice.BottomGap);
+            r.SizeDelta = new Vector2(-40f, FileNotice.LineHeight);
         });
         notice.AddComponent<TextLabel>(t =>
         {

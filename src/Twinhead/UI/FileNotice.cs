@@ -12,6 +12,14 @@ namespace Twinhead.UI;
 /// </summary>
 public sealed class FileNotice : Component
 {
+    /// <summary>The line's height and its distance from the bottom of the canvas, canvas units.</summary>
+    public const float LineHeight = 40f;
+
+    public const float BottomGap = 20f;
+
+    /// <summary>The strip along the bottom of the canvas that the line takes; what else sits low stays above it.</summary>
+    public const float Band = BottomGap + LineHeight;
+
     /// <summary>What is wrong with the files; none shows nothing.</summary>
     internal FileProblems? problems;
 

@@ -25,6 +25,9 @@ public sealed class HudLayout : Component, IBoardArea
     /// <summary>The notice of a lost position: a line over Undo and Replay.</summary>
     public static readonly Vector2 NoticeSize = new(460f, 190f);
 
+    /// <summary>The lost position's notice stands this far above the canvas's bottom, clear of the file notice's line.</summary>
+    public const float NoticeBottom = FileNotice.Band + ToolsGap;
+
     /// <summary>Between the heading and the tools in the bar.</summary>
     public const float ToolsGap = 10f;
 
@@ -35,7 +38,10 @@ public sealed class HudLayout : Component, IBoardArea
 
     internal RectTransform tools = null!;
 
-    /// <summary>Shown only now and then, so it is left out of the room kept for the board: low in the middle, or low in the column.</summary>
+    /// <summary>
+    /// Shown only now and then, so it is left out of the room kept for the board: low in the middle, or low in the
+    /// column, over the line of the file notice.
+    /// </summary>
     internal RectTransform? notice;
 
     /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
@@ -97,7 +103,7 @@ public sealed class HudLayout : Component, IBoardArea
         Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
         Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
         Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, Margin + HeadingSize.Y + ToolsGap), ToolsSize);
-        PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -Margin));
+        PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -NoticeBottom));
     }
 
     private void PlaceBeside()
@@ -105,7 +111,7 @@ public sealed class HudLayout : Component, IBoardArea
         Pin(heading, Vector2.Zero, new Vector2(Margin, Margin), HeadingSize);
         Pin(replay, Vector2.Zero, new Vector2(Margin + ((HeadingSize.X - ReplaySize.X) * 0.5f), (2f * Margin) + HeadingSize.Y), ReplaySize);
         Pin(tools, Vector2.Zero, new Vector2(Margin, (3f * Margin) + HeadingSize.Y + ReplaySize.Y), ToolsSize);
-        PinNotice(new Vector2(0f, 1f), new Vector2(Margin, -Margin));
+        PinNotice(new Vector2(0f, 1f), new Vector2(Margin, -NoticeBottom));
     }
 
     private void PinNotice(Vector2 anchor, Vector2 position)

@@ -56,6 +56,18 @@ public sealed class HudLayoutTests
         AssertClearAndFilling(width, height);
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_notice_of_a_lost_position_stands_clear_of_the_file_notices_line(string board, int width, int height)
+    {
+        Load(board, width, height);
+
+        var lost = Layout.notice!.ScreenRect;
+        var files = Host.Current.Scenes.ActiveScene.FindAll<FileNotice>(includeInactive: true).Single().GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(Overlaps(lost, files), $"The notice {lost} meets the file notice's line {files}.");
+        Assert.True(lost.Max.Y <= height && files.Max.Y <= height);
+    }
+
     [Fact]
     public void After_a_resize_the_pieces_move_beside_the_board_and_it_is_framed_again()
     {
