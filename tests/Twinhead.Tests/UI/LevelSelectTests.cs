@@ -65,7 +65,8 @@ public sealed class LevelSelectTests
         Assert.Equal(3, new BestResults(game.Kit.Settings).Get(1));
         game.Next();
 
-        await game.Entries[0].Par.Request();
+        // Par searches run one after another for the whole process: this one may wait behind other tests' levels.
+        await game.Entries[0].Par.Request().WaitAsync(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken);
         OpenSelect(game);
         game.Kit.Step();
         var tile = game.Select.TileOf(1)!;
