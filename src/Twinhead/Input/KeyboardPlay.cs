@@ -61,7 +61,12 @@ public sealed class KeyboardPlay : Component
         }
 
         var step = PlayKeys.StepAsked(Host, stick);
-        if (step != default)
+        if (Host.Pointer.Held)
+        {
+            // A drag with the pointer is under way: a second hand on the board would turn its snake round under it.
+            waitingStep = default;
+        }
+        else if (step != default)
         {
             StepFocused(step);
         }

@@ -145,6 +145,25 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Keys_give_no_steps_while_the_pointer_holds_a_head_and_the_drag_goes_on_from_that_head()
+    {
+        var level = LevelParser.Parse(TwoSnakes, "test.level");
+        var board = new SnakeBoard(level, withScreens: true);
+        board.Press(1, 2);
+        Frame(board, Input("tab"), held: true);
+        Frame(board, Input("tab"), held: true);
+        Frame(board, Input("down"), held: true);
+        board.MoveTo(2, 2);
+        board.Release(2, 2);
+        board.Settle();
+        board.Kit.Step();
+
+        var solver = new SolverPlayer(level);
+        Assert.True(solver.TryPlay(new CellPoint(1, 2), SolverPlayer.Sides.IndexOf((1, 0))));
+        MoveHistoryTests.AssertHolds(board, solver, 1, "after the drag with keys pressed during it");
+    }
+
+    [Fact]
     public void A_gamepad_pulled_out_mid_step_leaves_the_board_whole_and_steps_no_more()
     {
         var level = LevelParser.Parse(TwoSnakes, "test.level");
@@ -229,9 +248,11 @@ public sealed class KeyboardPlayTests
         _ => throw new ArgumentException($"Unknown input \"{token}\".", nameof(token)),
     };
 
-    private static void Frame(SnakeBoard board, (KeySet Pressed, KeySet Held, GamepadState Pad) input)
+    /// <summary>One frame of these keys and pad, the pointer idle or, when <paramref name="held"/>, held where it is.</summary>
+    private static void Frame(SnakeBoard board, (KeySet Pressed, KeySet Held, GamepadState Pad) input, bool held = false)
     {
         var kit = board.Kit;
-        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(Vector2.Zero), input.Pressed, kit.ScreenWidth, kit.ScreenHeight, KeysHeld: input.Held, Gamepad: input.Pad));
+        var pointer = held ? PointerState.Hold(kit.Host.Pointer.Position) : PointerState.Idle(Vector2.Zero);
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(pointer, input.Pressed, kit.ScreenWidth, kit.ScreenHeight, KeysHeld: input.Held, Gamepad: input.Pad));
     }
 }
