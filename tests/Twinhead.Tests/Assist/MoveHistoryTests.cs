@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Twinhead.Assist;
 using Twinhead.Board;
+using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
@@ -199,6 +200,56 @@ public sealed class MoveHistoryTests
         Assert.Equal([(1, 1), (2, 1), (3, 1)], SnakeBoard.CellsOf(board.Snake(1)));
     }
 
+    /// <summary>A key pressed, the modifiers held with it, and whether it undoes (true) or redoes (false).</summary>
+    public static TheoryData<Key, Key[], bool> Keys => new()
+    {
+        { Key.Z, [], true },
+        { Key.Z, [Key.Control], true },
+        { Key.Backspace, [], true },
+        { Key.Y, [], false },
+        { Key.Y, [Key.Control], false },
+        { Key.Z, [Key.Control, Key.Shift], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void The_keys_undo_and_redo(Key key, Key[] held, bool undoes)
+    {
+        var level = LevelParser.Parse(Row, "test.level");
+        var board = new SnakeBoard(level, withScreens: true);
+        board.Drag((1, 1), (2, 1));
+        board.Settle();
+        board.Kit.Step();
+        if (!undoes)
+        {
+            History(board).Undo();
+            board.Kit.Step();
+        }
+
+        var kit = board.Kit;
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), kit.ScreenWidth, kit.ScreenHeight, KeysHeld: KeySet.Of(held)));
+        kit.Step();
+
+        Assert.Equal(undoes ? [(0, 1), (1, 1)] : [(1, 1), (2, 1)], SnakeBoard.CellsOf(board.Snake(1)));
+    }
+
+    [Fact]
+    public void The_in_play_buttons_undo_and_redo()
+    {
+        var level = LevelParser.Parse(Row, "test.level");
+        var board = new SnakeBoard(level, withScreens: true);
+        board.Drag((1, 1), (2, 1));
+        board.Settle();
+        board.Kit.Step();
+
+        Assert.True(ToolButton(board, "Undo").Click());
+        board.Kit.Step();
+        Assert.Equal([(0, 1), (1, 1)], SnakeBoard.CellsOf(board.Snake(1)));
+        Assert.True(ToolButton(board, "Redo").Click());
+        board.Kit.Step();
+        Assert.Equal([(1, 1), (2, 1)], SnakeBoard.CellsOf(board.Snake(1)));
+    }
+
     [Fact]
     public void The_heading_counts_the_moves_against_the_solvers_par_and_an_undo_counts_back()
     {
@@ -218,6 +269,9 @@ public sealed class MoveHistoryTests
         board.Kit.Step(2);
         Assert.Equal($"Moves 0 / par {par}", label.Text);
     }
+
+    private static Button ToolButton(SnakeBoard board, string name) =>
+        board.Kit.Scene.FindAll<Button>().Single(button => button.SceneObject.Name == name && button.SceneObject.Parent!.Name == "Tools");
 
     private static MoveHistory History(SnakeBoard board) => board.Kit.Host.FindObjectOfType<MoveHistory>()!;
 
