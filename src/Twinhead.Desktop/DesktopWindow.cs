@@ -85,7 +85,7 @@ public static class DesktopWindow
 
     private static int RunFrames(Host host, DesktopOptions options)
     {
-        using var renderer = new Renderer(host.Log);
+        using var renderer = new Renderer(host.Log, options.Msaa);
         var input = new InputSource();
         var cursor = new SystemCursor();
         var painters = options.Painters;

@@ -8,11 +8,12 @@ using Material = Twinhead.Engine.Rendering.Material;
 namespace Twinhead.Desktop;
 
 /// <summary>
-/// Draws one frame of the scene as it stands: every live mesh renderer through the main camera, opaque ones
-/// first from near to far (so that hidden surfaces are not shaded), then the see-through ones from far to
-/// near; the debug lines over them while shown; then the screen painters in order, with the window's fonts. Nothing but the background while the window has no area
-/// (minimised). Only reads the scene. Owns what it uploads to the graphics card (the shader, the meshes, the
-/// fonts) and frees it when disposed, before the window closes.
+/// Draws one frame of the scene as it stands: the still pieces (the board) from the <see cref="StillLayer"/>'s
+/// picture, then every other live mesh renderer through the main camera, opaque ones from near to far (so that
+/// hidden surfaces are not shaded), then the see-through ones from far to near; the debug lines over them while
+/// shown; then the screen painters in order, with the window's fonts. Nothing but the background while the
+/// window has no area (minimised). Only reads the scene. Owns what it uploads to the graphics card (the shader,
+/// the meshes, the still layer, the fonts) and frees it when disposed, before the window closes.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -24,6 +25,12 @@ internal sealed class Renderer : IDisposable
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    private readonly StillLayer stillLayer = new();
+    private readonly bool supersampleStill;
+    private readonly Action drawStill;
+    private readonly List<(float Depth, MeshRenderer Renderer)> still = [];
+    private Host? stillHost;
+    private Camera? stillCamera;
     private readonly List<(float Depth, MeshRenderer Renderer)> opaque = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = [];
     private int frame;
@@ -34,8 +41,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>Triangles of the meshes drawn in the last frame.</summary>
     public int Triangles { get; private set; }
 
-    public Renderer(Log log)
+    /// <param name="log">Where drawing problems are told.</param>
+    /// <param name="multisampled">The window multisamples: the still layer is then supersampled to match.</param>
+    public Renderer(Log log, bool multisampled)
     {
+        supersampleStill = multisampled;
+        drawStill = DrawStill;
         shader = new LitShader(log);
         uploads = new MeshUploads(log);
         fonts = new Fonts(log);
@@ -59,9 +70,9 @@ internal sealed class Renderer : IDisposable
             // like the pointer and the host's screen.
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
-            foreach (var painter in painters)
+            for (int i = 0; i < painters.Count; i++)
             {
-                painter.Paint(host, fonts);
+                painters[i].Paint(host, fonts);
             }
         }
 
@@ -71,6 +82,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         fonts.Dispose();
+        stillLayer.Dispose();
         uploads.Dispose();
         shader.Dispose();
     }
@@ -80,41 +92,27 @@ internal sealed class Renderer : IDisposable
         float near = float.IsFinite(camera.NearClip) ? MathF.Max(camera.NearClip, 1e-3f) : 0.3f;
         float far = float.IsFinite(camera.FarClip) ? MathF.Max(camera.FarClip, near * 2f) : 1000f;
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(RaylibSpace.Camera(camera));
-        shader.BeginFrame(host.Rendering, camera);
-
-        var eye = camera.SceneObject.Position;
-        var forward = camera.SceneObject.Forward;
-        opaque.Clear();
-        seeThrough.Clear();
-        var renderers = host.Rendering.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
+        SortRenderers(host, camera);
+        (stillHost, stillCamera) = (host, camera);
+        bool stillShown = still.Count > 0 && stillLayer.TryDraw(host, camera, still, supersampleStill, drawStill);
+        if (stillShown)
         {
-            var renderer = renderers[i];
-            float alpha = (renderer.SharedMaterial ?? DefaultMaterial).Color.A;
-            if (renderer.Mesh is null || !(alpha > 0f))
-            {
-                continue;
-            }
-
-            var bounds = renderer.Bounds;
-            float depth = Vector3.Dot(bounds.Center - eye, forward);
-            if (alpha < 1f)
-            {
-                seeThrough.Add((depth, renderer));
-            }
-            else
-            {
-                // By the nearest point of the box: what is drawn first hides what lies behind it from shading.
-                opaque.Add((depth - Vector3.Dot(bounds.Extents, Vector3.Abs(forward)), renderer));
-            }
+            DrawCalls++;
+            Triangles += 2;
         }
 
-        opaque.Sort(NearFirst);
+        Raylib.BeginMode3D(RaylibSpace.Camera(camera));
+        shader.BeginFrame(host.Rendering, camera);
         for (int i = 0; i < opaque.Count; i++)
         {
             var renderer = opaque[i].Renderer;
             DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
+        }
+
+        if (!stillShown)
+        {
+            // Behind whatever moves, so drawn after it.
+            DrawStillPieces();
         }
 
         if (seeThrough.Count > 0)
@@ -138,6 +136,62 @@ internal sealed class Renderer : IDisposable
         }
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Sorts the frame's renderers: the still ones (<see cref="MeshRenderer.IsStatic"/>, opaque) for the still
+    /// layer and the other opaque ones, each near to far by the nearest point of their box, so that what is drawn
+    /// first hides what lies behind it from shading; the see-through ones far to near, by their centre.
+    /// </summary>
+    private void SortRenderers(Host host, Camera camera)
+    {
+        var eye = camera.SceneObject.Position;
+        var forward = camera.SceneObject.Forward;
+        still.Clear();
+        opaque.Clear();
+        seeThrough.Clear();
+        var renderers = host.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            float alpha = (renderer.SharedMaterial ?? DefaultMaterial).Color.A;
+            if (renderer.Mesh is null || !(alpha > 0f))
+            {
+                continue;
+            }
+
+            var bounds = renderer.Bounds;
+            float depth = Vector3.Dot(bounds.Center - eye, forward);
+            if (alpha < 1f)
+            {
+                seeThrough.Add((depth, renderer));
+            }
+            else
+            {
+                (renderer.IsStatic ? still : opaque).Add((depth - Vector3.Dot(bounds.Extents, Vector3.Abs(forward)), renderer));
+            }
+        }
+
+        still.Sort(NearFirst);
+        opaque.Sort(NearFirst);
+    }
+
+    /// <summary>The still pieces in 3D, into the still layer's picture.</summary>
+    private void DrawStill()
+    {
+        Raylib.BeginMode3D(RaylibSpace.Camera(stillCamera!));
+        shader.BeginFrame(stillHost!.Rendering, stillCamera!);
+        DrawStillPieces();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawStillPieces()
+    {
+        for (int i = 0; i < still.Count; i++)
+        {
+            var renderer = still[i].Renderer;
+            DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
+        }
     }
 
     private void DrawRenderer(MeshRenderer renderer, Material material)

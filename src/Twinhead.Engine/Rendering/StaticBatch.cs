@@ -47,6 +47,7 @@ public sealed class StaticBatch : Component
             {
                 r.Mesh = mesh;
                 r.SharedMaterial = material;
+                r.IsStatic = true;
             });
         }
     }
