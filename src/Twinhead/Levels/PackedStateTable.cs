@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Twinhead.Levels;
 
 /// <summary>
@@ -16,26 +14,30 @@ internal sealed class PackedStateTable
     private const int TagShift = 62;
     private const ulong KeyMask = (1UL << TagShift) - 1;
     private const int SmallestShard = 16;
+    private const int CountStride = 32;
 
     /// <summary>Slots of a shard (4 MB) from which its old slots are collected as soon as it grows.</summary>
     private const int LargeShard = 1 << 19;
 
     private readonly int words;
-    private readonly Shard[] shards = new Shard[ShardCount];
+    private readonly ulong[][] entries = new ulong[ShardCount][];
+
+    /// <summary>Each shard's count, <see cref="CountStride"/> apart so that threads adding to neighbouring shards do not share a cache line.</summary>
+    private readonly int[] counts = new int[ShardCount * CountStride];
 
     public PackedStateTable(int words)
     {
         this.words = words;
         for (var i = 0; i < ShardCount; i++)
         {
-            shards[i].Entries = new ulong[SmallestShard * words];
+            entries[i] = new ulong[SmallestShard * words];
         }
     }
 
-    public long Count => shards.Sum(shard => (long)shard.Count);
+    public long Count => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride]);
 
     /// <summary>The bytes the table's slots take.</summary>
-    public long Bytes => shards.Sum(shard => (long)shard.Entries.Length * sizeof(ulong));
+    public long Bytes => entries.Sum(slots => (long)slots.Length * sizeof(ulong));
 
     public static ulong Hash(ulong low, ulong high)
     {
@@ -49,66 +51,51 @@ internal sealed class PackedStateTable
 
     /// <summary>Adds a key with its tag (1 to 3) unless the key is there already.</summary>
     /// <returns>Whether it was new. Safe to call at once for keys of different shards.</returns>
-    public bool TryAdd(ulong low, ulong high, ulong hash, int tag) => TryAdd(ref shards[ShardOf(hash)], low, high, hash, (ulong)tag << TagShift);
+    public bool TryAdd(ulong low, ulong high, ulong hash, int tag) => TryAdd(ShardOf(hash), low, high, hash, (ulong)tag << TagShift);
 
     /// <returns>The key's tag, or 0 if it is not in the table.</returns>
     public int TagOf(ulong low, ulong high)
     {
         var hash = Hash(low, high);
-        return (int)(Find(in shards[ShardOf(hash)], low, high, hash) >> TagShift);
+        var shard = ShardOf(hash);
+        var slot = Find(entries[shard], low, high, hash, out var found);
+        return found ? (int)(entries[shard][slot * words + words - 1] >> TagShift) : 0;
     }
 
-    /// <summary>One shard's slots and count, padded to its own cache lines so that threads adding to neighbouring shards do not slow each other down.</summary>
-    [StructLayout(LayoutKind.Sequential, Size = 128)]
-    private struct Shard
+    private bool TryAdd(int shard, ulong low, ulong high, ulong hash, ulong tag)
     {
-        public ulong[] Entries;
-        public int Count;
-    }
-
-    private int Capacity(in Shard shard) => shard.Entries.Length / words;
-
-    private bool TryAdd(ref Shard shard, ulong low, ulong high, ulong hash, ulong tag)
-    {
-        var slot = Find(in shard, low, high, hash, out var found);
+        var slots = entries[shard];
+        var slot = Find(slots, low, high, hash, out var found);
         if (found)
         {
             return false;
         }
 
-        Store(shard.Entries, slot, low, high, tag);
-        shard.Count++;
-        if (shard.Count * 5L > Capacity(shard) * 4L)
+        Store(slots, slot, low, high, tag);
+        var count = ++counts[shard * CountStride];
+        if (count * 5L > slots.Length / words * 4L)
         {
-            Grow(ref shard);
+            Grow(shard);
         }
 
         return true;
     }
 
-    /// <returns>The key's last word as stored (its tag in the top bits), or 0.</returns>
-    private ulong Find(in Shard shard, ulong low, ulong high, ulong hash)
-    {
-        var slot = Find(in shard, low, high, hash, out var found);
-        return found ? shard.Entries[slot * words + words - 1] : 0;
-    }
-
     /// <summary>Linear probing from the hash's home slot to the key or the first empty slot.</summary>
-    private int Find(in Shard shard, ulong low, ulong high, ulong hash, out bool found)
+    private int Find(ulong[] slots, ulong low, ulong high, ulong hash, out bool found)
     {
-        var entries = shard.Entries;
-        var capacity = entries.Length / words;
+        var capacity = slots.Length / words;
         var slot = (int)(((hash & uint.MaxValue) * (ulong)capacity) >> 32);
         while (true)
         {
-            var last = entries[slot * words + words - 1];
+            var last = slots[slot * words + words - 1];
             if (last == 0)
             {
                 found = false;
                 return slot;
             }
 
-            if (words == 1 ? (last & KeyMask) == low : entries[slot * 2] == low && (last & KeyMask) == high)
+            if (words == 1 ? (last & KeyMask) == low : slots[slot * 2] == low && (last & KeyMask) == high)
             {
                 found = true;
                 return slot;
@@ -121,16 +108,16 @@ internal sealed class PackedStateTable
         }
     }
 
-    private void Store(ulong[] entries, int slot, ulong low, ulong high, ulong tag)
+    private void Store(ulong[] slots, int slot, ulong low, ulong high, ulong tag)
     {
         if (words == 1)
         {
-            entries[slot] = low | tag;
+            slots[slot] = low | tag;
         }
         else
         {
-            entries[slot * 2] = low;
-            entries[slot * 2 + 1] = high | tag;
+            slots[slot * 2] = low;
+            slots[slot * 2 + 1] = high | tag;
         }
     }
 
@@ -139,10 +126,10 @@ internal sealed class PackedStateTable
     /// handed back at once when they are large, so that a search near its budget holds one table,
     /// not the table and the garbage of its growth.
     /// </summary>
-    private void Grow(ref Shard shard)
+    private void Grow(int shard)
     {
-        var old = shard.Entries;
-        shard.Entries = new ulong[Capacity(shard) * 3 / 2 * words];
+        var old = entries[shard];
+        var grown = new ulong[old.Length / words * 3 / 2 * words];
         for (var i = 0; i < old.Length; i += words)
         {
             var last = old[i + words - 1];
@@ -152,9 +139,10 @@ internal sealed class PackedStateTable
             }
 
             var (low, high) = words == 1 ? (last & KeyMask, 0UL) : (old[i], last & KeyMask);
-            var slot = Find(in shard, low, high, Hash(low, high), out _);
-            Store(shard.Entries, slot, low, high, last & ~KeyMask);
+            var slot = Find(grown, low, high, Hash(low, high), out _);
+            Store(grown, slot, low, high, last & ~KeyMask);
         }
+        entries[shard] = grown;
         if (old.Length >= LargeShard)
         {
             old = null;
