@@ -65,12 +65,14 @@ internal static class MainScene
         var drag = input.AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);
         var shortcuts = input.AddComponent<KeyboardShortcuts>(k => k.window = window);
         var grab = input.AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
-        var canvas = MainScreens.Build(scene);
+        PauseMenu? pause = null;
+        var canvas = MainScreens.Build(scene, () => pause?.Open());
         framing.boardArea = canvas.GetComponent<HudLayout>();
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
 
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
-        var menus = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]).SceneObject;
+        pause = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
+        var menus = pause.SceneObject;
         menus.SiblingIndex = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject.SiblingIndex;
     });
 }

@@ -9,7 +9,7 @@ using static Twinhead.Scenes.UiFactory;
 namespace Twinhead.Scenes;
 
 /// <summary>
-/// The canvas of the Main scene: the in-play screen (level number and Replay) and the level-complete
+/// The canvas of the Main scene: the in-play screen (level number, Menu and Replay) and the level-complete
 /// screen (dimmed background, the two-line text, confetti and Next), with their canvas controller.
 /// </summary>
 internal static class MainScreens
@@ -24,16 +24,19 @@ internal static class MainScreens
     /// <summary>Dark enough that the white caption stands out at more than 4.5:1.</summary>
     public static readonly Color NextColor = Color.FromBytes(36, 124, 66);
 
-    public static SceneObject Build(Scene scene)
+    /// <param name="scene">The Main scene, which takes the canvas.</param>
+    /// <param name="openMenu">What the Menu button does: open the pause menu, built later over this canvas.</param>
+    public static SceneObject Build(Scene scene, Action openMenu)
     {
         var canvasObject = new SceneObject("Canvas", scene);
         canvasObject.AddComponent<Canvas>();
-        var gameplay = BuildGameplay(canvasObject, out var hud);
+        var gameplay = BuildGameplay(canvasObject, openMenu, out var hud);
         var (tools, notice) = AssistPieces.Build(canvasObject, gameplay.SceneObject);
         canvasObject.AddComponent<HudLayout>(layout =>
         {
             layout.heading = hud.Heading;
             layout.replay = hud.Replay;
+            layout.menu = hud.Menu;
             layout.tools = tools;
             layout.notice = notice;
         });
@@ -47,8 +50,8 @@ internal static class MainScreens
         return canvasObject;
     }
 
-    /// <summary>The heading (level number over the level's title) and Replay; <see cref="HudLayout"/> places both.</summary>
-    private static GameplayUI BuildGameplay(SceneObject canvas, out (RectTransform Heading, RectTransform Replay) hud)
+    /// <summary>The heading (level number over the level's title), Menu and Replay; <see cref="HudLayout"/> places them.</summary>
+    private static GameplayUI BuildGameplay(SceneObject canvas, Action openMenu, out (RectTransform Heading, RectTransform Replay, RectTransform Menu) hud)
     {
         var screen = Stretch(canvas, "Gameplay");
         var heading = Place(screen, "Heading", TopCenter, Vector2.Zero, HudLayout.HeadingSize);
@@ -57,7 +60,8 @@ internal static class MainScreens
         levelText.ShrinkToFit = true;
         titleText.ShrinkToFit = true;
         var replay = Button(screen, "Replay", "Replay", TopRight, Vector2.Zero, HudLayout.ReplaySize, ReplayColor, OnReplay);
-        hud = (heading.GetComponent<RectTransform>()!, replay.GetComponent<RectTransform>()!);
+        var menu = Button(screen, "Menu", "Menu", TopLeft, Vector2.Zero, HudLayout.MenuSize, ReplayColor, openMenu);
+        hud = (heading.GetComponent<RectTransform>()!, replay.GetComponent<RectTransform>()!, menu.GetComponent<RectTransform>()!);
         return screen.AddComponent<GameplayUI>(ui =>
         {
             ui.levelText = levelText;

@@ -6,8 +6,8 @@ using Twinhead.Engine.UI;
 namespace Twinhead.UI;
 
 /// <summary>
-/// Places the in-play screen's heading (level number and title), its Replay button and its tools (the move
-/// count over Undo, Redo and Hint) where they cover none of the board: in a bar across the top, the tools
+/// Places the in-play screen's heading (level number and title), its Menu and Replay buttons and its tools (the
+/// move count over Undo, Redo and Hint) where they cover none of the board: in a bar across the top, the tools
 /// under the heading, or in a column down the left side, whichever leaves the board larger. A phone held
 /// upright gets the bar; a wide window usually the column.
 /// </summary>
@@ -18,6 +18,9 @@ public sealed class HudLayout : Component, IBoardArea
 
     public static readonly Vector2 HeadingSize = new(460f, 180f);
     public static readonly Vector2 ReplaySize = new(250f, 110f);
+
+    /// <summary>Narrow enough to stand beside Replay in the column, under the heading's width.</summary>
+    public static readonly Vector2 MenuSize = new(200f, 110f);
 
     /// <summary>The move count's line over a row of three small buttons.</summary>
     public static readonly Vector2 ToolsSize = new(460f, 170f);
@@ -35,6 +38,9 @@ public sealed class HudLayout : Component, IBoardArea
     internal RectTransform heading = null!;
 
     internal RectTransform replay = null!;
+
+    /// <summary>The way to the pause menu for a player who does not know Escape.</summary>
+    internal RectTransform menu = null!;
 
     internal RectTransform tools = null!;
 
@@ -78,14 +84,14 @@ public sealed class HudLayout : Component, IBoardArea
         return beside ? side : top;
     }
 
-    /// <summary>Below the bar of the heading with the tools under it (centred) and Replay (top right).</summary>
+    /// <summary>Below the bar of the heading with the tools under it (centred), Menu (top left) and Replay (top right).</summary>
     private static UiRect TopFree(Vector2 canvas)
     {
         float bar = Margin + HeadingSize.Y + ToolsGap + ToolsSize.Y + Margin;
         return new UiRect(0f, bar, canvas.X, MathF.Max(0f, canvas.Y - bar));
     }
 
-    /// <summary>Right of the column of the heading with Replay and the tools under it.</summary>
+    /// <summary>Right of the column of the heading with Menu and Replay side by side and the tools under them.</summary>
     private static UiRect SideFree(Vector2 canvas)
     {
         float column = Margin + HeadingSize.X + Margin;
@@ -98,9 +104,10 @@ public sealed class HudLayout : Component, IBoardArea
 
     private void PlaceOnTop(Vector2 canvas)
     {
-        // The heading takes what the Replay button leaves on either side of the centre.
+        // The heading takes what the corner buttons leave on either side of the centre; Replay is the wider.
         float width = MathF.Max(HeadingSize.X, canvas.X - (2f * (ReplaySize.X + (2f * Margin))));
         Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
+        Pin(menu, Vector2.Zero, new Vector2(Margin, Margin), MenuSize);
         Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
         Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, Margin + HeadingSize.Y + ToolsGap), ToolsSize);
         PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -NoticeBottom));
@@ -109,7 +116,10 @@ public sealed class HudLayout : Component, IBoardArea
     private void PlaceBeside()
     {
         Pin(heading, Vector2.Zero, new Vector2(Margin, Margin), HeadingSize);
-        Pin(replay, Vector2.Zero, new Vector2(Margin + ((HeadingSize.X - ReplaySize.X) * 0.5f), (2f * Margin) + HeadingSize.Y), ReplaySize);
+        // Menu at the column's left edge, Replay at its right, with what the heading's width leaves between them.
+        float row = (2f * Margin) + HeadingSize.Y;
+        Pin(menu, Vector2.Zero, new Vector2(Margin, row), MenuSize);
+        Pin(replay, Vector2.Zero, new Vector2(Margin + HeadingSize.X - ReplaySize.X, row), ReplaySize);
         Pin(tools, Vector2.Zero, new Vector2(Margin, (3f * Margin) + HeadingSize.Y + ReplaySize.Y), ToolsSize);
         PinNotice(new Vector2(0f, 1f), new Vector2(Margin, -NoticeBottom));
     }

@@ -7,8 +7,8 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The pause menu and the panels it leads to (level select, settings), plus the one-time notice that every
-/// authored level is done, drawn over whatever screen the game state shows. Escape (or the gamepad's Start)
-/// opens the menu, steps back from a panel to the menu, and closes the menu; the gamepad's B does the same
+/// authored level is done, drawn over whatever screen the game state shows. Escape (or the gamepad's Start, or
+/// the in-play Menu button) opens the menu, steps back from a panel to the menu, and closes the menu; the gamepad's B does the same
 /// while something is open. While a panel is open the board takes no drags and the
 /// screen keys rest; the game state is left alone, so the level under it stays exactly as it was and a snake
 /// on its way finishes its move.
@@ -50,6 +50,15 @@ public sealed class PauseMenu : Component
         else
         {
             Show(menu);
+        }
+    }
+
+    /// <summary>What the in-play Menu button does: opens the menu as Escape does, and nothing while something is open.</summary>
+    public void Open()
+    {
+        if (!IsOpen)
+        {
+            Escape();
         }
     }
 

@@ -13,7 +13,7 @@ namespace Twinhead.Tests.UI;
 
 /// <summary>
 /// The Main scene at many window shapes: the board, wall ring included, stays clear of the heading and the
-/// Replay button and is about as large as the room they leave allows. The boards are large enough that
+/// Menu, Replay and tool buttons and is about as large as the room they leave allows. The boards are large enough that
 /// fitting them, not the camera's smallest view, decides the zoom.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]

@@ -60,6 +60,14 @@ internal sealed class MenuGame
     public Button ButtonNamed(string panel, string name) =>
         Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && b.SceneObject.Parent!.Name == panel);
 
+    /// <summary>The pointer pressed for a frame and let go over the middle of the in-play button <paramref name="name"/>.</summary>
+    public void Tap(string name)
+    {
+        var centre = ButtonNamed("Gameplay", name).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Kit.Step(PointerState.Press(centre));
+        Kit.Step(PointerState.Release(centre));
+    }
+
     /// <summary>One frame with <paramref name="key"/> pressed, and <paramref name="held"/> held when given.</summary>
     public void Press(Key key, Key? held = null) =>
         Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), Kit.ScreenWidth, Kit.ScreenHeight, KeysHeld: held is { } modifier ? KeySet.Of(modifier) : KeySet.None));

@@ -25,7 +25,12 @@ public sealed class PauseMenuTests
     [InlineData("esc settings back", "Pause Menu")]
     [InlineData("esc continue", "none")]
     [InlineData("esc continue esc", "Pause Menu")]
-    public void Escape_opens_the_menu_steps_back_from_a_panel_and_closes_it(string steps, string shown)
+    [InlineData("menu", "Pause Menu")]
+    [InlineData("menu menu", "Pause Menu")]
+    [InlineData("menu esc", "none")]
+    [InlineData("menu settings menu", "Settings")]
+    [InlineData("menu continue menu", "Pause Menu")]
+    public void Escape_or_the_menu_button_opens_the_menu_steps_back_from_a_panel_and_closes_it(string steps, string shown)
     {
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -33,6 +38,9 @@ public sealed class PauseMenuTests
             {
                 case "esc":
                     game.Press(Key.Escape);
+                    break;
+                case "menu":
+                    game.Tap("Menu");
                     break;
                 case "back":
                     Assert.True(game.ButtonNamed("Settings", "Back").Click());
@@ -168,6 +176,7 @@ public sealed class PauseMenuTests
     {
         var buttons = game.Kit.Scene.FindAll<Button>(includeInactive: true);
         Assert.Contains(buttons, b => b.SceneObject.Name == "Next");
+        Assert.Contains(buttons, b => b.SceneObject.Name == "Menu");
         foreach (var button in buttons)
         {
             foreach (var caption in button.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true))

@@ -23,7 +23,7 @@ public sealed class ScreenButtonsTests
         {
             SceneKit.AddCamera(scene);
             new SceneObject("GameManager", scene).AddComponent<GameManager>(m => m.levels = layouts);
-            MainScreens.Build(scene);
+            MainScreens.Build(scene, openMenu: () => { });
         }));
         kit.Host.Scenes.LoadNow("Main");
         states = new RecordedStates();
