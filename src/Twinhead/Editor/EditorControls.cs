@@ -16,6 +16,15 @@ internal sealed class EditorControls : Component
     public static readonly Color ChosenFace = Color.FromBytes(36, 124, 66);
     public static readonly Color OtherFace = Scenes.MainScreens.ReplayColor;
 
+    /// <summary>The chosen colour's swatch is drawn this much larger, the others smaller.</summary>
+    public const float ChosenScale = 1.18f;
+
+    /// <summary>The status line's letters, in canvas units.</summary>
+    public const float StatusFontSize = 52f;
+
+    /// <summary>About as many letters as fit across the status line at its size; a longer status takes two lines.</summary>
+    public const int StatusLineLetters = 34;
+
     public EditorSession session = null!;
     public (EditorTool Tool, Button Button)[] tools = [];
     public (LevelColor Color, Button Button)[] colors = [];
@@ -35,7 +44,7 @@ internal sealed class EditorControls : Component
 
         foreach (var (color, button) in colors)
         {
-            button.SceneObject.LocalScale = color == document.Color ? new Vector3(1.18f) : new Vector3(0.86f);
+            button.SceneObject.LocalScale = color == document.Color ? new Vector3(ChosenScale) : new Vector3(0.86f);
         }
 
         if (!ReferenceEquals(shownSketch, document.Sketch))
@@ -47,7 +56,22 @@ internal sealed class EditorControls : Component
         if (!ReferenceEquals(shownStatus, session.Status))
         {
             shownStatus = session.Status;
-            statusText.Text = shownStatus;
+            statusText.Text = InTwoLines(shownStatus, StatusLineLetters);
         }
+    }
+
+    /// <summary>A text longer than <paramref name="lineLetters"/> broken at the space nearest its middle.</summary>
+    public static string InTwoLines(string text, int lineLetters)
+    {
+        if (text.Length <= lineLetters)
+        {
+            return text;
+        }
+
+        int middle = text.Length / 2;
+        int before = text.LastIndexOf(' ', middle);
+        int after = text.IndexOf(' ', middle);
+        int at = before < 0 ? after : after < 0 || middle - before <= after - middle ? before : after;
+        return at < 0 ? text : string.Concat(text.AsSpan(0, at), "\n", text.AsSpan(at + 1));
     }
 }

@@ -20,8 +20,19 @@ internal static class EditorScene
     /// <summary>The whole editor is laid out on an upright panel of this size and scaled to fit the window.</summary>
     public static readonly Vector2 PanelSize = new(1080f, 1920f);
 
+    /// <summary>Every row keeps this far from the panel's sides, the rows of four buttons at ±375 with them.</summary>
+    private const float RowEdge = 490f;
+
     private static readonly Vector2 ToolSize = new(230f, 110f);
-    private static readonly Vector2 SmallSize = new(100f, 100f);
+    private static readonly Vector2 SmallSize = new(90f, 90f);
+    private static readonly Vector2 SizeTextSize = new(180f, 90f);
+    private const float SmallGap = 10f;
+
+    // Rows from the top of the panel, under a board as tall as it is wide, which square boards fill.
+    private const float ToolRow = 1390f;
+    private const float SizeRow = 1540f;
+    private const float ActionRow = 1670f;
+    private const float StatusRow = 1790f;
 
     /// <param name="session">The file being edited, asked for each time the scene loads.</param>
     /// <param name="look">The game's colours, so the board looks like the one in play.</param>
@@ -48,7 +59,7 @@ internal static class EditorScene
         var title = Label(Stretch(titleObject, "Text"), "", 60f, Ink, bold: true);
         var verdict = Label(Place(panel, "Verdict", TopCenter, new Vector2(0f, 160f), new Vector2(1000f, 170f)), "", 50f, Ink, bold: true);
 
-        var faceObject = Place(panel, "Board", TopCenter, new Vector2(0f, 350f), new Vector2(1000f, 1060f));
+        var faceObject = Place(panel, "Board", TopCenter, new Vector2(0f, 350f), new Vector2(1000f, 1000f));
         var face = Fill(faceObject, look.Board.Color, 36f, raycastTarget: true);
         var cells = Stretch(faceObject, "Cells");
         cells.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48f, -48f);
@@ -70,7 +81,9 @@ internal static class EditorScene
         for (var i = 0; i < colors.Length; i++)
         {
             var color = (LevelColor)i;
-            var swatch = Place(panel, $"{color} Colour", TopCenter, new Vector2(-430f + (i * 130f), 1600f), SmallSize);
+            // The first one keeps the margin when it is chosen and drawn larger.
+            float x = -RowEdge + (SmallSize.X * EditorControls.ChosenScale / 2f) + (i * (SmallSize.X + (3f * SmallGap)));
+            var swatch = Place(panel, $"{color} Colour", TopCenter, new Vector2(x, SizeRow), SmallSize);
             Fill(swatch, look.SnakeBody((Snakes.SnakeID)color).Color, SmallSize.X / 2f, raycastTarget: true);
             var (markSize, markRadius, markTurn) = ColourMark.Shape(color, SmallSize.X);
             var mark = Fill(Place(swatch, "Mark", Center, Vector2.Zero, markSize), ColourMark.Ink, markRadius);
@@ -80,11 +93,17 @@ internal static class EditorScene
             colors[i] = (color, button);
         }
 
-        SizeButton(panel, "W –", -20f, () => document.Resize(document.Sketch.Width - 1, document.Sketch.Height));
-        SizeButton(panel, "W +", 90f, () => document.Resize(document.Sketch.Width + 1, document.Sketch.Height));
-        var size = Label(Place(panel, "Size", TopCenter, new Vector2(235f, 1600f), new Vector2(180f, 100f)), "", 52f, Ink, bold: true);
-        SizeButton(panel, "H –", 380f, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
-        SizeButton(panel, "H +", 490f, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
+        // Laid from the right edge leftwards: H +, H –, the size, W +, W –.
+        float step = SmallSize.X + SmallGap;
+        float heightPlus = RowEdge - (SmallSize.X / 2f);
+        float sizeCentre = heightPlus - step - ((SmallSize.X + SizeTextSize.X) / 2f) - SmallGap;
+        float widthPlus = sizeCentre - ((SmallSize.X + SizeTextSize.X) / 2f) - SmallGap;
+        SizeButton(panel, "W –", widthPlus - step, () => document.Resize(document.Sketch.Width - 1, document.Sketch.Height));
+        SizeButton(panel, "W +", widthPlus, () => document.Resize(document.Sketch.Width + 1, document.Sketch.Height));
+        var size = Label(Place(panel, "Size", TopCenter, new Vector2(sizeCentre, SizeRow), SizeTextSize), "", 52f, Ink, bold: true);
+        size.ShrinkToFit = true;
+        SizeButton(panel, "H –", heightPlus - step, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
+        SizeButton(panel, "H +", heightPlus, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
 
         ActionButton(panel, "Undo", -375f, EditorControls.OtherFace, document.Undo);
         Button? playButton = null;
@@ -96,16 +115,27 @@ internal static class EditorScene
             }
         });
         ActionButton(panel, "Save", 125f, EditorControls.OtherFace, () => session.Save());
-        Button? backButton = null;
-        backButton = ActionButton(panel, "Back", 375f, EditorControls.OtherFace, () => back(backButton!.Host));
-        var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, 1840f), new Vector2(1040f, 60f)), "", 36f, MainScreens.TitleInk);
+        void Leave()
+        {
+            if (session.MayLeave())
+            {
+                back(panel.Host);
+            }
+        }
+
+        ActionButton(panel, "Back", 375f, EditorControls.OtherFace, Leave);
+
+        // Two lines of text readable in a small window (13 pixels at 320x480); a longer line shrinks to fit.
+        var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, StatusRow), new Vector2(2f * RowEdge, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
+        status.ShrinkToFit = true;
+        status.LineSpacing = 1.15f;
 
         var titleField = panel.AddComponent<TitleField>(t =>
         {
             t.document = document;
             t.label = title;
             t.button = titleButton;
-            t.leave = () => back(panel.Host);
+            t.leave = Leave;
         });
         titleButton.Clicked += titleField.StartTyping;
         panel.AddComponent<VerdictIndicator>(v =>
@@ -125,11 +155,11 @@ internal static class EditorScene
     }
 
     private static Button ToolButton(SceneObject panel, string caption, float x, Action choose) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, 1450f), ToolSize, EditorControls.OtherFace, choose);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, ToolRow), ToolSize, EditorControls.OtherFace, choose);
 
     private static Button SizeButton(SceneObject panel, string caption, float x, Action resize) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, 1600f), SmallSize, EditorControls.OtherFace, resize);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, EditorControls.OtherFace, resize);
 
     private static Button ActionButton(SceneObject panel, string caption, float x, Color color, Action act) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, 1730f), ToolSize, color, act);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, ActionRow), ToolSize, color, act);
 }

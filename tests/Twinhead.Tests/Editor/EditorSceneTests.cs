@@ -218,6 +218,69 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(kit.Host.QuitRequested);
     }
 
+    [Fact]
+    public void Back_with_unsaved_changes_warns_first_leaves_when_pressed_again_and_a_further_edit_warns_again()
+    {
+        Open(LevelSketch.Empty(4, 3));
+        Click("Snake");
+        Drag((0, 0), (1, 0));
+        Click("Food");
+        Drag((3, 2));
+
+        Click("Back");
+        Assert.False(kit.Host.QuitRequested);
+        Assert.Equal(EditorSession.UnsavedWarning, session.Status);
+        kit.Step();
+        var status = kit.Scene.Find<EditorControls>()!.statusText;
+        Assert.Equal(2, status.Lines.Count);
+        Assert.Equal(EditorSession.UnsavedWarning, string.Join(' ', status.Lines));
+
+        Drag((3, 0));
+        Type("", KeySet.Of(Key.Escape));
+        Assert.False(kit.Host.QuitRequested);
+        Type("", KeySet.Of(Key.Escape));
+        Assert.True(kit.Host.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_untouched_or_saved_board_leaves_at_once(bool drawnAndSaved)
+    {
+        Open(LevelSketch.Empty(4, 3));
+        if (drawnAndSaved)
+        {
+            Drag((0, 0), (1, 0));
+            Click("Food");
+            Drag((3, 2));
+            Click("Save");
+            Assert.Equal("Saved drawn.level", session.Status);
+        }
+
+        Click("Back");
+        Assert.True(kit.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Every_button_below_the_board_keeps_the_margin_of_the_row_of_four_buttons()
+    {
+        Open(LevelSketch.Empty(4, 3));
+        var panel = kit.Scene.Find<FitPanel>()!.GetComponent<RectTransform>()!;
+        var back = kit.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Back").GetComponent<RectTransform>()!;
+        float edge = back.AnchoredPosition.X + (back.SizeDelta.X / 2f);
+        foreach (var button in kit.Scene.FindAll<Button>())
+        {
+            var rect = button.GetComponent<RectTransform>()!;
+            if (rect.SceneObject.Parent == panel.SceneObject && rect.SceneObject.Name != "Title")
+            {
+                // A colour is drawn larger when chosen.
+                float scale = rect.SceneObject.Name.EndsWith(" Colour", StringComparison.Ordinal) ? EditorControls.ChosenScale : 1f;
+                float halfWidth = rect.SizeDelta.X * scale / 2f;
+                Assert.InRange(Math.Abs(rect.AnchoredPosition.X) + halfWidth, 0f, edge + 0.01f);
+            }
+        }
+    }
+
     private void Type(string text, KeySet keys, KeySet held = default) =>
         kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), keys, kit.ScreenWidth, kit.ScreenHeight, KeysHeld: held, Typed: text));
 
