@@ -56,6 +56,26 @@ public sealed class LevelGeneratorTests
         Assert.All(Enumerable.Range(0, level.Width * level.Height), index => Assert.Equal(level[level.PointAt(index)], again[again.PointAt(index)]));
     }
 
+    [Fact]
+    public void The_dead_end_share_counts_the_steps_along_the_solution_after_which_the_level_is_lost()
+    {
+        // At the start the forward head may eat (1, 0) and seal itself in; no other step on the
+        // way loses.
+        var level = LevelParser.Parse("""
+            map:
+              .  .  b
+              1b 1c #
+              1a b  #
+            snake 1: blue
+            """, "pocket.level");
+        var solution = LevelSolver.Solve(level);
+
+        var share = LevelGenerator.DeadEndShare(level, solution, threads: 1);
+
+        // Three steps open at the start, one after the meal, three after the step up.
+        Assert.Equal(1.0 / 7, share, 6);
+    }
+
     [Theory]
     [InlineData(3, 3, 4, 2, 5, "4 snakes of two cells and food of 2 colours do not fit a 3x3 board")]
     [InlineData(6, 6, 2, 3, 5, "3 colours need 1 to 3 colours and a snake of each; 2 snakes were asked for")]
