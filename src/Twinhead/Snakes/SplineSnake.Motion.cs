@@ -129,9 +129,12 @@ public sealed partial class SplineSnake
         var headPosition = points[^1].Position;
         var toward = PathPosAtDistance(HeadDistance + s) - headPosition;
         ray = new Ray(headPosition, toward.Length() <= 1e-5f ? Vector3.Zero : toward);
+        float shortOfCentre = blocked - headOffset - HeadDistance;
+
+        // A long frame's ray may reach past the blocker's near side: what it meets never lets the head further.
         return blocker.Raycast(ray, s + headOffset, out rayHit)
-            ? rayHit.Distance - headOffset
-            : MathF.Min(s, blocked - headOffset - HeadDistance);
+            ? MathF.Min(rayHit.Distance - headOffset, shortOfCentre)
+            : MathF.Min(s, shortOfCentre);
     }
 
     private void MoveBody()
