@@ -64,6 +64,34 @@ public sealed class SnakeInputPropertyTests
         Gestures.Array[1, 12].Sample(Play, iter: 200, threads: 1);
     }
 
+    /// <summary>
+    /// The held head is swung between a snake below it and a wall above it in frames of 0.2 s, long enough for
+    /// the bump ray to reach past the snake's near side: the head must still stop short of either cell.
+    /// </summary>
+    [Fact]
+    public void A_head_swung_between_a_snake_and_a_wall_in_long_frames_never_comes_to_rest_in_either()
+    {
+        var board = new SnakeBoard("""
+            map:
+              b  #  .
+              1a 1b .
+              .  2a 2b
+            snake 1: blue
+            snake 2: red
+            """);
+        board.Press(1, 1);
+        for (int swing = 0; swing < 6; swing++)
+        {
+            board.MoveTo(1, swing % 2 == 0 ? 0 : 2, 0.2f);
+            AssertNoSnakeSelectableOffItsCells(board);
+        }
+
+        board.Release(1, 1);
+        board.Settle();
+        Assert.Equal([(0, 1), (1, 1)], SnakeBoard.CellsOf(board.Snake(1)));
+        AssertBodyOnItsCells(board.Snake(1));
+    }
+
     private static void Play(Gesture[] gestures)
     {
         var board = new SnakeBoard(Board);
