@@ -3,8 +3,9 @@ namespace Twinhead.Levels;
 /// <summary>
 /// Packs a <see cref="SolverBoard"/> state (canonical bodies and food bytes) into one or two 64-bit
 /// words: one bit per food still on the board, then per slot its first cell, its length where the
-/// food left does not tell it, and two bits a step along its body. The two top bits of the last
-/// word are left free for the table's tag.
+/// food left does not tell it, two bits for the side of its first step and a digit in base 3 for
+/// each step after (a body never turns back on itself). The two top bits of the last word are left
+/// free for the table's tag.
 /// </summary>
 internal sealed class PackedLayout
 {
@@ -13,18 +14,23 @@ internal sealed class PackedLayout
 
     private const int MaxFood = 64;
 
+    /// <summary>Turns along a body that one 64-bit number in base 3 holds.</summary>
+    private const int MostTurns = 40;
+
     private readonly SolverBoard board;
     private readonly int cellBits;
     private readonly int[] lengthBits;
+    private readonly int[] turnBits;
     private readonly int[] initialLengths;
     private readonly ulong[] colourFood;
     private readonly int[] groupInitialLength;
 
-    private PackedLayout(SolverBoard board, int cellBits, int[] lengthBits, int[] initialLengths, ulong[] colourFood, int[] groupInitialLength, int words)
+    private PackedLayout(SolverBoard board, int cellBits, int[] lengthBits, int[] turnBits, int[] initialLengths, ulong[] colourFood, int[] groupInitialLength, int words)
     {
         this.board = board;
         this.cellBits = cellBits;
         this.lengthBits = lengthBits;
+        this.turnBits = turnBits;
         this.initialLengths = initialLengths;
         this.colourFood = colourFood;
         this.groupInitialLength = groupInitialLength;
@@ -49,6 +55,7 @@ internal sealed class PackedLayout
         var colourFood = new ulong[slots.Length];
         var groupInitialLength = new int[slots.Length];
         var lengthBits = new int[slots.Length];
+        var turnBits = new int[slots.Length];
         var bits = foodCount;
         for (var slot = 0; slot < slots.Length; slot++)
         {
@@ -67,10 +74,16 @@ internal sealed class PackedLayout
             // A lone snake's length is its start plus the food of its colour eaten; in a group the
             // last one's length is what the others leave of the group's total.
             lengthBits[slot] = end - start > 1 && slot < end - 1 ? BitsFor(longest - 1) : 0;
-            bits += cellBits + lengthBits[slot] + 2 * (longest - 1);
+            if (longest - 2 > MostTurns)
+            {
+                return null;
+            }
+
+            turnBits[slot] = TurnBits(longest - 2);
+            bits += cellBits + lengthBits[slot] + 2 + turnBits[slot];
         }
         var words = bits <= KeyBitsPerWord ? 1 : bits <= 64 + KeyBitsPerWord ? 2 : 0;
-        return words == 0 ? null : new PackedLayout(board, cellBits, lengthBits, initialLengths, colourFood, groupInitialLength, words);
+        return words == 0 ? null : new PackedLayout(board, cellBits, lengthBits, turnBits, initialLengths, colourFood, groupInitialLength, words);
     }
 
     /// <summary>Packs a state laid out as <see cref="SolverBoard.Write"/> writes it.</summary>
@@ -94,10 +107,16 @@ internal sealed class PackedLayout
                 writer.Write((ulong)(length - 2), lengthBits[slot]);
             }
 
-            for (var i = 1; i < body.Length; i++)
+            var side = Direction(body[0], body[1]);
+            writer.Write(side, 2);
+            var (turns, place) = (0UL, 1UL);
+            for (var i = 2; i < body.Length; i++)
             {
-                writer.Write(Direction(body[i - 1], body[i]), 2);
+                var next = Direction(body[i - 1], body[i]);
+                turns += Turn(side, next) * place;
+                (side, place) = (next, place * 3);
             }
+            writer.Write(turns, turnBits[slot]);
 
             position += 1 + length;
         }
@@ -128,11 +147,15 @@ internal sealed class PackedLayout
                     : groupInitialLength[slot] + eaten - groupUsed;
             groupUsed += length;
             state[position] = (byte)length;
-            var cell = first;
-            state[position + 1] = (byte)cell;
-            for (var i = 1; i < length; i++)
+            var side = reader.Read(2);
+            var cell = board.Neighbours[first * 4 + (int)side];
+            (state[position + 1], state[position + 2]) = ((byte)first, (byte)cell);
+            var turns = reader.Read(turnBits[slot]);
+            for (var i = 2; i < length; i++)
             {
-                cell = board.Neighbours[cell * 4 + (int)reader.Read(2)];
+                side = Side(side, turns % 3);
+                turns /= 3;
+                cell = board.Neighbours[cell * 4 + (int)side];
                 state[position + 1 + i] = (byte)cell;
             }
             position += 1 + length;
@@ -158,6 +181,26 @@ internal sealed class PackedLayout
         }
 
         return (ulong)side;
+    }
+
+    /// <summary>
+    /// A body never turns back on itself, so after its first step each next one is one of three:
+    /// the sides other than back, in their order.
+    /// </summary>
+    private static ulong Turn(ulong side, ulong next) => next < (side ^ 1) ? next : next - 1;
+
+    private static ulong Side(ulong side, ulong turn) => turn < (side ^ 1) ? turn : turn + 1;
+
+    /// <summary>Bits that hold any <paramref name="turns"/> digits in base 3.</summary>
+    private static int TurnBits(int turns)
+    {
+        var values = 1UL;
+        for (var i = 0; i < turns; i++)
+        {
+            values *= 3;
+        }
+
+        return values <= 1 ? 0 : 64 - System.Numerics.BitOperations.LeadingZeroCount(values - 1);
     }
 
     private static int BitsFor(int values) => values <= 1 ? 1 : 32 - System.Numerics.BitOperations.LeadingZeroCount((uint)(values - 1));
