@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Twinhead.Engine.Core;
 using Twinhead.Levels;
 using Twinhead.Snakes;
@@ -9,7 +8,6 @@ namespace Twinhead.Flow;
 /// The root of a level layout: it counts the layout's food and completes the level when none is left, and
 /// counts the moves (cell steps) the player takes to get there.
 /// </summary>
-[SuppressMessage("Naming", "CA1708", Justification = "The level data's field and its read-only property share one name.")]
 public sealed class LevelController : Component
 {
     /// <summary>What this layout's board is built from.</summary>

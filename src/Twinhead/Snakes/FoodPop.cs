@@ -16,15 +16,15 @@ public sealed class FoodPop : Component
     /// <summary>How many times its size the food is when it has faded out.</summary>
     public const float Growth = 2.4f;
 
+    /// <summary>Towards the camera, so the pop shows over the head that ate the food and not inside it.</summary>
+    public static readonly Vector3 Lift = new(0f, 0f, -0.3f);
+
     internal MeshRenderer look = null!;
 
     private Material material = null!;
     private Color color;
     private Vector3 size;
     private float time;
-
-    /// <summary>Towards the camera, so the pop shows over the head that ate the food and not inside it.</summary>
-    public static readonly Vector3 Lift = new(0f, 0f, -0.3f);
 
     /// <summary>Shows the pop at <paramref name="position"/> from its start.</summary>
     public void Play(Vector3 position)

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Twinhead.Board;
 using Twinhead.Device;
 using Twinhead.Engine.Core;
@@ -12,7 +11,6 @@ namespace Twinhead.Snakes;
 /// of its colour may move onto it and eats it when the snake's head arrives, with a pop and a sound. To every
 /// other snake it is an obstacle.
 /// </summary>
-[SuppressMessage("Naming", "CA1708", Justification = "The level data's field and its read-only property share one name.")]
 public sealed class SnakeFood : Component, ICellUser
 {
     /// <summary>The colour of the snakes that may eat it.</summary>
