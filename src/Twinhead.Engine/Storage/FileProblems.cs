@@ -72,16 +72,15 @@ public sealed class FileProblems
     /// <summary>Ends the standing problems of <paramref name="file"/> and of the folders it is in, with a line for each that was told.</summary>
     public void Clear(string file)
     {
-        for (int i = standing.Count - 1; i >= 0; i--)
+        // Taken off the list before any line is told: telling writes the log, whose own success clears its problem
+        // from this same list.
+        var ended = standing.FindAll(problem => file == problem.File || file.StartsWith(problem.File + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+        standing.RemoveAll(ended.Contains);
+        foreach (var problem in ended)
         {
-            var problem = standing[i];
-            if (file == problem.File || file.StartsWith(problem.File + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (problem.Told)
             {
-                standing.RemoveAt(i);
-                if (problem.Told)
-                {
-                    Warn($"{problem.File} is written again.");
-                }
+                Warn($"{problem.File} is written again.");
             }
         }
     }

@@ -99,6 +99,30 @@ public sealed class FileFaultTests : IDisposable
     }
 
     [Fact]
+    public void Progress_saved_again_whose_line_writes_the_log_again_ends_both_problems()
+    {
+        LineFile? log = null;
+        var selfReporting = new FileProblems(line =>
+        {
+            lines.Add(line);
+            log!.Append(line);
+        });
+        using var logFault = FileFault.Make(FileFault.FolderInPlace, folder, "twinhead.log");
+        using var settingsFault = FileFault.Make(FileFault.FolderInPlace, folder, "settings.json");
+        log = new LineFile(logFault.Path, "the log cannot be written", selfReporting);
+        var store = SettingsStore.Open(settingsFault.Path, selfReporting);
+        log.Append("before");
+        store.SetInt("level_", 2);
+
+        logFault.Mend();
+        settingsFault.Mend();
+
+        Assert.True(store.TrySave());
+        Assert.Null(selfReporting.Notice);
+        Assert.Equal($"{settingsFault.Path} is written again.\n", File.ReadAllText(logFault.Path));
+    }
+
+    [Fact]
     public void A_folder_that_fails_every_file_for_one_reason_is_told_in_one_line_and_one_write_in_it_ends_it()
     {
         string data = Path.Combine(folder, "data");
