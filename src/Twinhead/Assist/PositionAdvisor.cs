@@ -1,3 +1,4 @@
+using Twinhead.Background;
 using Twinhead.Engine.Core;
 using Twinhead.Levels;
 
@@ -5,25 +6,21 @@ namespace Twinhead.Assist;
 
 /// <summary>
 /// Knows what the position on the board is worth. Each time the board comes to rest at a new position it has the
-/// solver search that position on a worker thread, one search at a time and the newest position next; a frame only
-/// looks whether the search has ended and never waits for it. A hint is the first step of a shortest way to win
-/// from the position; a position the search proves lost is told by <see cref="IsLost"/>; a search that runs out
-/// of budget gives no hint rather than a guess.
+/// solver search that position in the background (<see cref="LatestSearch{TQuestion, TAnswer}"/>: the newest
+/// position next, a frame never waits). A hint is the first step of a shortest way to win from the position; a
+/// position the search proves lost is told by <see cref="IsLost"/>; a search that runs out of budget or fails
+/// gives no hint rather than a guess.
 /// </summary>
 public sealed class PositionAdvisor : Component
 {
-    /// <summary>Positions a search may hold: several times what any shipped level needs from its start.</summary>
-    public const int DefaultStateBudget = 1_000_000;
-
     internal MoveHistory history = null!;
-    internal IPositionSolver solver = new CancellableSolver();
-    internal int stateBudget = DefaultStateBudget;
 
+    /// <summary>The search of a position; the game's solver within the hints' budget unless a test gives another.</summary>
+    internal Func<Level, CancellationToken, SolveResult> solver = PositionSearch.Within(PositionSearch.HintBudget);
+
+    private readonly LatestSearch<BoardPosition, SolveResult> search = new("The search for a hint", PositionSearch.Undecided);
     private BoardPosition? current;
     private SolveResult? answer;
-    private Search? running;
-    private Search? next;
-    private (BoardPosition Position, SolveResult Result)? known;
     private bool hintWanted;
 
     /// <summary>Raised once for each hint asked for, when it is known: the step to take, or none when there is no hint.</summary>
@@ -51,76 +48,19 @@ public sealed class PositionAdvisor : Component
         if (settled != current)
         {
             current = settled;
-            answer = known is { } k && k.Position == current ? k.Result : null;
-            if (current is not null && answer is null && history.Source is { } source)
+            if (current is not null && history.Source is { } source)
             {
-                Queue(new Search(current, current.ToLevel(source)));
+                var (level, solve) = (current.ToLevel(source), solver);
+                search.Ask(current, token => solve(level, token));
             }
         }
 
-        if (running is { Task.IsCompleted: true } done)
-        {
-            Finish(done);
-        }
-
+        search.Update(Host.Log);
+        answer = current is not null && search.TryGetAnswer(out var known) ? known : null;
         TryAnswer();
     }
 
-    protected override void OnDestroyed()
-    {
-        running?.Cancellation.Cancel();
-        next = null;
-    }
-
-    private void Queue(Search search)
-    {
-        if (running is null)
-        {
-            Start(search);
-            return;
-        }
-
-        running.Cancellation.Cancel();
-        next = search;
-    }
-
-    private void Start(Search search)
-    {
-        var (solve, budget, token) = (solver, stateBudget, search.Cancellation.Token);
-        search.Task = Task.Run(() => solve.Solve(search.Level, budget, token), CancellationToken.None);
-        running = search;
-    }
-
-    private void Finish(Search done)
-    {
-        running = null;
-        bool superseded = done.Cancellation.IsCancellationRequested;
-        done.Cancellation.Dispose();
-        var result = done.Task!.IsCompletedSuccessfully ? done.Task.Result : new SolveResult(SolveOutcome.Undecided, [], 0);
-        if (done.Task.Exception is { } failure)
-        {
-            Host.Log.Warning($"The search for a hint failed: {failure.GetBaseException().Message}");
-        }
-
-        if (!superseded || result.Outcome != SolveOutcome.Undecided)
-        {
-            known = (done.Position, result);
-        }
-
-        if (done.Position == current)
-        {
-            answer = result;
-        }
-
-        if (next is { } waiting)
-        {
-            next = null;
-            if (waiting.Position == current)
-            {
-                Start(waiting);
-            }
-        }
-    }
+    protected override void OnDestroyed() => search.Withdraw();
 
     private void TryAnswer()
     {
@@ -131,17 +71,5 @@ public sealed class PositionAdvisor : Component
 
         hintWanted = false;
         HintAnswered?.Invoke(answer is { Outcome: SolveOutcome.Solved, Moves.Length: > 0 } ? answer.Moves[0] : null);
-    }
-
-    /// <summary>One position to search, the level the solver reads it as, and the search once it runs.</summary>
-    private sealed class Search(BoardPosition position, Level level)
-    {
-        public BoardPosition Position { get; } = position;
-
-        public Level Level { get; } = level;
-
-        public CancellationTokenSource Cancellation { get; } = new();
-
-        public Task<SolveResult>? Task { get; set; }
     }
 }

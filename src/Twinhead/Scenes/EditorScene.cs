@@ -47,7 +47,7 @@ internal static class EditorScene
         canvas.AddComponent<Canvas>();
         var panel = Place(canvas, "Editor", Center, Vector2.Zero, PanelSize);
         panel.AddComponent<FitPanel>(f => f.designSize = PanelSize);
-        Build(panel, session(), look, play, back, solve ?? VerdictWorker.Solver(VerdictIndicator.StateBudget));
+        Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget));
     });
 
     private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve)

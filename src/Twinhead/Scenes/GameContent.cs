@@ -30,7 +30,8 @@ internal sealed class GameContent
     {
         var builder = new LevelBuilder(look);
         var files = levelFiles.Zip(LoadSideBySide(levelFiles), (file, level) => (File: file, Level: level)).ToArray();
-        var entries = files.Select(file => new LevelEntry(file.Level.Title, new LevelPar(file.Level))).ToArray();
+        var pars = new ParSearches();
+        var entries = files.Select(file => new LevelEntry(file.Level.Title, new LevelPar(file.Level, pars))).ToArray();
         var levels = files.Select((file, i) => builder.Build(file.Level, LayoutName(file.File), entries[i].Par)).ToArray();
         var testLevel = testLevelFile is null ? null : builder.Build(LevelFile.Load(testLevelFile, Path.GetFileName(testLevelFile)), LayoutName(testLevelFile));
         return new GameContent(levels, testLevel, entries);

@@ -30,6 +30,7 @@ internal sealed class DailyEntry : Component
 
     protected override void OnUpdate()
     {
+        puzzle.Update(Host.Log);
         var ready = puzzle.Ready;
         var best = ready is null ? null : new BestResults(Host.Settings).GetDaily(ready.Date);
         if ((ready, best, puzzle.Failed) != shown)

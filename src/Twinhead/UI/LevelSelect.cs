@@ -53,6 +53,11 @@ public sealed class LevelSelect : Component
     /// <summary>Fills the page in again once a par it waits for is settled; the text changes only then.</summary>
     protected override void OnUpdate()
     {
+        foreach (var par in awaited)
+        {
+            par.Update(Host.Log);
+        }
+
         if (awaited.Exists(static par => par.IsSettled))
         {
             Refresh();

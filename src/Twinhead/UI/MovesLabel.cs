@@ -35,6 +35,7 @@ public sealed class MovesLabel : Component
             shownMoves = -1;
         }
 
+        level.Par?.Update(Host.Log);
         int moves = level.Moves;
         int? par = level.Par?.Steps;
         if (moves != shownMoves || par != shownPar)

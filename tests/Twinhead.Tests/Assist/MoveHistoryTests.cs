@@ -260,10 +260,8 @@ public sealed class MoveHistoryTests
         board.Settle();
         var label = board.Kit.Host.FindObjectOfType<MovesLabel>()!.GetComponent<TextLabel>()!;
 
-        // Par searches run one after another for the whole process, so this one may wait behind other tests' levels.
-        var parSearch = GameManager.Instance!.CurrentLevel!.Par!.Request();
-        Assert.True(SpinWait.SpinUntil(() => parSearch.IsCompleted, TimeSpan.FromMinutes(2)), "The search for par did not end.");
-        board.Kit.Step();
+        // The heading asked for par when the level started; frames go on until it is known.
+        board.Kit.StepUntil(() => GameManager.Instance!.CurrentLevel!.Par!.IsSettled, TimeSpan.FromMinutes(2), "The search for par did not end");
         Assert.Equal($"Moves 2 / par {par}", label.Text);
         History(board).Undo();
         board.Kit.Step(2);

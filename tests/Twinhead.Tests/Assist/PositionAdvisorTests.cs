@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Twinhead.Assist;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
@@ -75,7 +74,7 @@ public sealed class PositionAdvisorTests
 
         // The search of the next position is held until both asks are in: they get one answer.
         using var gate = new GatedSolver();
-        Advisor.solver = gate;
+        Advisor.solver = gate.Solve;
         board.Drag((2, 1), (1, 1));
         board.Settle();
         Advisor.RequestHint();
@@ -122,7 +121,7 @@ public sealed class PositionAdvisorTests
         Assert.Null(Hand.Shown);
         Assert.Equal(PositionNotice.LostText, Notice.Shown);
 
-        Advisor.stateBudget = 1;
+        Advisor.solver = PositionSearch.Within(1);
         Assert.True(ButtonNamed("Notice Undo").Click());
         board.Kit.Step();
         Advisor.RequestHint();
@@ -140,7 +139,7 @@ public sealed class PositionAdvisorTests
     public void Frames_go_on_while_the_search_runs_and_the_hint_shows_once_it_ends()
     {
         using var gate = new GatedSolver();
-        Advisor.solver = gate;
+        Advisor.solver = gate.Solve;
         board.Drag((2, 1), (1, 1));
         board.Settle();
         Advisor.RequestHint();
@@ -161,21 +160,10 @@ public sealed class PositionAdvisorTests
     /// <summary>Steps frames, as the game would, until the search of the position at rest has answered.</summary>
     private void WaitForAnswer() => StepUntil(() => Advisor.Answer is not null, "No answer");
 
-    /// <summary>Steps frames a moment apart until <paramref name="condition"/> holds, which a worker thread brings about.</summary>
-    private void StepUntil(Func<bool> condition, string failure)
-    {
-        var waited = Stopwatch.StartNew();
-        board.Kit.Step();
-        while (!condition())
-        {
-            Assert.True(waited.Elapsed < SearchTimeout, $"{failure} after {SearchTimeout.TotalSeconds} s.");
-            Thread.Sleep(1);
-            board.Kit.Step();
-        }
-    }
+    private void StepUntil(Func<bool> condition, string failure) => board.Kit.StepUntil(condition, SearchTimeout, failure);
 
     /// <summary>The game's search, held back until the test opens the gate.</summary>
-    private sealed class GatedSolver : IPositionSolver, IDisposable
+    private sealed class GatedSolver : IDisposable
     {
         private readonly ManualResetEventSlim gate = new();
 
@@ -183,11 +171,11 @@ public sealed class PositionAdvisorTests
 
         public bool Waiting => waiting;
 
-        public SolveResult Solve(Level position, int stateBudget, CancellationToken cancellation)
+        public SolveResult Solve(Level position, CancellationToken cancellation)
         {
             waiting = true;
             gate.Wait(TimeSpan.FromSeconds(30), CancellationToken.None);
-            return new CancellableSolver().Solve(position, stateBudget, cancellation);
+            return PositionSearch.Within(PositionSearch.HintBudget)(position, cancellation);
         }
 
         public void Open() => gate.Set();

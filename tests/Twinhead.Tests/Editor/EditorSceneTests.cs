@@ -178,7 +178,7 @@ public sealed class EditorSceneTests : IDisposable
         document.Snake(LevelColor.Blue, (0, 0), (3, 0)).Snake(LevelColor.Red, (0, 5), (3, 5)).Snake(LevelColor.Yellow, (0, 10), (3, 10));
         document.Food(LevelColor.Blue, (11, 11)).Food(LevelColor.Red, (11, 0)).Food(LevelColor.Yellow, (11, 6)).Food(LevelColor.Blue, (6, 6));
         using var gate = new ManualResetEventSlim();
-        var solve = VerdictWorker.Solver(20_000);
+        var solve = PositionSearch.Within(20_000);
 
         // Held until the label has been read, which would otherwise race the search.
         Open(document.Sketch, (level, token) =>

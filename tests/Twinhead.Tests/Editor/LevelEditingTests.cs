@@ -84,7 +84,7 @@ public sealed class LevelEditingTests : IDisposable
         }
 
         Assert.Equal(missing, document.Sketch.Missing());
-        var verdict = new VerdictWorker(VerdictWorker.Solver(1000)).Show(document.Sketch);
+        var verdict = VerdictIndicator.Decide(document.Sketch.Missing(), found: null);
         Assert.Equal(missing.Length > 0 ? VerdictKind.Incomplete : VerdictKind.Searching, verdict.Kind);
         Assert.Equal(missing.Length > 0 ? string.Join('\n', missing) : "searching...", verdict.Text);
     }

@@ -114,6 +114,22 @@ public sealed class SceneKit
         }
     }
 
+    /// <summary>
+    /// Steps frames a moment apart until <paramref name="condition"/> holds, which a search in the background brings
+    /// about; fails the test after <paramref name="timeout"/> (far more than the search should take) with <paramref name="failure"/>.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, TimeSpan timeout, string failure)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Step();
+        while (!condition())
+        {
+            Xunit.Assert.True(waited.Elapsed < timeout, $"{failure} after {timeout.TotalSeconds} s.");
+            Thread.Sleep(1);
+            Step();
+        }
+    }
+
     /// <summary>Steps one frame with exactly this pointer state, these keys pressed, and the focus lost or not.</summary>
     public void Step(PointerState state, float deltaTime = FrameTime, KeySet keys = default, bool focusLost = false)
     {

@@ -14,6 +14,9 @@ namespace Twinhead.Tests.UI;
 [Collection(GameStaticsCollection.Name)]
 public sealed class DailySceneTests
 {
+    /// <summary>Far more than making these tiny levels takes, even on a loaded machine.</summary>
+    private static readonly TimeSpan MakingTimeout = TimeSpan.FromSeconds(30);
+
     private readonly SceneKit kit = new();
     private readonly Clock clock = new(new DateTimeOffset(2026, 12, 24, 23, 30, 0, TimeSpan.Zero));
     private readonly List<DateOnly> made = [];
@@ -37,22 +40,37 @@ public sealed class DailySceneTests
 
     private Button DailyButton => kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Daily");
 
-    private async Task OpenDaily()
+    private void OpenDaily()
     {
         Press(Key.Escape);
         Assert.True(DailyButton.Click());
-        await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        kit.StepUntil(() => puzzle.Ready is not null, MakingTimeout, "Today's puzzle was not made");
         kit.Step(3);
+    }
+
+    /// <summary>Asks for today's puzzle and steps frames until it is made.</summary>
+    private DailyLevel MadeToday()
+    {
+        puzzle.Request();
+        kit.StepUntil(
+            () =>
+            {
+                puzzle.Update(kit.Host.Log);
+                return puzzle.Ready is not null;
+            },
+            MakingTimeout,
+            "Today's puzzle was not made");
+        return puzzle.Ready!;
     }
 
     private void Press(Key key) =>
         kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), kit.ScreenWidth, kit.ScreenHeight));
 
     [Fact]
-    public async Task Daily_plays_todays_puzzle_and_keeps_its_best_under_the_date_leaving_the_progress_alone()
+    public void Daily_plays_todays_puzzle_and_keeps_its_best_under_the_date_leaving_the_progress_alone()
     {
         kit.Settings.SetInt(PrefKeys.Level, 1);
-        await OpenDaily();
+        OpenDaily();
         Assert.Equal(DailyEntry.SceneName, kit.Scene.Name);
         Assert.Equal("Daily 2026-12-24", kit.Level.Title);
 
@@ -76,13 +94,13 @@ public sealed class DailySceneTests
     }
 
     [Fact]
-    public async Task The_puzzle_is_made_once_a_day_and_anew_when_the_date_moves_on()
+    public void The_puzzle_is_made_once_a_day_and_anew_when_the_date_moves_on()
     {
-        await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
-        await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        MadeToday();
+        MadeToday();
         clock.Now = clock.Now.AddHours(1);
         Assert.Null(puzzle.Ready);
-        var next = await puzzle.Request().WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
+        var next = MadeToday();
 
         Assert.Equal([new DateOnly(2026, 12, 24), new DateOnly(2026, 12, 25)], made);
         Assert.Equal(new DateOnly(2026, 12, 25), next.Date);

@@ -58,15 +58,16 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
-    public async Task The_best_result_is_kept_per_level_and_shown_against_par_marked_when_at_par()
+    public void The_best_result_is_kept_per_level_and_shown_against_par_marked_when_at_par()
     {
         var game = new MenuGame(levels: 2);
         game.PlayRoundabout();
         Assert.Equal(3, new BestResults(game.Kit.Settings).Get(1));
         game.Next();
 
-        // Par searches run one after another for the whole process: this one may wait behind other tests' levels.
-        await game.Entries[0].Par.Request().WaitAsync(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken);
+        var par = game.Entries[0].Par;
+        par.Request();
+        game.Kit.StepUntil(() => par.IsSettled, TimeSpan.FromMinutes(2), "The search for par did not end");
         OpenSelect(game);
         game.Kit.Step();
         var tile = game.Select.TileOf(1)!;

@@ -34,7 +34,8 @@ internal sealed class MenuGame
         stored?.Invoke(Kit.Settings);
         var builder = new LevelBuilder(new GameLook());
         var parsed = Enumerable.Range(1, levels).Select(i => LevelParser.Parse($"title: Corner {i}\n" + LevelText, $"{i}.level")).ToArray();
-        Entries = [.. parsed.Select(level => new LevelEntry(level.Title, new LevelPar(level)))];
+        var pars = new ParSearches();
+        Entries = [.. parsed.Select(level => new LevelEntry(level.Title, new LevelPar(level, pars)))];
         var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();
         var test = testLevelTitle is null ? null : builder.Build(LevelParser.Parse($"title: {testLevelTitle}\n" + LevelText, "test.level"), "Test");
         Kit.Host.Scenes.Register(MainScene.Create(new GameContent(templates, test, Entries), new GameLook(), window: null));
