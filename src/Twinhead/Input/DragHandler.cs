@@ -50,9 +50,7 @@ public sealed class DragHandler : Component
             Deselect();
             ray = _camera.ScreenPointToRay(pointer.Position);
             mousePrev = mouse;
-            draggable = Host.Physics.Raycast(ray, out rayHit, rayMaxDist, layerMask, includeTriggers: true)
-                ? rayHit.Collider.GetComponent<IDraggable>()
-                : HeadInCellUnder(ray);
+            draggable = DraggableOn(Host.Physics, ray, layerMask, out rayHit);
             if (draggable is not null)
             {
                 draggable.OnSelect();
@@ -80,18 +78,26 @@ public sealed class DragHandler : Component
     protected override void OnDisabled() => Deselect();
 
     /// <summary>
-    /// A head's round collider leaves the corners of its cell bare; a press there that met nothing still
-    /// means that head.
+    /// What a press along <paramref name="ray"/> takes hold of: the draggable of the nearest collider on
+    /// <paramref name="layerMask"/> within <see cref="rayMaxDist"/> (none when that collider has none), else the
+    /// snake head whose cell the ray falls in, as a head's round collider leaves the corners of its cell bare.
+    /// The drag and the hand cursor both ask this, so the cursor shows a hand wherever a press takes a head.
     /// </summary>
-    private static SnakeHead? HeadInCellUnder(Ray ray)
+    internal static IDraggable? DraggableOn(PhysicsWorld physics, Ray ray, int layerMask, out RaycastHit hit)
     {
-        if (GridMap.Instance is not { } board || !ray.IsFinite)
+        hit = default;
+        if (!ray.IsFinite)
         {
             return null;
         }
 
-        var cell = board.RayToCell(ray);
-        return cell.Is(CellType.Snake) && cell.User is Snake snake ? snake.HeadIn(cell) : null;
+        if (physics.Raycast(ray, out hit, rayMaxDist, layerMask, includeTriggers: true))
+        {
+            return hit.Collider.GetComponent<IDraggable>();
+        }
+
+        var cell = GridMap.Instance?.RayToCell(ray);
+        return cell is not null && cell.Is(CellType.Snake) && cell.User is Snake snake ? snake.HeadIn(cell) : null;
     }
 
     private void Deselect()

@@ -3,6 +3,7 @@ using Twinhead.Engine.Input;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Flow;
+using Twinhead.Input;
 using Twinhead.Snakes;
 
 namespace Twinhead.UI;
@@ -50,7 +51,7 @@ public sealed class GrabCursor : Component
 
     protected override void OnDisabled() => Host.Pointer.Cursor = PointerCursor.Default;
 
-    /// <summary>The head whose collider is under the pointer, unless a screen piece is in front of it.</summary>
+    /// <summary>The head a press would take (<see cref="DragHandler.DraggableOn"/>), unless a screen piece is in front of it.</summary>
     private SnakeHead? HeadUnder(PointerInput pointer)
     {
         if (_camera is null || !Host.Screen.HasArea)
@@ -59,11 +60,6 @@ public sealed class GrabCursor : Component
         }
 
         var ray = _camera.ScreenPointToRay(pointer.Position);
-        return ray.IsFinite
-            && Host.Physics.Raycast(ray, out var hit, 100f, layerMask, includeTriggers: true)
-            && hit.Collider.GetComponent<SnakeHead>() is { } head
-            && !Host.EventSystem.IsPointerOverUI
-            ? head
-            : null;
+        return DragHandler.DraggableOn(Host.Physics, ray, layerMask, out _) is SnakeHead head && !Host.EventSystem.IsPointerOverUI ? head : null;
     }
 }

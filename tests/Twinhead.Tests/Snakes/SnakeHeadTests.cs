@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Twinhead.Board;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
 using Twinhead.Engine.Splines;
 using Twinhead.Flow;
 using Twinhead.Tests.Support;
+using Twinhead.UI;
+using Twinhead.Util;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
@@ -146,11 +150,15 @@ public sealed class SnakeHeadTests
     [InlineData(-1.45f, 0.45f, "back")]
     [InlineData(0.45f, 1.45f, null)]
     [InlineData(1.45f, 0f, null)]
-    public void A_press_in_the_corner_of_a_head_cell_takes_that_head(float dx, float dy, string? head)
+    public void A_press_in_the_corner_of_a_head_cell_takes_that_head_and_the_cursor_shows_a_hand_there_first(float dx, float dy, string? head)
     {
         var snake = board.Snake(1);
+        new SceneObject("Cursor", board.Kit.Scene).AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
+        var point = board.Cell(2, 0).Position + new Vector3(dx, dy, 0f);
 
-        board.Kit.Press(board.Cell(2, 0).Position + new Vector3(dx, dy, 0f));
+        board.Kit.Step(PointerState.Idle(board.Kit.ToScreen(point)));
+        Assert.Equal(head is null ? PointerCursor.Default : PointerCursor.Hand, board.Kit.Host.Pointer.Cursor);
+        board.Kit.Press(point);
 
         Assert.Equal((head == "front", head == "back"), (snake.headFwd.IsSelected, snake.headBwd.IsSelected));
     }
