@@ -20,14 +20,7 @@ internal static class CommandLine
         Func<SolveRequest, int> solveLevel,
         Func<GenerateRequest, int> generateLevels)
     {
-        var dataDirectory = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the settings, the analytics log and the log live (default: the user's data folder)" };
-        dataDirectory.Validators.Add(result =>
-        {
-            if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
-            {
-                result.AddError("--data-dir needs a folder name; leave the option out for the user's data folder.");
-            }
-        });
+        var dataDirectory = PathOption<string?>("--data-dir", "DIR", "Where the settings, the analytics log and the log live (default: the user's data folder)");
         var window = new Option<WindowSize>("--window")
         {
             HelpName = "WxH",
@@ -35,9 +28,9 @@ internal static class CommandLine
             DefaultValueFactory = _ => WindowSize.Default,
             CustomParser = ParseWindowSize,
         };
-        var testLevel = new Option<string?>("--test-level") { HelpName = "FILE", Description = "Play this level file as the test layout" };
+        var testLevel = PathOption<string?>("--test-level", "FILE", "Play this level file as the test layout");
         var frames = PositiveInt("--frames", "N", "Quit after N frames");
-        var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "With --frames, save the last frame as PNG before quitting" };
+        var screenshot = PathOption<string?>("--screenshot", "PATH", "With --frames, save the last frame as PNG before quitting");
         var headless = new Option<bool>("--headless") { Description = "No window: frames at a fixed 1/60 s as fast as they run" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Play by dragging heads along the solver's solution, pressing Next after each level" };
         var levels = PositiveInt("--levels", "K", "With --autoplay, quit after K completed levels");
@@ -91,10 +84,11 @@ internal static class CommandLine
             });
         });
 
-        var paths = new Argument<string[]>("PATH") { Arity = ArgumentArity.ZeroOrMore, Description = "Level files or folders (default: the shipped levels)" };
+        var paths = PathArgument<string[]>("PATH", "Level files or folders (default: the shipped levels)");
+        paths.Arity = ArgumentArity.ZeroOrMore;
         var check = new Command("check", "Load and solve every level file; a line per file; exit 1 if any fails") { paths };
         check.SetAction(result => checkLevels(result.GetValue(paths) ?? []));
-        var file = new Argument<string>("FILE") { Description = "A level file" };
+        var file = PathArgument<string>("FILE", "A level file");
         var budget = PositiveInt("--budget", "N", $"Give up as undecided after N distinct positions (default {LevelSolver.DefaultStateBudget})");
         var threads = PositiveInt("--threads", "K", "Search on K threads (default: one per core); the answer is the same");
         var solve = new Command("solve", "Print the shortest solution of a level file") { file, budget, threads };
@@ -102,7 +96,7 @@ internal static class CommandLine
             result.GetValue(file)!,
             result.GetValue(budget) ?? LevelSolver.DefaultStateBudget,
             result.GetValue(threads) ?? Environment.ProcessorCount)));
-        var levelFile = new Argument<string>("FILE") { Description = "The level file to edit; a new one starts as an empty board" };
+        var levelFile = PathArgument<string>("FILE", "The level file to edit; a new one starts as an empty board");
         var edit = new Command("edit", "Open the level editor on a level file, new or existing") { levelFile, dataDirectory, window, frames, screenshot };
         edit.SetAction(result => play(new GameOptions
         {
@@ -131,7 +125,8 @@ internal static class CommandLine
         var minSteps = PositiveInt("--min-steps", "S", "Keep only levels whose shortest solution takes at least S steps (default 8)");
         var seed = new Option<int>("--seed") { HelpName = "X", Description = "The same seed gives the same levels (default 1)", DefaultValueFactory = _ => 1 };
         var count = PositiveInt("--count", "C", "Levels to write (default 1)");
-        var output = new Option<string>("--out") { HelpName = "DIR", Description = "Folder the level files are written to", Required = true };
+        var output = PathOption<string>("--out", "DIR", "Folder the level files are written to");
+        output.Required = true;
         var generate = new Command("generate", "Write generated level files, each proven solvable, with its shortest solution in a comment")
         {
             size, snakes, colours, minSteps, seed, count, output,
@@ -187,6 +182,40 @@ internal static class CommandLine
         }
 
         return names;
+    }
+
+    /// <summary>An option naming a file or folder (<paramref name="helpName"/> DIR, FILE or PATH); an empty name is refused.</summary>
+    private static Option<T> PathOption<T>(string name, string helpName, string description)
+    {
+        var option = new Option<T>(name) { HelpName = helpName, Description = description };
+        option.Validators.Add(result => RefuseEmptyPath(result, name, helpName));
+        return option;
+    }
+
+    /// <summary>An argument naming a file or folder (<paramref name="name"/> FILE or PATH); an empty name is refused.</summary>
+    private static Argument<T> PathArgument<T>(string name, string description)
+    {
+        var argument = new Argument<T>(name) { Description = description };
+        argument.Validators.Add(result => RefuseEmptyPath(result, name, name));
+        return argument;
+    }
+
+    /// <summary>
+    /// Every path of the command line comes through here: an empty or blank name would stand for the working folder,
+    /// or for no file at all, where the player meant one, so it is a usage error rather than a guess.
+    /// </summary>
+    private static void RefuseEmptyPath(SymbolResult result, string name, string helpName)
+    {
+        if (result.Tokens.Any(token => string.IsNullOrWhiteSpace(token.Value)))
+        {
+            var kind = helpName switch
+            {
+                "DIR" => "folder",
+                "FILE" => "file",
+                _ => "file or folder",
+            };
+            result.AddError($"{name} needs a {kind} name, not an empty one.");
+        }
     }
 
     private static Option<int?> PositiveInt(string name, string helpName, string description) => new(name)

@@ -124,6 +124,33 @@ public sealed class CommandLineTests
         Assert.Null(played);
     }
 
+    public static TheoryData<string[], string> EmptyPaths => new()
+    {
+        { ["--test-level", ""], "--test-level needs a file name" },
+        { ["--frames", "3", "--screenshot", " "], "--screenshot needs a file or folder name" },
+        { ["levels", "check", "a.level", ""], "PATH needs a file or folder name" },
+        { ["levels", "solve", ""], "FILE needs a file name" },
+        { ["levels", "solve", "\t"], "FILE needs a file name" },
+        { ["levels", "generate", "--size", "6x7", "--out", ""], "--out needs a folder name" },
+        { ["levels", "edit", ""], "FILE needs a file name" },
+        { ["levels", "edit", "x.level", "--data-dir", " "], "--data-dir needs a folder name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EmptyPaths))]
+    public void AnEmptyPathAnywhereIsAUsageErrorOnOneLine(string[] args, string expectedMessage)
+    {
+        var (exit, error) = Run(args);
+
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains(expectedMessage, error, StringComparison.Ordinal);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Null(played);
+        Assert.Null(checkedPaths);
+        Assert.Null(solved);
+        Assert.Null(generated);
+    }
+
     [Fact]
     public void AValueWithControlCharactersIsQuotedEscaped()
     {
