@@ -4,8 +4,7 @@ namespace Twinhead.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers. On disk it is one JSON object of integers by name. Every
-/// change is written at once, atomically (a temporary file of its own, flushed to the disk, renamed over the
-/// old one), so a crash never leaves a broken file. A write that fails (a full disk, a folder in the file's
+/// change is written at once, atomically (<see cref="AtomicFile"/>), so a crash never leaves a broken file. A write that fails (a full disk, a folder in the file's
 /// place) is reported to the file problems and the values stay in memory until <see cref="TrySave"/> or the
 /// next change gets them onto the disk; the store never throws for its file. A file with values it cannot use
 /// keeps every good key; the file is kept aside under a new name with a note, and the store goes on without
@@ -50,7 +49,7 @@ public sealed class SettingsStore
     public static SettingsStore Open(string filePath, FileProblems problems)
     {
         var store = new SettingsStore(filePath, new Dictionary<string, int>(StringComparer.Ordinal), problems);
-        store.DeleteStaleTemporaries();
+        AtomicFile.DeleteLeftovers(filePath);
         store.Load();
         return store;
     }
@@ -120,7 +119,6 @@ public sealed class SettingsStore
             return;
         }
 
-        string temporary = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -130,19 +128,10 @@ public sealed class SettingsStore
             }
 
             var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(JsonSerializer.SerializeToUtf8Bytes(sorted, SerializerOptions));
-
-                // On the disk before the rename, so that even a power cut leaves the old file or the new one.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(sorted, SerializerOptions));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             HasUnsavedChanges = true;
             problems?.Report(path, FileProblems.ProgressLoss, FileProblems.Reason(error));
             return;
@@ -242,40 +231,6 @@ public sealed class SettingsStore
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             return null;
-        }
-    }
-
-    /// <summary>A temporary left by a write that was cut short holds nothing the file does not.</summary>
-    private void DeleteStaleTemporaries()
-    {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path!));
-        if (folder is null || !Directory.Exists(folder))
-        {
-            return;
-        }
-
-        try
-        {
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path!) + ".*.tmp"))
-            {
-                TryDelete(stale);
-            }
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next start.
-        }
-    }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // A temporary that stays is harmless: the next start removes it.
         }
     }
 }
