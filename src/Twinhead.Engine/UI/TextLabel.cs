@@ -36,15 +36,22 @@ public sealed class TextLabel : Graphic
     /// <summary>When set, a line wider than the rect makes the whole label smaller, so a long title never runs out of its place.</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>
+    /// With <see cref="ShrinkToFit"/>, the label never shrinks below this share of its size, so that it stays
+    /// readable; a line still wider then runs out of its rect. 0 lets it shrink as far as it must.
+    /// </summary>
+    public float SmallestShrink { get; set; }
+
     /// <summary>Distance from one line's top to the next one's, in font sizes.</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>
     /// The size to draw at: <paramref name="fontSize"/>, or less when <see cref="ShrinkToFit"/> is set and the
-    /// widest line, measured at <paramref name="fontSize"/>, is wider than <paramref name="rectWidth"/>.
+    /// widest line, measured at <paramref name="fontSize"/>, is wider than <paramref name="rectWidth"/>; never less
+    /// than <see cref="SmallestShrink"/> of it.
     /// </summary>
     public float FittedSize(float fontSize, float widestLine, float rectWidth) =>
-        ShrinkToFit && widestLine > rectWidth && rectWidth > 0f ? fontSize * rectWidth / widestLine : fontSize;
+        ShrinkToFit && widestLine > rectWidth && rectWidth > 0f ? fontSize * MathF.Max(rectWidth / widestLine, SmallestShrink) : fontSize;
 
     /// <summary>
     /// Where a line's top-left corner goes, in the units of <paramref name="rect"/> (pixels for a painter):

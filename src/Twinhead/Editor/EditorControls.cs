@@ -25,6 +25,9 @@ internal sealed class EditorControls : Component
     /// <summary>About as many letters as fit across the status line at its size; a longer status takes two lines.</summary>
     public const int StatusLineLetters = 34;
 
+    /// <summary>The status line shrinks to no less than this share of its size (10 pixels at 320x480).</summary>
+    public const float StatusSmallestShrink = 0.75f;
+
     public EditorSession session = null!;
     public (EditorTool Tool, Button Button)[] tools = [];
     public (LevelColor Color, Button Button)[] colors = [];
@@ -60,7 +63,11 @@ internal sealed class EditorControls : Component
         }
     }
 
-    /// <summary>A text longer than <paramref name="lineLetters"/> broken at the space nearest its middle.</summary>
+    /// <summary>
+    /// The text in at most two lines of at most <paramref name="lineLetters"/> letters: broken at the space nearest
+    /// its middle when both halves fit, else at the last space that fits (inside a word too long for a line), and
+    /// cut with an ellipsis where the second line is full, so the line stays at a readable size.
+    /// </summary>
     public static string InTwoLines(string text, int lineLetters)
     {
         if (text.Length <= lineLetters)
@@ -72,6 +79,16 @@ internal sealed class EditorControls : Component
         int before = text.LastIndexOf(' ', middle);
         int after = text.IndexOf(' ', middle);
         int at = before < 0 ? after : after < 0 || middle - before <= after - middle ? before : after;
-        return at < 0 ? text : string.Concat(text.AsSpan(0, at), "\n", text.AsSpan(at + 1));
+        if (at >= 0 && at <= lineLetters && text.Length - at - 1 <= lineLetters)
+        {
+            return string.Concat(text.AsSpan(0, at), "\n", text.AsSpan(at + 1));
+        }
+
+        int space = text.LastIndexOf(' ', lineLetters);
+        int firstEnd = space > lineLetters / 2 ? space : lineLetters;
+        var second = text.AsSpan(firstEnd).TrimStart(' ');
+        return second.Length <= lineLetters
+            ? string.Concat(text.AsSpan(0, firstEnd), "\n", second)
+            : string.Concat(text.AsSpan(0, firstEnd), "\n", second[..(lineLetters - 1)].TrimEnd(' '), "…");
     }
 }

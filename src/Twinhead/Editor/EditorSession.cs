@@ -5,7 +5,8 @@ namespace Twinhead.Editor;
 /// <summary>
 /// One file being edited: its document with the undo history, kept while the level is tried out in play and
 /// brought back to the editor after, and the line that says how the last save went. Leaving with changes since
-/// the last save (or the opening) takes asking twice, so that no drawing is lost by one press.
+/// the last save (or the opening) takes asking twice, so that no drawing is lost by one press; so does saving over
+/// a file that another program changed since the editor read or wrote it, so that no change on the disk is lost either.
 /// </summary>
 internal sealed class EditorSession
 {
@@ -17,15 +18,20 @@ internal sealed class EditorSession
     /// <summary>The board the warning was given for; a further edit asks again.</summary>
     private LevelSketch? warnedSketch;
 
-    public EditorSession(string path, LevelSketch sketch)
+    /// <summary>What the file on the disk held when the player was warned that saving replaces it; a further change there asks again.</summary>
+    private string? warnedFingerprint;
+
+    public EditorSession(EditorFile file)
     {
-        Path = path;
-        Document = new EditorDocument(sketch);
-        savedSketch = sketch;
+        File = file;
+        Document = new EditorDocument(file.Sketch);
+        savedSketch = file.Sketch;
     }
 
+    public EditorFile File { get; }
+
     /// <summary>The level file the editor saves to.</summary>
-    public string Path { get; }
+    public string Path => File.Path;
 
     public EditorDocument Document { get; }
 
@@ -63,6 +69,10 @@ internal sealed class EditorSession
         return false;
     }
 
+    /// <summary>
+    /// Saves the board. A file changed on the disk since it was read or written is replaced only when Save is pressed
+    /// again, after the warning that <see cref="Status"/> then shows, with no further change on the disk.
+    /// </summary>
     /// <returns>Whether the file was written; <see cref="Status"/> says so either way.</returns>
     public bool Save()
     {
@@ -71,14 +81,24 @@ internal sealed class EditorSession
             return false;
         }
 
-        var refused = EditorFile.Save(Path, level);
-        Status = refused ?? $"Saved {System.IO.Path.GetFileName(Path)}";
+        if (File.ChangedOnDisk(out var fingerprint) && fingerprint != warnedFingerprint)
+        {
+            warnedFingerprint = fingerprint;
+            Status = ChangedOnDiskWarning(File.ShownName);
+            return false;
+        }
+
+        var refused = File.Save(level);
+        Status = refused ?? $"Saved {File.ShownName}";
         if (refused is not null)
         {
             return false;
         }
 
+        warnedFingerprint = null;
         savedSketch = Document.Sketch;
         return true;
     }
+
+    public static string ChangedOnDiskWarning(string shownName) => $"{shownName} was changed on the disk: Save again to replace it";
 }

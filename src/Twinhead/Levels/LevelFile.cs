@@ -16,10 +16,13 @@ internal static class LevelFile
     public static Level Load(string path, string? shownAs = null)
     {
         string shown = shownAs ?? path;
-        return LevelParser.Parse(ReadText(path, shown), shown);
+        return LevelParser.Parse(Text(ReadBytes(path, shown)), shown);
     }
 
-    private static string ReadText(string path, string shown)
+    /// <summary>The bytes of a level file, read with the same checks as <see cref="Load"/>; <see cref="Text"/> makes them the text to parse.</summary>
+    /// <exception cref="LevelFormatException">The file is not a regular file, or larger than <see cref="MaxBytes"/>.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static byte[] ReadBytes(string path, string shown)
     {
         if (FileKind.IsSpecial(path))
         {
@@ -34,6 +37,8 @@ internal static class LevelFile
 
         var bytes = new byte[stream.Length];
         int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes, 0, read);
+        return read == bytes.Length ? bytes : bytes[..read];
     }
+
+    public static string Text(byte[] bytes) => new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetString(bytes);
 }

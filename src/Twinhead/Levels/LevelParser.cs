@@ -30,6 +30,26 @@ internal sealed class LevelParser
         return parser.Build();
     }
 
+    /// <summary>
+    /// The comments of a level file's text in their order, each without its <c>;</c>, the one space after it and
+    /// the white space at its end, as <see cref="LevelText.Write"/> puts them back.
+    /// </summary>
+    public static IReadOnlyList<string> Comments(string text)
+    {
+        var comments = new List<string>();
+        foreach (var line in text.Split(LineEnds, StringSplitOptions.None))
+        {
+            var semicolon = line.IndexOf(';');
+            if (semicolon >= 0)
+            {
+                var comment = line[(semicolon + 1)..].TrimEnd();
+                comments.Add(comment.StartsWith(' ') ? comment[1..] : comment);
+            }
+        }
+
+        return comments;
+    }
+
     private void ReadLines(string text)
     {
         var lines = text.Split(LineEnds, StringSplitOptions.None);

@@ -6,13 +6,13 @@ namespace Twinhead.Levels;
 internal static class LevelText
 {
     /// <param name="level">The level to write.</param>
-    /// <param name="comments">Lines put at the top of the file after <c>; </c>.</param>
+    /// <param name="comments">Lines put at the top of the file after <c>; </c> (an empty one as a bare <c>;</c>).</param>
     public static string Write(Level level, IEnumerable<string> comments)
     {
         var text = new StringBuilder();
         foreach (var comment in comments)
         {
-            text.Append("; ").Append(comment).Append('\n');
+            text.Append(comment.Length > 0 ? "; " : ";").Append(comment).Append('\n');
         }
 
         if (level.Title is { } title)

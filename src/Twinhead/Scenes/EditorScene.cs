@@ -125,9 +125,10 @@ internal static class EditorScene
 
         ActionButton(panel, "Back", 375f, EditorControls.OtherFace, Leave);
 
-        // Two lines of text readable in a small window (13 pixels at 320x480); a longer line shrinks to fit.
+        // Two lines of text readable in a small window (13 pixels at 320x480); a line of wide letters shrinks a little to fit.
         var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, StatusRow), new Vector2(2f * RowEdge, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
         status.ShrinkToFit = true;
+        status.SmallestShrink = EditorControls.StatusSmallestShrink;
         status.LineSpacing = 1.15f;
 
         var titleField = panel.AddComponent<TitleField>(t =>

@@ -19,7 +19,7 @@ internal static class EditorLaunch
     {
         try
         {
-            return new EditorSession(path, EditorFile.Open(path));
+            return new EditorSession(EditorFile.Open(path));
         }
         catch (LevelFormatException error)
         {
@@ -63,12 +63,13 @@ internal static class EditorLaunch
     {
         try
         {
-            return new EditorSession(path, EditorFile.Open(path));
+            return new EditorSession(EditorFile.Open(path));
         }
         catch (Exception error) when (error is LevelFormatException or IOException or UnauthorizedAccessException)
         {
+            // The file stays as it is until the player saves over it, which asks first.
             host.Log.Warning($"The editor starts a new level: {error.Message}");
-            return new EditorSession(path, LevelSketch.Empty(EditorFile.NewSide, EditorFile.NewSide));
+            return new EditorSession(EditorFile.New(path));
         }
     }
 }

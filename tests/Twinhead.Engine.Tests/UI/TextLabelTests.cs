@@ -49,6 +49,19 @@ public sealed class TextLabelTests
         Assert.Equal(expected, label.FittedSize(84f, widestLine, rectWidth: 400f), 3);
     }
 
+    /// <summary>The same letters with a floor of three quarters: 600 stops at 63, 480 still shrinks to 70.</summary>
+    [Theory]
+    [InlineData(600f, 63f)]
+    [InlineData(480f, 70f)]
+    public void NeverShrinksBelowItsSmallestShare(float widestLine, float expected)
+    {
+        var label = NewLabel();
+        label.ShrinkToFit = true;
+        label.SmallestShrink = 0.75f;
+
+        Assert.Equal(expected, label.FittedSize(84f, widestLine, rectWidth: 400f), 3);
+    }
+
     private static TextLabel NewLabel() =>
         UiTestHost.AddElement<TextLabel>(new UiTestHost().AddCanvas().SceneObject, "Label", new UiRect(0f, 0f, 200f, 100f));
 }

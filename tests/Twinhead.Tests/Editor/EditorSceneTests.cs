@@ -28,7 +28,7 @@ public sealed class EditorSceneTests : IDisposable
 
     private void Open(LevelSketch sketch, Func<Level, CancellationToken, SolveResult>? solve = null)
     {
-        session = new EditorSession(Path.Combine(folder, "drawn.level"), sketch);
+        session = new EditorSession(EditorFile.New(Path.Combine(folder, "drawn.level"), sketch));
         kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit(), solve));
         kit.Host.Scenes.LoadNow(EditorScene.Name);
         kit.Step(2);
@@ -288,7 +288,7 @@ public sealed class EditorSceneTests : IDisposable
     public void Play_tries_the_level_without_touching_the_progress_and_next_or_escape_brings_back_the_same_board()
     {
         var look = new GameLook();
-        session = new EditorSession(Path.Combine(folder, "tried.level"), LevelSketch.Empty(4, 3));
+        session = new EditorSession(EditorFile.New(Path.Combine(folder, "tried.level"), LevelSketch.Empty(4, 3)));
         session.Document.SetTitle("Tried out");
         session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
         var drawn = session.Document.Sketch;

@@ -27,7 +27,7 @@ public sealed class LevelEditingTests : IDisposable
         var drawn = document.Sketch.ToLevel();
 
         string path = Path.Combine(folder, "round-trip.level");
-        Assert.Null(EditorFile.Save(path, drawn));
+        Assert.Null(EditorFile.New(path).Save(drawn));
         var loaded = LevelFile.Load(path);
 
         Assert.Equal("Round trip", loaded.Title);
@@ -40,7 +40,7 @@ public sealed class LevelEditingTests : IDisposable
         Assert.Equal(LevelCellKind.Obstacle, loaded[new CellPoint(2, 2)].Kind);
         Assert.Equal(LevelCellKind.Snake, loaded[new CellPoint(2, 1)].Kind);
         Assert.Equal(LevelText.Write(drawn, []), LevelText.Write(loaded, []));
-        Assert.Equal(LevelText.Write(drawn, []), LevelText.Write(EditorFile.Open(path).ToLevel(), []));
+        Assert.Equal(LevelText.Write(drawn, []), LevelText.Write(EditorFile.Open(path).Sketch.ToLevel(), []));
 
         var before = LevelSolver.Solve(drawn);
         var after = LevelSolver.Solve(loaded);
@@ -141,7 +141,7 @@ public sealed class LevelEditingTests : IDisposable
         document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (2, 2));
 
         string path = Path.Combine(folder, "title.level");
-        Assert.Null(EditorFile.Save(path, document.Sketch.ToLevel()));
+        Assert.Null(EditorFile.New(path).Save(document.Sketch.ToLevel()));
         Assert.Equal("Tea time", LevelFile.Load(path).Title);
     }
 }
