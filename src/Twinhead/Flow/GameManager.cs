@@ -257,7 +257,8 @@ public sealed class GameManager : Singleton<GameManager>
             return;
         }
 
-        int prev = Host.Settings.GetInt(PrefKeys.LevelIndex, 0);
+        // The layout just played: the stored index may have named none and been stood in for (LayoutIndexToLoad).
+        int prev = LayoutIndex >= 0 ? LayoutIndex : Host.Settings.GetInt(PrefKeys.LevelIndex, 0);
         int idx;
         if (_level > n)
         {

@@ -12,7 +12,7 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The hint of the first levels: a hand over the first snake's forward head playing the level's clip, until
-/// any snake of the level gets busy; then it hides for the rest of the level. Levels beyond the clips and a
+/// any snake of the level gets busy; then it hides for the rest of the level. Levels without a clip and a
 /// test layout get none.
 /// </summary>
 public sealed class Tutorial : Component
@@ -55,16 +55,20 @@ public sealed class Tutorial : Component
     private IEnumerator StartUp()
     {
         yield return null;
-        if (GameManager.Level > _animations.ClipCount || GameManager.Instance is { IsTestLevel: true })
+
+        // Looked up by the level's own name, not by how many clips loaded: a clip that failed to load leaves its
+        // level without a hint and takes none away from a later level.
+        var clip = _animations.GetClip(animNamePrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture));
+        if (clip is null || GameManager.Instance is { IsTestLevel: true })
         {
             SceneObject.SetActive(false);
             yield break;
         }
 
-        StartRoutine(Show());
+        StartRoutine(Show(clip));
     }
 
-    private IEnumerator Show()
+    private IEnumerator Show(AnimationClip clip)
     {
         var snakes = GameManager.Instance?.CurrentLevel?.SceneObject.GetComponentsInChildren<Snake>() ?? [];
         if (snakes.Count == 0)
@@ -82,13 +86,8 @@ public sealed class Tutorial : Component
             FitToCells(rect, camera, headPos, headPixel);
         }
 
-        // A clip that failed to load leaves its level without a hint rather than a hand standing still.
-        _animations.DefaultClip = _animations.GetClip(animNamePrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture));
-        if (!_animations.Play())
-        {
-            SceneObject.SetActive(false);
-            yield break;
-        }
+        _animations.DefaultClip = clip;
+        _animations.Play();
 
         bool anySnakeMoved = false;
         while (true)

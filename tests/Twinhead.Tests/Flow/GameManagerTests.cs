@@ -208,6 +208,24 @@ public sealed class GameManagerTests
         Assert.Equal([GameState.Starting, GameState.Playing], events.States);
     }
 
+    [Fact]
+    public void After_a_fallback_layout_the_random_draw_never_repeats_the_layout_played()
+    {
+        Play(layouts: 2, storedLevel: 9, storedIndex: 7);
+
+        for (int i = 0; i < 20; i++)
+        {
+            // Beyond the two layouts a stored index outside them falls back to the first.
+            Assert.Equal("Layout 0", kit.Level.SceneObject.Name);
+            kit.EatAllFood();
+            Assert.Equal(1, kit.Settings.GetInt(PrefKeys.LevelIndex));
+
+            kit.Settings.SetInt(PrefKeys.LevelIndex, i % 2 == 0 ? -1 : 7);
+            kit.Manager.NextLevel();
+            kit.Step(2);
+        }
+    }
+
     [Theory]
     [InlineData(10, 3, 2)]
     [InlineData(10, 10, 9)]

@@ -119,6 +119,17 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_clip_that_failed_to_load_takes_no_hint_from_a_later_level()
+    {
+        var tutorial = Play(TwoSnakes, level: 3, "Tutorial_level_1", "Tutorial_level_3");
+
+        kit.Step(2);
+
+        Assert.True(tutorial.SceneObject.ActiveSelf);
+        Assert.Equal("Tutorial_level_3", tutorial._animations.CurrentClip?.Name);
+    }
+
+    [Fact]
     public void The_hand_is_invisible_before_the_tutorial_has_decided()
     {
         var tutorial = Play(TwoSnakes, level: 1, "Tutorial_level_1");
