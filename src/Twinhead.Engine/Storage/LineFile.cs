@@ -4,7 +4,7 @@ namespace Twinhead.Engine.Storage;
 
 /// <summary>
 /// A text file that lines are added to, each opened, written and closed on its own, so that a file that cannot
-/// be written (a folder in its place, a full disk, no permission) costs that line and a problem report, never
+/// be written (a folder, a pipe or a device in its place, a full disk, no permission) costs that line and a problem report, never
 /// the game, and writing picks up again by itself once the file can be written. A line that fails midway is
 /// cut off again, so the file never holds half a line.
 /// </summary>
@@ -27,6 +27,13 @@ public sealed class LineFile
 
     public void Append(string line)
     {
+        // A pipe would hold the game at its opening until something reads it; a device is not a file to keep.
+        if (FileKind.IsSpecial(Path))
+        {
+            problems.Report(Path, loss, $"it is {FileKind.NotRegular}");
+            return;
+        }
+
         byte[] bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {

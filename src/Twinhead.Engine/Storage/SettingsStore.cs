@@ -145,29 +145,44 @@ public sealed class SettingsStore
     private void Load()
     {
         string file = path!;
-        string name = Path.GetFileName(file);
-        byte[] content;
+        if ((File.Exists(file) || FileKind.IsSpecial(file)) && ReadOrSetAside(file) is { } content)
+        {
+            TakeValues(content);
+        }
+    }
+
+    /// <summary>The bytes of the file, or none after it was set aside because it cannot be read.</summary>
+    private byte[]? ReadOrSetAside(string file)
+    {
+        string reason;
         try
         {
-            if (!File.Exists(file))
+            // A pipe would never open or never end, and a device may never end: neither is opened.
+            if (!FileKind.IsSpecial(file))
             {
-                return;
+                return ReadAtMost(file, MaxFileBytes);
             }
 
-            content = ReadAtMost(file, MaxFileBytes);
+            reason = $"it is {FileKind.NotRegular}";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            string reason = FileProblems.Reason(error);
-            string? kept = KeepAside("unreadable", copy: false);
-            problems!.Tell(
-                kept is null
-                    ? $"{file} cannot be read ({reason}); the game starts from the first level and leaves the file as it is."
-                    : $"{file} cannot be read ({reason}); it was kept as {kept} and the game starts from the first level.",
-                $"{name} cannot be read: {reason}");
-            return;
+            reason = FileProblems.Reason(error);
         }
 
+        string? kept = KeepAside("unreadable", copy: false);
+        problems!.Tell(
+            kept is null
+                ? $"{file} cannot be read ({reason}); the game starts from the first level and leaves the file as it is."
+                : $"{file} cannot be read ({reason}); it was kept as {kept} and the game starts from the first level.",
+            $"{Path.GetFileName(file)} cannot be read: {reason}");
+        return null;
+    }
+
+    private void TakeValues(byte[] content)
+    {
+        string file = path!;
+        string name = Path.GetFileName(file);
         var (read, faults) = SettingsFileReader.Read(content);
         foreach (var (key, value) in read)
         {

@@ -3,7 +3,6 @@ using System.Text;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Storage;
 using Twinhead.Levels;
-using Twinhead.Util;
 
 namespace Twinhead.Editor;
 

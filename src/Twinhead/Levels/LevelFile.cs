@@ -1,5 +1,5 @@
 using System.Text;
-using Twinhead.Util;
+using Twinhead.Engine.Storage;
 
 namespace Twinhead.Levels;
 
@@ -26,7 +26,7 @@ internal static class LevelFile
     {
         if (FileKind.IsSpecial(path))
         {
-            throw new LevelFormatException(shown, 1, 1, "not a regular file (a folder, a device or a pipe); a level is a text file");
+            throw new LevelFormatException(shown, 1, 1, $"{FileKind.NotRegular}; a level is a text file");
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);

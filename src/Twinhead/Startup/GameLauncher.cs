@@ -47,10 +47,10 @@ internal static class GameLauncher
 
         string dataDirectory = options.ResolveDataDirectory();
         string? folderProblem = CreateFolder(dataDirectory);
-        using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? writeProblem);
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? writeProblem, out string? refusal);
         if (folderLock is null)
         {
-            ConsoleLines.WriteError($"Another Twinhead is playing on the data folder {PrintableText.Escape(dataDirectory)}; close it first, or give this one its own --data-dir.");
+            ConsoleLines.WriteError(refusal!);
             return StartFailed;
         }
 

@@ -50,7 +50,7 @@ public sealed class DataFolderTests : IDisposable
     public void A_second_game_on_the_same_data_folder_is_turned_away()
     {
         Directory.CreateDirectory(DataDirectory);
-        using var first = DataFolderLock.TryTake(DataDirectory, out _);
+        using var first = DataFolderLock.TryTake(DataDirectory, out _, out _);
         Assert.NotNull(first);
 
         Assert.Equal(GameLauncher.StartFailed, Play(levels: 1));

@@ -1,11 +1,14 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Twinhead.Util;
+namespace Twinhead.Engine.Storage;
 
 /// <summary>What a path names, for readers that must not open a device or a pipe: reading one never ends or never starts.</summary>
-internal static class FileKind
+public static class FileKind
 {
+    /// <summary>What such a path is, for the lines that say why it was not read or written.</summary>
+    public const string NotRegular = "not a regular file but a folder, a device or a pipe";
+
     private const int TypeMask = 0xF000;
     private const int RegularType = 0x8000;
 
