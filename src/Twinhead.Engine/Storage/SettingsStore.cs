@@ -145,7 +145,8 @@ public sealed class SettingsStore
     private void Load()
     {
         string file = path!;
-        if ((File.Exists(file) || FileKind.IsSpecial(file)) && ReadOrSetAside(file) is { } content)
+        // A folder in the file's place holds no settings, and tells of itself when the first write fails.
+        if (File.Exists(file) && ReadOrSetAside(file) is { } content)
         {
             TakeValues(content);
         }

@@ -134,20 +134,29 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void ASettingsFileThatNeverEndsIsSetAsideAndTheGameStartsFromDefaults()
+    [Theory]
+    [InlineData("/dev/zero", FileKind.NotRegular)]
+    [InlineData("a file of 2 MiB", "larger than 1 MiB")]
+    public void ASettingsFileThatNeverEndsOrIsTooLargeIsSetAsideAndTheGameStartsFromDefaults(string content, string reason)
     {
-        if (!File.Exists("/dev/zero"))
+        if (content.StartsWith('/'))
         {
-            Assert.Skip("This system has no /dev/zero.");
-        }
+            if (!File.Exists(content))
+            {
+                Assert.Skip($"This system has no {content}.");
+            }
 
-        File.CreateSymbolicLink(FilePath, "/dev/zero");
+            File.CreateSymbolicLink(FilePath, content);
+        }
+        else
+        {
+            File.WriteAllText(FilePath, "{\"level_\": 3" + new string(' ', 2 << 20) + "}");
+        }
 
         var store = SettingsStore.Open(FilePath, warnings.Add);
 
         Assert.False(store.HasKey("level_"));
-        Assert.Contains("larger than 1 MiB", Assert.Single(warnings), StringComparison.Ordinal);
+        Assert.Contains(reason, Assert.Single(warnings), StringComparison.Ordinal);
         Assert.Single(Directory.GetFileSystemEntries(folder, "settings.json.unreadable-*"));
         store.SetInt("level_", 2);
         Assert.Equal(2, SettingsStore.Open(FilePath, warnings.Add).GetInt("level_"));
