@@ -12,7 +12,7 @@ namespace Twinhead.Desktop;
 /// </summary>
 internal sealed class InputSource
 {
-    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    internal static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
     [
         (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter),
@@ -38,7 +38,7 @@ internal sealed class InputSource
         (KeyboardKey.D, Key.D),
     ];
 
-    private static readonly (Raylib_cs.GamepadButton Raylib, Engine.Input.GamepadButton Game)[] ButtonMap =
+    internal static readonly (Raylib_cs.GamepadButton Raylib, Engine.Input.GamepadButton Game)[] ButtonMap =
     [
         (Raylib_cs.GamepadButton.LeftFaceUp, Engine.Input.GamepadButton.DpadUp),
         (Raylib_cs.GamepadButton.LeftFaceDown, Engine.Input.GamepadButton.DpadDown),
@@ -54,7 +54,7 @@ internal sealed class InputSource
     /// <summary>The gamepad the game reads: the first one.</summary>
     private const int Gamepad = 0;
 
-    private static readonly (KeyboardKey Raylib, Key Game)[] ModifierMap =
+    internal static readonly (KeyboardKey Raylib, Key Game)[] ModifierMap =
     [
         (KeyboardKey.LeftShift, Key.Shift),
         (KeyboardKey.RightShift, Key.Shift),

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
@@ -8,8 +7,8 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// The scene's still pieces (renderers marked <see cref="MeshRenderer.IsStatic"/>: the board) drawn once into
-/// a picture of the screen, and the frame started from that picture while nothing they show has changed, so
-/// that a frame shades only what moves. Whatever moves is drawn over the picture, never behind it: the still
+/// a picture of the screen, and the frame started from that picture while nothing they show has changed (their
+/// <see cref="StillKey"/> stays equal), so that a frame shades only what moves. Whatever moves is drawn over the picture, never behind it: the still
 /// pieces must lie behind every moving one as the camera sees them. With multisampling the picture is drawn at
 /// twice the screen's size each way and shrunk, which smooths its edges much as the window's samples would.
 /// A screen too large for such a picture (see <see cref="LargestSide"/>) goes without the layer: the pieces are
@@ -24,7 +23,9 @@ internal sealed class StillLayer : IDisposable
     private bool loaded;
     private int width;
     private int height;
-    private int? drawnFor;
+    private StillKey seen = new();
+    private StillKey drawnFor = new();
+    private bool drawn;
 
     /// <summary>
     /// Brings the picture up to date with the still pieces as the camera sees them now, drawing them with
@@ -44,10 +45,10 @@ internal sealed class StillLayer : IDisposable
         }
 
         Resize(screenWidth * scale, screenHeight * scale);
-        int signature = Signature(host, camera, pieces, screenWidth, screenHeight);
-        if (signature != drawnFor)
+        seen.Take(StillView.Of(host, camera, screenWidth, screenHeight), pieces);
+        if (!drawn || !seen.Equals(drawnFor))
         {
-            drawnFor = signature;
+            (drawnFor, seen, drawn) = (seen, drawnFor, true);
             Raylib.BeginTextureMode(picture);
             Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
             drawPieces();
@@ -72,7 +73,7 @@ internal sealed class StillLayer : IDisposable
         Release();
         picture = Raylib.LoadRenderTexture(newWidth, newHeight);
         Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
-        (width, height, loaded, drawnFor) = (newWidth, newHeight, true, null);
+        (width, height, loaded, drawn) = (newWidth, newHeight, true, false);
     }
 
     private void Release()
@@ -82,41 +83,5 @@ internal sealed class StillLayer : IDisposable
             Raylib.UnloadRenderTexture(picture);
             loaded = false;
         }
-    }
-
-    /// <summary>Everything the picture depends on: the pieces, their meshes, places and materials, the camera, the light, the screen.</summary>
-    private static int Signature(Host host, Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, int screenWidth, int screenHeight)
-    {
-        var hash = default(HashCode);
-        hash.Add(screenWidth);
-        hash.Add(screenHeight);
-        var view = camera.SceneObject;
-        hash.Add(view.Position);
-        hash.Add(view.Rotation);
-        hash.Add(camera.Orthographic);
-        hash.Add(camera.OrthographicSize);
-        hash.Add(camera.FieldOfView);
-        hash.Add(camera.NearClip);
-        hash.Add(camera.FarClip);
-        hash.Add(camera.Background);
-        var world = host.Rendering;
-        hash.Add(world.LightDirection);
-        hash.Add(world.LightColor);
-        hash.Add(world.AmbientColor);
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var piece = pieces[i].Renderer;
-            hash.Add(RuntimeHelpers.GetHashCode(piece));
-            hash.Add(piece.Mesh!.Version);
-            hash.Add(piece.SceneObject.LocalToWorld);
-            if (piece.SharedMaterial is { } material)
-            {
-                hash.Add(material.Color);
-                hash.Add(material.Lit);
-                hash.Add(material.Pattern);
-            }
-        }
-
-        return hash.ToHashCode();
     }
 }
