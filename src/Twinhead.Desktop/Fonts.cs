@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.UI;
 using EngineColor = Twinhead.Engine.Maths.Color;
 
 namespace Twinhead.Desktop;
@@ -12,7 +13,7 @@ namespace Twinhead.Desktop;
 /// and scaled with bilinear filtering, which suits the game's large UI text. A missing or broken file falls
 /// back to Raylib's built-in font with a warning.
 /// </summary>
-public sealed class Fonts : IDisposable
+public sealed class Fonts : ITextMeasure, IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; text of about this size looks sharpest.</summary>
     public const int LoadSize = 96;
@@ -24,7 +25,7 @@ public sealed class Fonts : IDisposable
     private static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95),
-        'ü', 'é', '×', '·', '•', '…', '–', '—', '‘', '’', '“', '”', '→', '←', '↑', '↓',
+        'ü', 'é', '×', '·', '•', '…', '★', '–', '—', '‘', '’', '“', '”', '→', '←', '↑', '↓',
     ];
 
     private readonly Log log;
@@ -41,9 +42,7 @@ public sealed class Fonts : IDisposable
 
     private Font Bold => bold ??= Load(BoldFile);
 
-    /// <summary>Width and height in pixels of <paramref name="text"/> drawn at <paramref name="size"/> pixels.</summary>
-    public Vector2 MeasureText(string text, float size, bool isBold = false) =>
-        Raylib.MeasureTextEx(isBold ? Bold : Regular, text, size, 0f);
+    public float Width(string text, float pixelSize, bool bold) => Raylib.MeasureTextEx(bold ? Bold : Regular, text, pixelSize, 0f).X;
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>, in screen pixels (y down).</summary>
     public void DrawText(string text, Vector2 position, float size, EngineColor color, bool isBold = false) =>

@@ -155,28 +155,13 @@ public sealed class UiPainter : IScreenPainter
         }
 
         var area = new UiRect(rect.X, rect.Y, rect.Width, rect.Height);
-        var lines = label.Lines;
-        if (label.ShrinkToFit)
+        var shown = label.Layout(size, rect.Width, rect.Height, fonts);
+        for (int i = 0; i < shown.Lines.Count; i++)
         {
-            float widest = 0f;
-            for (int i = 0; i < lines.Count; i++)
+            if (shown.Lines[i].Length > 0)
             {
-                widest = MathF.Max(widest, fonts.MeasureText(lines[i], size, label.Bold).X);
+                fonts.DrawText(shown.Lines[i], label.LineRect(area, shown, i).Min, shown.Size, item.Color, label.Bold);
             }
-
-            size = label.FittedSize(size, widest, rect.Width);
-        }
-
-        for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
-            float width = fonts.MeasureText(line, size, label.Bold).X;
-            fonts.DrawText(line, label.PlaceLine(area, i, width, size), size, item.Color, label.Bold);
         }
     }
 

@@ -10,6 +10,8 @@ public sealed class TextLabel : Graphic
 {
     private string text = "";
     private string[] lines = [""];
+    private FittedText? fitted;
+    private (string, float, float, float, bool, float, bool, float, bool, ITextMeasure) fittedFor;
 
     public string Text
     {
@@ -33,34 +35,61 @@ public sealed class TextLabel : Graphic
 
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
 
-    /// <summary>When set, a line wider than the rect makes the whole label smaller, so a long title never runs out of its place.</summary>
-    public bool ShrinkToFit { get; set; }
+    /// <summary>
+    /// When set (the default), text too large for the rect is made smaller down to <see cref="SmallestShrink"/> of
+    /// its size and then cut with an ellipsis, so a long title never runs out of its place.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>Cut a line too long for the rect at its start, so its end stays in view (a field being typed in).</summary>
+    public bool KeepEnd { get; set; }
 
     /// <summary>
     /// With <see cref="ShrinkToFit"/>, the label never shrinks below this share of its size, so that it stays
-    /// readable; a line still wider then runs out of its rect. 0 lets it shrink as far as it must.
+    /// readable; a line still wider then is cut with an ellipsis. 0 lets it shrink as far as it must.
     /// </summary>
-    public float SmallestShrink { get; set; }
+    public float SmallestShrink { get; set; } = 0.5f;
 
     /// <summary>Distance from one line's top to the next one's, in font sizes.</summary>
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>
-    /// The size to draw at: <paramref name="fontSize"/>, or less when <see cref="ShrinkToFit"/> is set and the
-    /// widest line, measured at <paramref name="fontSize"/>, is wider than <paramref name="rectWidth"/>; never less
-    /// than <see cref="SmallestShrink"/> of it.
+    /// The text as it fits a rect of <paramref name="width"/> by <paramref name="height"/> pixels at
+    /// <paramref name="pixelSize"/> (see <see cref="TextFit"/>); worked out again only when the text, the rect, the
+    /// size or a fitting setting changed, so a painter asking every frame allocates nothing.
     /// </summary>
-    public float FittedSize(float fontSize, float widestLine, float rectWidth) =>
-        ShrinkToFit && widestLine > rectWidth && rectWidth > 0f ? fontSize * MathF.Max(rectWidth / widestLine, SmallestShrink) : fontSize;
+    public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure)
+    {
+        var key = (text, pixelSize, width, height, Bold, LineSpacing, ShrinkToFit, SmallestShrink, KeepEnd, measure);
+        if (fitted is null || !fittedFor.Equals(key))
+        {
+            fittedFor = key;
+            fitted = ShrinkToFit
+                ? TextFit.Fit(lines, pixelSize, pixelSize * SmallestShrink, LineSpacing, width, height, Bold, KeepEnd, measure)
+                : TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure);
+        }
+
+        return fitted;
+    }
+
+    /// <summary>Where line <paramref name="lineIndex"/> of <paramref name="shown"/> is drawn in <paramref name="rect"/>, the units of both.</summary>
+    public UiRect LineRect(UiRect rect, FittedText shown, int lineIndex)
+    {
+        var corner = PlaceLine(rect, lineIndex, shown.Widths[lineIndex], shown.Size, shown.Lines.Count);
+        return new UiRect(corner.X, corner.Y, shown.Widths[lineIndex], shown.Size);
+    }
 
     /// <summary>
     /// Where a line's top-left corner goes, in the units of <paramref name="rect"/> (pixels for a painter):
     /// the block of all lines is aligned in the rect, each line within the block by its measured width.
     /// </summary>
-    public Vector2 PlaceLine(UiRect rect, int lineIndex, float lineWidth, float fontSize)
+    public Vector2 PlaceLine(UiRect rect, int lineIndex, float lineWidth, float fontSize) =>
+        PlaceLine(rect, lineIndex, lineWidth, fontSize, lines.Length);
+
+    private Vector2 PlaceLine(UiRect rect, int lineIndex, float lineWidth, float fontSize, int lineCount)
     {
         float step = fontSize * LineSpacing;
-        float blockHeight = ((lines.Length - 1) * step) + fontSize;
+        float blockHeight = ((lineCount - 1) * step) + fontSize;
         float top = VerticalAlignment switch
         {
             VerticalAlignment.Top => rect.Y,

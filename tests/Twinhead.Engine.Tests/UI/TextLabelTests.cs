@@ -36,30 +36,62 @@ public sealed class TextLabelTests
         Assert.Equal(new Vector2(x, y), origin);
     }
 
-    /// <summary>84-unit letters in a 400-unit rect: a line of 600 shrinks to 56, one that fits keeps its size.</summary>
+    /// <summary>
+    /// 84-pixel letters, each half as wide as the size, in a box 400 pixels wide: the block shrinks to fit, not below
+    /// half its size, then a line is cut with an ellipsis at its end, or at its start to keep the end in view; lines
+    /// that do not fit the height at the floor are left out.
+    /// </summary>
     [Theory]
-    [InlineData(true, 600f, 56f)]
-    [InlineData(true, 300f, 84f)]
-    [InlineData(false, 600f, 84f)]
-    public void ShrinksALineWiderThanItsRectOnlyWhenAsked(bool shrink, float widestLine, float expected)
+    [InlineData("abcd", true, false, 200f, "84: abcd")]
+    [InlineData("abcdefghij", true, false, 200f, "80: abcdefghij")]
+    [InlineData("abcdefghijklmnopqrst", true, false, 200f, "42: abcdefghijklmnopqr…")]
+    [InlineData("abcdefghijklmnopqrst", true, true, 200f, "42: …cdefghijklmnopqrst")]
+    [InlineData("abcdefghijklmnopqrst", false, false, 200f, "84: abcdefghijklmnopqrst")]
+    [InlineData("ab\ncd", true, false, 100f, "50: ab|cd")]
+    [InlineData("ab\ncd\nef", true, false, 100f, "42: ab|cd…")]
+    public void FitsTheTextToItsBoxAboveAFloorThenCutsIt(string text, bool shrink, bool keepEnd, float height, string expected)
     {
         var label = NewLabel();
+        label.Text = text;
         label.ShrinkToFit = shrink;
+        label.KeepEnd = keepEnd;
 
-        Assert.Equal(expected, label.FittedSize(84f, widestLine, rectWidth: 400f), 3);
+        var shown = label.Layout(84f, 400f, height, new HalfSizeLetters());
+
+        Assert.Equal(expected, $"{shown.Size:0.##}: {string.Join('|', shown.Lines)}");
+        Assert.All(shown.Widths, width => Assert.True(!shrink || width <= 400f, $"a line {width} wide"));
     }
 
-    /// <summary>The same letters with a floor of three quarters: 600 stops at 63, 480 still shrinks to 70.</summary>
+    /// <summary>Every letter is half as wide as the text is tall.</summary>
+    private sealed class HalfSizeLetters : ITextMeasure
+    {
+        public float Width(string text, float pixelSize, bool bold) => text.Length * pixelSize * 0.5f;
+    }
+
+    /// <summary>
+    /// 84-pixel text of a given width in a box 400 wide: a line of 600 shrinks to 56 with no floor and stops at 63 with
+    /// a floor of three quarters, 480 still shrinks to 70, one that fits keeps its size, and nothing shrinks unless asked.
+    /// </summary>
     [Theory]
-    [InlineData(600f, 63f)]
-    [InlineData(480f, 70f)]
-    public void NeverShrinksBelowItsSmallestShare(float widestLine, float expected)
+    [InlineData(600f, true, 0f, 56f)]
+    [InlineData(300f, true, 0f, 84f)]
+    [InlineData(600f, false, 0f, 84f)]
+    [InlineData(600f, true, 0.75f, 63f)]
+    [InlineData(480f, true, 0.75f, 70f)]
+    public void NeverShrinksBelowItsSmallestShare(float widestLine, bool shrink, float smallest, float expected)
     {
         var label = NewLabel();
-        label.ShrinkToFit = true;
-        label.SmallestShrink = 0.75f;
+        label.Text = "line";
+        label.ShrinkToFit = shrink;
+        label.SmallestShrink = smallest;
 
-        Assert.Equal(expected, label.FittedSize(84f, widestLine, rectWidth: 400f), 3);
+        Assert.Equal(expected, label.Layout(84f, 400f, 200f, new WidthAt84(widestLine)).Size, 3);
+    }
+
+    /// <summary>Any text is <paramref name="width"/> pixels wide at 84 pixels, in proportion at other sizes.</summary>
+    private sealed class WidthAt84(float width) : ITextMeasure
+    {
+        public float Width(string text, float pixelSize, bool bold) => width * pixelSize / 84f;
     }
 
     private static TextLabel NewLabel() =>

@@ -1,0 +1,82 @@
+namespace Twinhead.Engine.UI;
+
+/// <summary>
+/// Fits lines of text into a box: the whole block shrinks until its widest line fits the width and its lines fit
+/// the height, but never below a floor size; a line still too wide is cut and ends (or, to keep its end in view,
+/// starts) with an ellipsis, and lines that do not fit the height at the floor size are left out.
+/// </summary>
+public static class TextFit
+{
+    public const string Ellipsis = "…";
+
+    /// <param name="lines">The text's lines.</param>
+    /// <param name="size">The size asked for, pixels.</param>
+    /// <param name="floor">The smallest size to shrink to, pixels.</param>
+    /// <param name="lineSpacing">Top of one line to the next, in sizes.</param>
+    /// <param name="width">The box's width, pixels.</param>
+    /// <param name="height">The box's height, pixels.</param>
+    /// <param name="bold">Which face measures.</param>
+    /// <param name="keepEnd">Cut a long line at its start rather than its end, as a field being typed in does.</param>
+    /// <param name="measure">How wide text is drawn.</param>
+    public static FittedText Fit(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, bool keepEnd, ITextMeasure measure)
+    {
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            widest = MathF.Max(widest, measure.Width(lines[i], size, bold));
+        }
+
+        float fitted = widest > width && width > 0f ? size * width / widest : size;
+        float blockLines = ((lines.Count - 1) * lineSpacing) + 1f;
+        if (fitted * blockLines > height && height > 0f)
+        {
+            fitted = height / blockLines;
+        }
+
+        fitted = MathF.Max(fitted, MathF.Min(floor, size));
+        int kept = float.IsFinite(height)
+            ? (int)Math.Clamp(MathF.Floor((((height / fitted) - 1f) / lineSpacing) + 1f + 1e-4f), 1f, lines.Count)
+            : lines.Count;
+        var shown = new string[kept];
+        var widths = new float[kept];
+        for (int i = 0; i < kept; i++)
+        {
+            var line = i == kept - 1 && kept < lines.Count ? lines[i] + Ellipsis : lines[i];
+            shown[i] = Cut(line, fitted, width, bold, keepEnd, measure);
+            widths[i] = measure.Width(shown[i], fitted, bold);
+        }
+
+        return new FittedText(fitted, shown, widths);
+    }
+
+    /// <summary>The line, or the longest part of it from one end that fits <paramref name="width"/> with an ellipsis at the cut.</summary>
+    private static string Cut(string line, float size, float width, bool bold, bool keepEnd, ITextMeasure measure)
+    {
+        if (measure.Width(line, size, bold) <= width)
+        {
+            return line;
+        }
+
+        // Binary search for the most characters kept; none kept leaves the ellipsis alone, or nothing if even that is too wide.
+        int low = 0;
+        int high = line.Length - 1;
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            if (measure.Width(Shorten(line, mid, keepEnd), size, bold) <= width)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        var cut = Shorten(line, low, keepEnd);
+        return measure.Width(cut, size, bold) <= width ? cut : "";
+    }
+
+    private static string Shorten(string line, int keep, bool keepEnd) =>
+        keepEnd ? Ellipsis + line[^keep..].TrimStart() : line[..keep].TrimEnd() + Ellipsis;
+}
