@@ -12,20 +12,23 @@ public readonly struct BestResults(SettingsStore store)
     /// <summary>The best move count of level <paramref name="level"/>, or none before it was finished.</summary>
     public int? Get(int level) => Get(PrefKeys.BestMoves(level));
 
-    /// <summary>Keeps <paramref name="moves"/> when it beats the stored result; true when it did.</summary>
-    public bool Record(int level, int moves) => Record(PrefKeys.BestMoves(level), moves);
-
     /// <summary>The best move count of the puzzle of <paramref name="date"/>, or none before it was finished.</summary>
     public int? GetDaily(DateOnly date) => Get(PrefKeys.DailyBest(date));
 
-    /// <summary>Keeps <paramref name="moves"/> when it beats the stored result of that day's puzzle; true when it did.</summary>
-    public bool RecordDaily(DateOnly date, int moves) => Record(PrefKeys.DailyBest(date), moves);
+    /// <summary>The keeper of level <paramref name="level"/>'s best result.</summary>
+    public IBestKeeper OfLevel(int level) => new StoredBest(this, PrefKeys.BestMoves(level));
 
-    private int? Get(string key) => store.GetInt(key, 0) is var moves and > 0 ? moves : null;
+    /// <summary>The keeper of the best result of the puzzle of <paramref name="date"/>.</summary>
+    public IBestKeeper OfDay(DateOnly date) => new StoredBest(this, PrefKeys.DailyBest(date));
 
-    private bool Record(string key, int moves)
+    /// <summary>True when <paramref name="moves"/> is a result and beats <paramref name="best"/>, or there is none yet.</summary>
+    public static bool Beats(int moves, int? best) => moves >= 1 && !(best <= moves);
+
+    internal int? Get(string key) => store.GetInt(key, 0) is var moves and > 0 ? moves : null;
+
+    internal bool Record(string key, int moves)
     {
-        if (moves < 1 || Get(key) <= moves)
+        if (!Beats(moves, Get(key)))
         {
             return false;
         }

@@ -21,6 +21,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>An earlier level chosen to play again, 0 while playing the stored one; kept across the reloads of its Replay.</summary>
     private static int _replayLevel;
 
+    /// <summary>The layout of <see cref="_replayLevel"/>: its own for an authored level, the one drawn for a bonus level.</summary>
+    private static int _replayLayout;
+
     /// <summary>The level layouts in play order.</summary>
     internal Template<LevelController>[] levels = [];
 
@@ -32,6 +35,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>The scene Next goes on to, for a level played on its own; none plays this scene again with the next level.</summary>
     internal string? nextScene;
+
+    /// <summary>Where the best result of a level played on its own is kept; the set's levels keep theirs by number, a test layout none.</summary>
+    internal IBestKeeper? ownBest;
+
+    /// <summary>The level number just finished, for a Replay from the level-complete screen.</summary>
+    private int finishedLevel;
 
     /// <summary>
     /// Raised on every assignment of <see cref="State"/>, with the new state, also when it did not change.
@@ -74,6 +83,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The furthest level reached: every level up to it may be played.</summary>
     public int FurthestLevel => Math.Clamp(Host.Settings.GetInt(PrefKeys.Level, 1), 1, MaxLevel);
 
+    /// <summary>How the level of this scene was finished, once it was; the level-complete screen shows it.</summary>
+    public LevelFinish? Finish { get; private set; }
+
     /// <summary>True while an earlier level is played again; finishing it leaves the stored progress alone.</summary>
     public static bool IsReplayingEarlierLevel => _replayLevel > 0;
 
@@ -89,10 +101,14 @@ public sealed class GameManager : Singleton<GameManager>
         // Everything a completion changes reaches the settings file in one write: a crash keeps all of it or none.
         Host.Settings.SaveTogether(() =>
         {
-            if (LayoutIndex >= 0 && CurrentLevel is { } played)
+            if (CurrentLevel is { } played)
             {
-                new BestResults(Host.Settings).Record(LayoutIndex + 1, played.Moves);
+                var keeper = LayoutIndex >= 0 ? new BestResults(Host.Settings).OfLevel(LayoutIndex + 1) : ownBest;
+                bool newBest = keeper?.Record(played.Moves) ?? false;
+                Finish = new LevelFinish(played.Moves, keeper?.Best, newBest);
             }
+
+            finishedLevel = _level;
 
             State = GameState.LevelCompleted;
             if (!keepsProgress)
@@ -149,6 +165,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
 
         _replayLevel = level < FurthestLevel ? level : 0;
+        _replayLayout = level - 1;
         RestartScene(Host.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -163,10 +180,25 @@ public sealed class GameManager : Singleton<GameManager>
         Host.Scenes.Load(sceneName);
     }
 
-    /// <summary>Reports a failed level and plays the same layout again.</summary>
+    /// <summary>
+    /// Reports a failed level and plays the same layout again. Once the level is finished nothing failed: the level
+    /// just finished is played again as an earlier level, so the progress it made stays.
+    /// </summary>
     public void RestartLevel()
     {
-        GameOver();
+        if (State == GameState.LevelCompleted)
+        {
+            if (keepsProgress && LayoutIndex >= 0)
+            {
+                _replayLevel = finishedLevel;
+                _replayLayout = LayoutIndex;
+            }
+        }
+        else
+        {
+            GameOver();
+        }
+
         RestartScene(Host.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -190,6 +222,7 @@ public sealed class GameManager : Singleton<GameManager>
         _state = GameState.Paused;
         _level = 1;
         _replayLevel = 0;
+        _replayLayout = 0;
     }
 
     /// <summary>Swaps in the changed list by compare-and-swap, trying again on a list changed meanwhile.</summary>
@@ -225,7 +258,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void LoadLevel()
     {
-        LayoutIndex = testLevel is not null ? -1 : _replayLevel > 0 ? _replayLevel - 1 : LayoutIndexToLoad();
+        LayoutIndex = testLevel is not null ? -1 : _replayLevel > 0 ? _replayLayout : LayoutIndexToLoad();
         var template = testLevel ?? levels[LayoutIndex];
         CurrentLevel = template.Instantiate(SceneObject.Scene);
     }

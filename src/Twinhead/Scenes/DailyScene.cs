@@ -17,6 +17,6 @@ internal static class DailyScene
             mainScene,
             look,
             MainScene.Name,
-            scene => new SceneObject("Daily Result", scene).AddComponent<DailyResult>(r => r.date = playing!.Date));
+            (_, settings) => new BestResults(settings).OfDay(playing!.Date));
     }
 }

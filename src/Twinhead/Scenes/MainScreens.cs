@@ -10,12 +10,19 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The canvas of the Main scene: the in-play screen (level number, Menu and Replay) and the level-complete
-/// screen (dimmed background, the two-line text, confetti and Next), with their canvas controller.
+/// screen (dimmed background, the two-line text with the result card, confetti, and Next between Menu and
+/// Replay), with their canvas controller.
 /// </summary>
 internal static class MainScreens
 {
-    /// <summary>Where the Next button sits: below the canvas centre, in canvas units.</summary>
-    public static readonly Vector2 NextButtonPosition = new(0f, 220f);
+    /// <summary>Where the Next button sits: below the banner's centre, which is the canvas centre in an upright window, in canvas units.</summary>
+    public static readonly Vector2 NextButtonPosition = new(0f, 290f);
+
+    /// <summary>The level-complete banner's own size: the two lines, the result card and the row of buttons.</summary>
+    public static readonly Vector2 BannerSize = new(1080f, 900f);
+
+    /// <summary>The warm gold of the mark for a finish at par.</summary>
+    public static readonly Color ParMarkInk = Color.FromBytes(246, 204, 92);
 
     public static readonly Color TitleInk = Color.FromBytes(200, 206, 220);
     /// <summary>The quiet blue-grey of Replay and the other in-play buttons.</summary>
@@ -40,12 +47,12 @@ internal static class MainScreens
             layout.tools = tools;
             layout.notice = notice;
         });
-        var complete = BuildLevelComplete(canvasObject);
+        var complete = BuildLevelComplete(canvasObject, openMenu);
         canvasObject.AddComponent<CanvasController>(c => c.stateControllers = [gameplay, complete]);
         canvasObject.AddComponent<ScreenKeys>(keys =>
         {
             keys.next = complete.nextBtn.GetComponent<Button>()!;
-            keys.replay = hud.Replay.GetComponent<Button>()!;
+            keys.replay = [hud.Replay.GetComponent<Button>()!, complete.besideNext[1].GetComponent<Button>()!];
         });
         return canvasObject;
     }
@@ -79,21 +86,32 @@ internal static class MainScreens
         return row;
     }
 
-    private static LevelCompleteUI BuildLevelComplete(SceneObject canvas)
+    /// <summary>The dimmed background over the whole window, the confetti, and the banner: the two lines, the result card, and Menu, Next and Replay.</summary>
+    private static LevelCompleteUI BuildLevelComplete(SceneObject canvas, Action openMenu)
     {
         var screen = Stretch(canvas, "Level Complete");
         var background = Fill(Stretch(screen, "Background"), new Color(0.05f, 0.07f, 0.12f, 0.72f));
         background.Enabled = false;
         var confetti = Stretch(screen, "Confetti").AddComponent<ParticleSystem>(p => p.BurstCount = 320);
-        var text = Place(screen, "Text", Center, new Vector2(0f, -140f), new Vector2(1000f, 320f));
-        var levelText = Label(text, "Level\nCompleted", 120f, Ink, bold: true);
-        var next = Button(screen, "Next", "Next", Center, NextButtonPosition, new Vector2(420f, 150f), NextColor, OnNext);
+        var banner = Place(screen, "Banner", Center, Vector2.Zero, BannerSize);
+        var levelText = Label(Place(banner, "Text", Center, new Vector2(0f, -250f), new Vector2(1000f, 280f)), "Level\nCompleted", 120f, Ink, bold: true);
+        var card = banner.AddComponent<ResultCard>(c =>
+        {
+            c.movesText = Label(Place(banner, "Moves", Center, new Vector2(0f, -45f), new Vector2(1000f, 90f)), "", 72f, Ink, bold: true);
+            c.bestText = Label(Place(banner, "Best", Center, new Vector2(0f, 40f), new Vector2(1000f, 64f)), "", 52f, TitleInk);
+            c.parMark = Label(Place(banner, "Par Mark", Center, new Vector2(0f, 115f), new Vector2(1000f, 64f)), "", 52f, ParMarkInk, bold: true);
+        });
+        var menu = Button(banner, "Menu", "Menu", Center, new Vector2(-385f, NextButtonPosition.Y), new Vector2(250f, 130f), ReplayColor, openMenu);
+        var next = Button(banner, "Next", "Next", Center, NextButtonPosition, new Vector2(420f, 150f), NextColor, OnNext);
+        var replay = Button(banner, "Replay", "Replay", Center, new Vector2(385f, NextButtonPosition.Y), new Vector2(250f, 130f), ReplayColor, OnReplay);
         return screen.AddComponent<LevelCompleteUI>(ui =>
         {
             ui.bgImage = background;
             ui.levelText = levelText;
             ui.nextBtn = next.SceneObject;
+            ui.besideNext = [menu.SceneObject, replay.SceneObject];
             ui.confetti = confetti;
+            ui.resultCard = card;
         });
     }
 

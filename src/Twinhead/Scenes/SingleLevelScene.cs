@@ -1,4 +1,5 @@
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.UI;
@@ -17,14 +18,14 @@ internal static class SingleLevelScene
     /// <param name="mainScene">Makes the Main scene for given content, with the window's and the player's options.</param>
     /// <param name="look">Colours and shared meshes.</param>
     /// <param name="leaveFor">The scene Escape and Next go to.</param>
-    /// <param name="extras">Adds what this use of the scene needs beyond the level, or nothing.</param>
+    /// <param name="best">Where the level's best result is kept, given the level and the settings store.</param>
     public static SceneDefinition Create(
         string name,
         Func<Level> level,
         Func<GameContent, SceneDefinition> mainScene,
         GameLook look,
         string leaveFor,
-        Action<Scene>? extras = null) => new(name, scene =>
+        Func<Level, SettingsStore, IBestKeeper> best) => new(name, scene =>
         {
             var played = level();
             var layout = new LevelBuilder(look).Build(played, name, new LevelPar(played));
@@ -32,11 +33,11 @@ internal static class SingleLevelScene
             var manager = scene.Find<GameManager>()!;
             manager.keepsProgress = false;
             manager.nextScene = leaveFor;
+            manager.ownBest = best(played, scene.Host.Settings);
             scene.Find<ProgressionEventHandler>()!.Enabled = false;
 
             // Escape leaves at once rather than opening the pause menu, whose level select and progress are the set's.
             scene.Find<PauseMenu>()!.Enabled = false;
             new SceneObject("Leave", scene).AddComponent<LeaveOnEscape>(l => l.sceneName = leaveFor);
-            extras?.Invoke(scene);
         });
 }

@@ -1,5 +1,6 @@
 using Twinhead.Editor;
 using Twinhead.Engine.Core;
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
 
@@ -45,6 +46,7 @@ internal static class EditorLaunch
     {
         bool fromMenu = session is null;
         EditorSession Session() => session ??= OwnLevel(host, Path.Combine(dataDirectory, OwnLevelFile));
+        var tryoutBests = new SessionBests();
         host.Scenes.Register(EditorScene.Create(
             Session,
             look,
@@ -55,7 +57,8 @@ internal static class EditorLaunch
             () => Session().CompleteLevel() ?? throw new InvalidOperationException("The editor tries out only a complete level."),
             mainScene,
             look,
-            leaveFor: EditorScene.Name));
+            leaveFor: EditorScene.Name,
+            best: (level, _) => tryoutBests.Of(level)));
     }
 
     /// <summary>The player's own level; one that no longer loads is started again, with a warning.</summary>

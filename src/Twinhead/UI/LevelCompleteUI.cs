@@ -9,7 +9,8 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The level-complete presentation: after <see cref="startDelay"/> an optional confetti burst, then the
-/// background and the two-line text fade in together, and only then the Next button shows.
+/// background and the two-line text fade in together, the result card with the text, and only then the Next
+/// button shows, with the buttons beside it.
 /// </summary>
 public sealed class LevelCompleteUI : UIStateController
 {
@@ -20,6 +21,12 @@ public sealed class LevelCompleteUI : UIStateController
     public TextLabel levelText = null!;
     public SceneObject nextBtn = null!;
     public ParticleSystem? confetti;
+
+    /// <summary>The moves, par and best under the text, faded with it.</summary>
+    public ResultCard? resultCard;
+
+    /// <summary>Replay and Menu beside Next, hidden and shown with it.</summary>
+    public SceneObject[] besideNext = [];
 
     private Sequence? sequence;
 
@@ -37,6 +44,12 @@ public sealed class LevelCompleteUI : UIStateController
         GameSounds.Play(Host, GameSound.LevelComplete);
         levelText.Text = LevelHeading.Of(GameManager.Instance, GameManager.Level) + "\nCompleted";
         levelText.Alpha = 0f;
+        if (resultCard is not null && GameManager.Instance is { Finish: { } finish } manager)
+        {
+            resultCard.Show(finish, manager.CurrentLevel?.Par);
+        }
+
+        SetCardAlpha(0f);
         float t = startDelay;
         sequence = new Sequence(Host);
         sequence.AppendInterval(startDelay);
@@ -47,10 +60,31 @@ public sealed class LevelCompleteUI : UIStateController
             t += particleDelay;
         }
 
-        nextBtn.SetActive(false);
+        ShowButtons(false);
         sequence.AppendCallback(() => bgImage.Enabled = true);
         sequence.Append(Tween.FadeFrom(bgImage, 0f, fadeDuration));
-        sequence.AppendCallback(() => nextBtn.SetActive(true));
-        sequence.Insert(t, Tween.Value(0f, 1f, fadeDuration, alpha => levelText.Alpha = alpha));
+        sequence.AppendCallback(() => ShowButtons(true));
+        sequence.Insert(t, Tween.Value(0f, 1f, fadeDuration, alpha =>
+        {
+            levelText.Alpha = alpha;
+            SetCardAlpha(alpha);
+        }));
+    }
+
+    private void SetCardAlpha(float alpha)
+    {
+        if (resultCard is not null)
+        {
+            resultCard.Alpha = alpha;
+        }
+    }
+
+    private void ShowButtons(bool shown)
+    {
+        nextBtn.SetActive(shown);
+        foreach (var button in besideNext)
+        {
+            button.SetActive(shown);
+        }
     }
 }

@@ -4,11 +4,14 @@ using Twinhead.Engine.UI;
 
 namespace Twinhead.UI;
 
-/// <summary>The keyboard's way to the screen buttons: Enter, N or the gamepad's A presses Next, R presses Replay, each only while shown.</summary>
+/// <summary>
+/// The keyboard's way to the screen buttons: Enter, N or the gamepad's A presses Next, R presses Replay (the
+/// in-play one or the level-complete screen's, whichever is shown), each only while shown.
+/// </summary>
 public sealed class ScreenKeys : Component
 {
     public Button next = null!;
-    public Button replay = null!;
+    public Button[] replay = [];
 
     protected override void OnUpdate()
     {
@@ -20,7 +23,7 @@ public sealed class ScreenKeys : Component
 
         if (keys.WasPressed(Key.R))
         {
-            replay.Click();
+            Array.Find(replay, button => button.Click());
         }
     }
 }

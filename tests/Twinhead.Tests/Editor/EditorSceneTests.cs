@@ -323,4 +323,45 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Same(drawn, session.Document.Sketch);
         Assert.True(session.Document.CanUndo);
     }
+
+    [Fact]
+    public void The_tryout_shows_its_best_of_the_session_and_a_changed_board_starts_afresh()
+    {
+        var look = new GameLook();
+        session = new EditorSession(EditorFile.New(Path.Combine(folder, "tried.level"), LevelSketch.Empty(4, 3)));
+        session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 0));
+        EditorLaunch.Register(kit.Host, session, folder, look, content => MainScene.Create(content, look, window: null));
+        kit.Host.Scenes.LoadNow(EditorScene.Name);
+        kit.Step(2);
+
+        // Par is searched for behind whatever else is searched; the card's best line and the finish do not wait for it.
+        string TryOut(params (int X, int Y)[] cells)
+        {
+            Click("Play");
+            kit.Step(2);
+            kit.Press(UI.MenuGame.Cell(cells[0]));
+            foreach (var cell in cells.Skip(1))
+            {
+                kit.MoveTo(UI.MenuGame.Cell(cell));
+            }
+
+            kit.Release(UI.MenuGame.Cell(cells[^1]));
+            kit.Step(240);
+            Assert.Equal(GameState.LevelCompleted, GameManager.State);
+            var card = $"{kit.Manager.Finish}|{kit.Scene.Find<Twinhead.UI.ResultCard>()!.bestText.Text}";
+            kit.Manager.NextLevel();
+            kit.Step(2);
+            return card;
+        }
+
+        (int, int)[] straight = [(1, 0), (2, 0), (3, 0)];
+        (int, int)[] roundabout = [(1, 0), (1, 1), (2, 1), (3, 1), (3, 0)];
+        Assert.Equal("LevelFinish { Moves = 4, Best = 4, NewBest = True }|New best", TryOut(roundabout));
+        Assert.Equal("LevelFinish { Moves = 2, Best = 2, NewBest = True }|New best", TryOut(straight));
+        Assert.Equal("LevelFinish { Moves = 4, Best = 2, NewBest = False }|Best 2", TryOut(roundabout));
+
+        session.Document.Resize(5, 3);
+        Assert.Equal("LevelFinish { Moves = 4, Best = 4, NewBest = True }|New best", TryOut(roundabout));
+        Assert.False(kit.Settings.HasKey(PrefKeys.BestMoves(1)));
+    }
 }

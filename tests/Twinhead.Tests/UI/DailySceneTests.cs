@@ -84,13 +84,27 @@ public sealed class DailySceneTests
         Assert.Equal(GameState.LevelCompleted, GameManager.State);
         Assert.Equal(3, kit.Settings.GetInt("daily_best_20261224"));
         Assert.Equal(1, kit.Settings.GetInt(PrefKeys.Level));
+        ResultCardTests.SettlePar(kit);
+        Assert.Equal("3 moves · par 1|New best|", ResultCardTests.Card(kit));
+
+        // Played again from the level-complete screen, at par, the day's best falls to one move.
+        Press(Key.R);
+        kit.Step(2);
+        Assert.Equal(DailyEntry.SceneName, kit.Scene.Name);
+        kit.Press(MenuGame.Cell((1, 1)));
+        kit.MoveTo(MenuGame.Cell((2, 1)));
+        kit.Release(MenuGame.Cell((2, 1)));
+        kit.Step(240);
+        ResultCardTests.SettlePar(kit);
+        Assert.Equal("1 move · par 1|New best|★ At par", ResultCardTests.Card(kit));
+        Assert.Equal(1, kit.Settings.GetInt("daily_best_20261224"));
 
         kit.Manager.NextLevel();
         kit.Step(2);
         Assert.Equal(MainScene.Name, kit.Scene.Name);
         Press(Key.Escape);
         kit.Step();
-        Assert.Equal("Daily · par 1 · best 3", DailyButton.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Daily · par 1 · best 1", DailyButton.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
     }
 
     [Fact]

@@ -28,6 +28,10 @@ internal sealed class MenuGame
     /// <summary>Frames enough for any move on these boards to end and the level-complete sequence to show Next.</summary>
     private const int SettleFrames = 240;
 
+    /// <param name="levels">How many levels the set has.</param>
+    /// <param name="stored">Writes the settings the game starts from.</param>
+    /// <param name="testLevelTitle">When given, a test layout of that title is played instead of the set.</param>
+    /// <param name="settings">The settings store, one in memory when not given.</param>
     public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null)
     {
         Kit = settings is null ? new SceneKit() : new SceneKit(settings: settings);

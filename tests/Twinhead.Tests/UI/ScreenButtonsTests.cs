@@ -30,8 +30,9 @@ public sealed class ScreenButtonsTests
         kit.Step();
     }
 
+    /// <summary>The in-play screen's button <paramref name="name"/>.</summary>
     private Button ButtonNamed(string name) =>
-        kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name);
+        kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && b.SceneObject.Parent!.Name == "Gameplay");
 
     [Fact]
     public void TheInPlayScreenShowsTheLevelAndReplayRaisesGameOverThenReloadsTheSameLayout()
