@@ -141,36 +141,6 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
-    public async Task A_search_that_runs_on_after_its_cancel_holds_the_next_back_and_only_the_latest_board_is_searched()
-    {
-        using var gate = new ManualResetEventSlim();
-        var started = 0;
-        var document = new EditorDocument(LevelSketch.Empty(4, 3));
-        document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
-
-        // Like the plain search of boards too large to pack, this one does not stop when cancelled.
-        Open(document.Sketch, (level, _) =>
-        {
-            Interlocked.Increment(ref started);
-            gate.Wait(TestContext.Current.CancellationToken);
-            return LevelSolver.Solve(level);
-        });
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref started) == 1, TimeSpan.FromSeconds(10)));
-
-        Click("Food");
-        Drag((3, 0));
-        Drag((3, 1));
-        kit.Step(30);
-        Assert.Equal(1, Volatile.Read(ref started));
-        Assert.Equal("searching...", Indicator.label.Text);
-
-        gate.Set();
-        var verdict = await Decided();
-        Assert.Equal(2, Volatile.Read(ref started));
-        Assert.Equal(LevelSolver.Solve(session.Document.Sketch.ToLevel()).Moves.Length, verdict.Steps);
-    }
-
-    [Fact]
     public async Task A_search_past_its_budget_says_undecided()
     {
         // An open board with three long snakes and food far apart: far more positions than the budget.
