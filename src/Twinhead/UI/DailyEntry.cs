@@ -17,7 +17,8 @@ internal sealed class DailyEntry : Component
     public TextLabel caption = null!;
 
     private bool wanted;
-    private (DailyLevel? Level, int? Best, bool Failed) shown = (null, null, true);
+    /// <summary>What the caption says now; none before the first frame, so that the first state is always written.</summary>
+    private (DailyLevel? Level, int? Best, bool Failed)? shown;
 
     /// <summary>The button's click: plays today's puzzle, now or when it is made.</summary>
     public void Open()

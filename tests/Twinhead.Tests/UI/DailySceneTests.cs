@@ -21,11 +21,17 @@ public sealed class DailySceneTests
     private readonly Clock clock = new(new DateTimeOffset(2026, 12, 24, 23, 30, 0, TimeSpan.Zero));
     private readonly List<DateOnly> made = [];
     private readonly TodaysPuzzle puzzle;
+    private volatile string? failure;
 
     public DailySceneTests()
     {
         puzzle = new TodaysPuzzle(clock, date =>
         {
+            if (failure is { } reason)
+            {
+                throw new InvalidOperationException(reason);
+            }
+
             made.Add(date);
             return new DailyLevel(date, LevelParser.Parse($"title: Daily {date:yyyy-MM-dd}\n" + MenuGame.LevelText, "daily"), 1);
         });
@@ -37,6 +43,8 @@ public sealed class DailySceneTests
         kit.Host.Scenes.LoadNow(MainScene.Name);
         kit.Step();
     }
+
+    private string DailyCaption => DailyButton.SceneObject.GetComponentInChildren<TextLabel>()!.Text;
 
     private Button DailyButton => kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Daily");
 
@@ -104,7 +112,27 @@ public sealed class DailySceneTests
         Assert.Equal(MainScene.Name, kit.Scene.Name);
         Press(Key.Escape);
         kit.Step();
-        Assert.Equal("Daily · par 1 · best 1", DailyButton.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal("Daily · par 1 · best 1", DailyCaption);
+    }
+
+    [Fact]
+    public void A_puzzle_that_cannot_be_made_is_none_today_with_one_line_in_the_log_and_is_tried_again_when_the_menu_opens_again()
+    {
+        failure = "no solvable board";
+        Press(Key.Escape);
+        kit.StepUntil(() => puzzle.Failed, MakingTimeout, "Making today's puzzle did not end");
+        kit.Step(5);
+        Assert.Equal("Daily: none today", DailyCaption);
+        Assert.Equal(["Making the daily puzzle failed: no solvable board"], kit.Log.Warnings);
+
+        failure = null;
+        Press(Key.Escape);
+        kit.Step();
+        Press(Key.Escape);
+        kit.StepUntil(() => puzzle.Ready is not null, MakingTimeout, "Today's puzzle was not made");
+        kit.Step();
+        Assert.Equal("Daily · par 1", DailyCaption);
+        Assert.Single(kit.Log.Warnings);
     }
 
     [Fact]
