@@ -7,8 +7,8 @@ namespace Twinhead.Engine.Storage;
 /// change is written at once, atomically (<see cref="AtomicFile"/>), so a crash never leaves a broken file. A write that fails (a full disk, a folder in the file's
 /// place) is reported to the file problems and the values stay in memory until <see cref="TrySave"/> or the
 /// next change gets them onto the disk; the store never throws for its file. A file with values it cannot use
-/// keeps every good key; the file is kept aside under a new name with a note, and the store goes on without
-/// the bad keys.
+/// (not whole numbers, or outside the range of a setting of the <see cref="SettingRules"/>) keeps every good
+/// key; the file is kept aside under a new name with a note, and the store goes on without the bad keys.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -20,14 +20,16 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> values;
     private readonly string? path;
     private readonly FileProblems? problems;
+    private readonly SettingRules? rules;
     private int batchDepth;
     private bool changedInBatch;
 
-    private SettingsStore(string? path, Dictionary<string, int> values, FileProblems? problems)
+    private SettingsStore(string? path, Dictionary<string, int> values, FileProblems? problems, SettingRules? rules)
     {
         this.path = path;
         this.values = values;
         this.problems = problems;
+        this.rules = rules;
     }
 
     /// <summary>Raised after each write of the file: what it holds then is what a crash at that moment leaves.</summary>
@@ -40,15 +42,18 @@ public sealed class SettingsStore
     public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>A store that lives only as long as the process (tests, headless runs that ask for it).</summary>
-    public static SettingsStore InMemory() => new(null, [], null);
+    public static SettingsStore InMemory() => new(null, [], null, null);
 
     /// <summary>Opens the store at <paramref name="filePath"/>; problems with the file are told as lines to <paramref name="warn"/>.</summary>
     public static SettingsStore Open(string filePath, Action<string> warn) => Open(filePath, new FileProblems(warn));
 
     /// <summary>Opens the store at <paramref name="filePath"/>, reporting what is wrong with the file to <paramref name="problems"/>.</summary>
-    public static SettingsStore Open(string filePath, FileProblems problems)
+    /// <param name="filePath">The settings file; created with the first change when missing.</param>
+    /// <param name="problems">Where the file's problems and notes go.</param>
+    /// <param name="rules">The settings whose stored values must lie in their ranges; none keeps every whole number.</param>
+    public static SettingsStore Open(string filePath, FileProblems problems, SettingRules? rules = null)
     {
-        var store = new SettingsStore(filePath, new Dictionary<string, int>(StringComparer.Ordinal), problems);
+        var store = new SettingsStore(filePath, new Dictionary<string, int>(StringComparer.Ordinal), problems, rules);
         AtomicFile.DeleteLeftovers(filePath);
         store.Load();
         return store;
@@ -57,6 +62,39 @@ public sealed class SettingsStore
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The stored value of <paramref name="setting"/>, or its default while none in its range is stored.</summary>
+    public int Get(Setting setting) => Find(setting) ?? setting.Default;
+
+    /// <summary>The stored value of <paramref name="setting"/>, or none while none in its range is stored.</summary>
+    public int? Find(Setting setting) => values.TryGetValue(setting.Key, out int value) && setting.Accepts(value) ? value : null;
+
+    public bool IsOn(Setting flag) => Get(flag) != 0;
+
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="value"/> is outside the setting's range.</exception>
+    public void Set(Setting setting, int value)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(value, setting.Min);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(value, setting.Max);
+        SetInt(setting.Key, value);
+    }
+
+    public void Set(Setting flag, bool on) => Set(flag, on ? 1 : 0);
+
+    /// <summary>
+    /// Leaves out a stored value that proved unusable once the game knew more than the range (a best result below
+    /// the level's par), as the file's bad values are left out when it opens: the file as it was is kept beside
+    /// it, with a note.
+    /// </summary>
+    /// <param name="setting">The setting whose value goes.</param>
+    /// <param name="fault">What is wrong with the value, e.g. "best_moves_7 is 3, below the level's par of 5".</param>
+    public void SetAside(Setting setting, string fault)
+    {
+        if (values.Remove(setting.Key))
+        {
+            LeaveOut([fault]);
+        }
+    }
 
     public void SetInt(string key, int value)
     {
@@ -182,25 +220,39 @@ public sealed class SettingsStore
 
     private void TakeValues(byte[] content)
     {
-        string file = path!;
-        string name = Path.GetFileName(file);
         var (read, faults) = SettingsFileReader.Read(content);
         foreach (var (key, value) in read)
         {
+            if (rules?.Find(key) is { } setting && !setting.Accepts(value))
+            {
+                faults.Add(setting.Fault(value));
+                continue;
+            }
+
             values[key] = value;
         }
 
-        if (faults.Count == 0)
+        if (faults.Count > 0)
+        {
+            LeaveOut(faults);
+        }
+    }
+
+    /// <summary>Tells of values left out, and writes the file without them once the file as it was is kept.</summary>
+    private void LeaveOut(List<string> faults)
+    {
+        if (path is null)
         {
             return;
         }
 
+        string name = Path.GetFileName(path);
         string? copy = KeepAside("bad", copy: true);
         string problem = string.Join("; ", faults);
-        problems!.Tell(
+        problems?.Tell(
             copy is null
-                ? $"{file} had values the game cannot use: {problem}; they are left out and every other setting is kept."
-                : $"{file} had values the game cannot use: {problem}; they are left out, every other setting is kept and the file as it was is {copy}.",
+                ? $"{path} had values the game cannot use: {problem}; they are left out and every other setting is kept."
+                : $"{path} had values the game cannot use: {problem}; they are left out, every other setting is kept and the file as it was is {copy}.",
             copy is null ? $"{name}: {problem}; left out" : $"{name}: {problem}; left out\nthe file as it was is {copy}");
         if (copy is not null)
         {
@@ -235,7 +287,11 @@ public sealed class SettingsStore
         {
             if (copy)
             {
-                File.Copy(path!, kept, overwrite: true);
+                // A copy made earlier in the same second holds every value this one would: values only leave.
+                if (!File.Exists(kept))
+                {
+                    File.Copy(path!, kept);
+                }
             }
             else
             {

@@ -10,13 +10,11 @@ namespace Twinhead.Device;
 /// </summary>
 public sealed class SoundSettings : Component
 {
-    public const int DefaultVolume = 80;
-
     protected override void OnCreated()
     {
-        var settings = Host.Settings;
-        Host.Audio.Volume = settings.GetInt(PrefKeys.SoundVolume, DefaultVolume) / 100f;
-        Host.Audio.Muted = settings.GetInt(PrefKeys.SoundMuted, 0) != 0;
+        var settings = new PlayerSettings(Host.Settings);
+        Host.Audio.Volume = settings.Volume / 100f;
+        Host.Audio.Muted = settings.Muted;
     }
 
     protected override void OnUpdate()
@@ -28,7 +26,8 @@ public sealed class SoundSettings : Component
 
         var audio = Host.Audio;
         audio.Muted = !audio.Muted;
-        Host.Settings.SetInt(PrefKeys.SoundMuted, audio.Muted ? 1 : 0);
-        Host.Settings.SetInt(PrefKeys.SoundVolume, (int)MathF.Round(audio.Volume * 100f));
+        var settings = new PlayerSettings(Host.Settings);
+        settings.Muted = audio.Muted;
+        settings.Volume = (int)MathF.Round(audio.Volume * 100f);
     }
 }

@@ -4,36 +4,55 @@ namespace Twinhead.Flow;
 
 /// <summary>
 /// The fewest moves (cell steps) that finished each level, one settings key a level, and each day's puzzle, one
-/// key a date. A stored value below one move cannot be a result: it reads as no result and the next finish
-/// replaces it.
+/// key a date. A stored value below one move cannot be a result: the store leaves it out with a note. Nor can
+/// one below the level's par, the fewest steps that finish it: read with the par known, it is set aside with a
+/// note too, and the next finish replaces it.
 /// </summary>
 public readonly struct BestResults(SettingsStore store)
 {
     /// <summary>The best move count of level <paramref name="level"/>, or none before it was finished.</summary>
-    public int? Get(int level) => Get(PrefKeys.BestMoves(level));
+    /// <param name="level">The level, from 1.</param>
+    /// <param name="par">The level's par once it is known.</param>
+    public int? Get(int level, int? par = null) => Get(LevelSetting(level), par);
 
     /// <summary>The best move count of the puzzle of <paramref name="date"/>, or none before it was finished.</summary>
-    public int? GetDaily(DateOnly date) => Get(PrefKeys.DailyBest(date));
+    /// <param name="date">The day of the puzzle.</param>
+    /// <param name="par">The puzzle's par once it is known.</param>
+    public int? GetDaily(DateOnly date, int? par = null) => Get(DaySetting(date), par);
 
-    /// <summary>The keeper of level <paramref name="level"/>'s best result.</summary>
-    public IBestKeeper OfLevel(int level) => new StoredBest(this, PrefKeys.BestMoves(level));
+    /// <summary>The keeper of level <paramref name="level"/>'s best result, checked against <paramref name="par"/> when it is known.</summary>
+    public IBestKeeper OfLevel(int level, int? par = null) => new StoredBest(this, LevelSetting(level), par);
 
-    /// <summary>The keeper of the best result of the puzzle of <paramref name="date"/>.</summary>
-    public IBestKeeper OfDay(DateOnly date) => new StoredBest(this, PrefKeys.DailyBest(date));
+    /// <summary>The keeper of the best result of the puzzle of <paramref name="date"/>, checked against its <paramref name="par"/>.</summary>
+    public IBestKeeper OfDay(DateOnly date, int par) => new StoredBest(this, DaySetting(date), par);
 
     /// <summary>True when <paramref name="moves"/> is a result and beats <paramref name="best"/>, or there is none yet.</summary>
     public static bool Beats(int moves, int? best) => moves >= 1 && !(best <= moves);
 
-    internal int? Get(string key) => store.GetInt(key, 0) is var moves and > 0 ? moves : null;
-
-    internal bool Record(string key, int moves)
+    internal int? Get(Setting best, int? par)
     {
-        if (!Beats(moves, Get(key)))
+        int? moves = store.Find(best);
+        if (moves < par)
+        {
+            store.SetAside(best, $"{best.Key} is {moves}, below the par of {par}");
+            return null;
+        }
+
+        return moves;
+    }
+
+    internal bool Record(Setting best, int? par, int moves)
+    {
+        if (!Beats(moves, Get(best, par)))
         {
             return false;
         }
 
-        store.SetInt(key, moves);
+        store.Set(best, moves);
         return true;
     }
+
+    private static Setting LevelSetting(int level) => SavedSettings.BestMoves.Member(PrefKeys.BestMoves(level));
+
+    private static Setting DaySetting(DateOnly date) => SavedSettings.DailyBest.Member(PrefKeys.DailyBest(date));
 }

@@ -81,7 +81,7 @@ public sealed class GameManager : Singleton<GameManager>
     public int AuthoredLevels => levels.Length;
 
     /// <summary>The furthest level reached: every level up to it may be played.</summary>
-    public int FurthestLevel => Math.Clamp(Host.Settings.GetInt(PrefKeys.Level, 1), 1, MaxLevel);
+    public int FurthestLevel => Math.Clamp(Host.Settings.Get(SavedSettings.Level), 1, MaxLevel);
 
     /// <summary>How the level of this scene was finished, once it was; the level-complete screen shows it.</summary>
     public LevelFinish? Finish { get; private set; }
@@ -103,7 +103,7 @@ public sealed class GameManager : Singleton<GameManager>
         {
             if (CurrentLevel is { } played)
             {
-                var keeper = LayoutIndex >= 0 ? new BestResults(Host.Settings).OfLevel(LayoutIndex + 1) : ownBest;
+                var keeper = LayoutIndex >= 0 ? new BestResults(Host.Settings).OfLevel(LayoutIndex + 1, played.Par?.Steps) : ownBest;
                 bool newBest = keeper?.Record(played.Moves) ?? false;
                 Finish = new LevelFinish(played.Moves, keeper?.Best, newBest);
             }
@@ -124,7 +124,7 @@ public sealed class GameManager : Singleton<GameManager>
             }
 
             _level = Math.Min(_level, MaxLevel - 1) + 1;
-            Host.Settings.SetInt(PrefKeys.Level, _level);
+            Host.Settings.Set(SavedSettings.Level, _level);
             UpdateLevelIndex();
         });
 
@@ -244,7 +244,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The stored level number, brought into 1 to <see cref="MaxLevel"/> with a warning when it is outside.</summary>
     private int StoredLevel()
     {
-        int stored = Host.Settings.GetInt(PrefKeys.Level, 1);
+        int stored = Host.Settings.Get(SavedSettings.Level);
         int level = Math.Clamp(stored, 1, MaxLevel);
         if (level != stored)
         {
@@ -270,7 +270,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// </summary>
     private int LayoutIndexToLoad()
     {
-        int idx = Host.Settings.GetInt(PrefKeys.LevelIndex, 0);
+        int idx = Host.Settings.Get(SavedSettings.LevelIndex);
         if (idx >= 0 && idx < levels.Length)
         {
             return idx;
@@ -291,7 +291,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
 
         // The layout just played: the stored index may have named none and been stood in for (LayoutIndexToLoad).
-        int prev = LayoutIndex >= 0 ? LayoutIndex : Host.Settings.GetInt(PrefKeys.LevelIndex, 0);
+        int prev = LayoutIndex >= 0 ? LayoutIndex : Host.Settings.Get(SavedSettings.LevelIndex);
         int idx;
         if (_level > n)
         {
@@ -306,6 +306,6 @@ public sealed class GameManager : Singleton<GameManager>
             idx = _level - 1;
         }
 
-        Host.Settings.SetInt(PrefKeys.LevelIndex, idx);
+        Host.Settings.Set(SavedSettings.LevelIndex, idx);
     }
 }

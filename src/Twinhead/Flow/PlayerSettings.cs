@@ -1,53 +1,48 @@
-using Twinhead.Device;
 using Twinhead.Engine.Storage;
 
 namespace Twinhead.Flow;
 
 /// <summary>
-/// The player's choices on the settings screen, kept in the settings store beside the progress. Every reader of
-/// a choice goes through here, so that all of them agree on its default.
+/// The player's choices on the settings screen, kept in the settings store beside the progress; each is declared
+/// in <see cref="SavedSettings"/> with its default and range.
 /// </summary>
 public readonly struct PlayerSettings(SettingsStore store)
 {
-    /// <summary>Sound volume in percent, 0 to 100; a stored value outside that range is held to it.</summary>
+    /// <summary>Sound volume in percent, 0 to 100; a value outside that range is held to it.</summary>
     public int Volume
     {
-        get => Math.Clamp(store.GetInt(PrefKeys.SoundVolume, SoundSettings.DefaultVolume), 0, 100);
-        set => store.SetInt(PrefKeys.SoundVolume, Math.Clamp(value, 0, 100));
+        get => store.Get(SavedSettings.SoundVolume);
+        set => store.Set(SavedSettings.SoundVolume, Math.Clamp(value, SavedSettings.SoundVolume.Min, SavedSettings.SoundVolume.Max));
     }
 
     public bool Muted
     {
-        get => Get(PrefKeys.SoundMuted, false);
-        set => Set(PrefKeys.SoundMuted, value);
+        get => store.IsOn(SavedSettings.SoundMuted);
+        set => store.Set(SavedSettings.SoundMuted, value);
     }
 
     /// <summary>Multisampled edges; the window reads it when it opens, so a change shows from the next start.</summary>
     public bool Antialiasing
     {
-        get => Get(PrefKeys.Antialiasing, true);
-        set => Set(PrefKeys.Antialiasing, value);
+        get => store.IsOn(SavedSettings.Antialiasing);
+        set => store.Set(SavedSettings.Antialiasing, value);
     }
 
     public bool ColourPatterns
     {
-        get => Get(PrefKeys.ColourPatterns, true);
-        set => Set(PrefKeys.ColourPatterns, value);
+        get => store.IsOn(SavedSettings.ColourPatterns);
+        set => store.Set(SavedSettings.ColourPatterns, value);
     }
 
     public bool Fullscreen
     {
-        get => Get(PrefKeys.Fullscreen, false);
-        set => Set(PrefKeys.Fullscreen, value);
+        get => store.IsOn(SavedSettings.Fullscreen);
+        set => store.Set(SavedSettings.Fullscreen, value);
     }
 
     public bool ExactDrag
     {
-        get => Get(PrefKeys.ExactDrag, false);
-        set => Set(PrefKeys.ExactDrag, value);
+        get => store.IsOn(SavedSettings.ExactDrag);
+        set => store.Set(SavedSettings.ExactDrag, value);
     }
-
-    private bool Get(string key, bool defaultValue) => store.GetInt(key, defaultValue ? 1 : 0) != 0;
-
-    private void Set(string key, bool value) => store.SetInt(key, value ? 1 : 0);
 }

@@ -45,13 +45,13 @@ public sealed class ProgressionEventHandler : Component
     private void NotifyLevelZero()
     {
         var settings = Host.Settings;
-        if (settings.GetInt(PrefKeys.LevelZeroNotified, 0) != 0)
+        if (settings.IsOn(SavedSettings.LevelZeroNotified))
         {
             return;
         }
 
         OrvaneSdk.LevelStarted(0);
         OrvaneSdk.LevelCompleted(0);
-        settings.SetInt(PrefKeys.LevelZeroNotified, 1);
+        settings.Set(SavedSettings.LevelZeroNotified, true);
     }
 }

@@ -1,9 +1,11 @@
+using Twinhead.Engine.Storage;
+
 namespace Twinhead.Flow;
 
-/// <summary>A best result under one key of the settings store.</summary>
-internal sealed class StoredBest(BestResults results, string key) : IBestKeeper
+/// <summary>A best result under one key of the settings store, checked against the level's par when it is known.</summary>
+internal sealed class StoredBest(BestResults results, Setting best, int? par) : IBestKeeper
 {
-    public int? Best => results.Get(key);
+    public int? Best => results.Get(best, par);
 
-    public bool Record(int moves) => results.Record(key, moves);
+    public bool Record(int moves) => results.Record(best, par, moves);
 }

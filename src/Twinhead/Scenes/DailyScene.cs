@@ -17,6 +17,6 @@ internal static class DailyScene
             mainScene,
             look,
             MainScene.Name,
-            (_, settings) => new BestResults(settings).OfDay(playing!.Date));
+            (_, settings) => new BestResults(settings).OfDay(playing!.Date, playing.Par));
     }
 }

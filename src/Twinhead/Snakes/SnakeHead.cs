@@ -77,7 +77,7 @@ public sealed class SnakeHead : Component, IDraggable
         currentCell = gridMap.GetClosestCell(SceneObject.Position);
         pointerPoint = SceneObject.Position;
         pointerView = ViewSize;
-        exactDrag = Host.Settings.GetInt(PrefKeys.ExactDrag, 0) != 0;
+        exactDrag = new PlayerSettings(Host.Settings).ExactDrag;
         isSelected = true;
     }
 

@@ -67,7 +67,7 @@ internal static class GameLauncher
             files.Report(dataDirectory, FileProblems.ProgressLoss, unwritable);
         }
 
-        var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), files);
+        var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), files, SavedSettings.Rules);
         var host = new Host(settings);
         host.Log.AddSink((line, _) => logFile.Append(line));
         host.Log.AddSink(ConsoleLines.Write);

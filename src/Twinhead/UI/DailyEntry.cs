@@ -33,7 +33,7 @@ internal sealed class DailyEntry : Component
     {
         puzzle.Update(Host.Log);
         var ready = puzzle.Ready;
-        var best = ready is null ? null : new BestResults(Host.Settings).GetDaily(ready.Date);
+        var best = ready is null ? null : new BestResults(Host.Settings).GetDaily(ready.Date, ready.Par);
         if ((ready, best, puzzle.Failed) != shown)
         {
             shown = (ready, best, puzzle.Failed);

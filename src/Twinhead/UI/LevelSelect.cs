@@ -77,7 +77,7 @@ public sealed class LevelSelect : Component
             tile.Button.SceneObject.SetActive(tile.Level > 0);
             if (tile.Level > 0)
             {
-                Fill(tile, entries[level - 1], level <= furthest, best.Get(level));
+                Fill(tile, entries[level - 1], level <= furthest, best);
             }
         }
 
@@ -86,11 +86,12 @@ public sealed class LevelSelect : Component
         nextPage.Interactable = page < PageCount - 1;
     }
 
-    private void Fill(LevelTile tile, LevelEntry entry, bool open, int? bestMoves)
+    private void Fill(LevelTile tile, LevelEntry entry, bool open, BestResults best)
     {
         tile.Number.Text = tile.Level.ToString(CultureInfo.InvariantCulture);
         tile.Title.Text = entry.Title ?? "";
         tile.Button.Interactable = open;
+        int? bestMoves = best.Get(tile.Level);
         int? par = null;
         if (open && bestMoves is not null)
         {
@@ -100,6 +101,9 @@ public sealed class LevelSelect : Component
             {
                 awaited.Add(entry.Par);
             }
+
+            // Fewer moves than par cannot have been played: checked once par is known, such a best goes.
+            bestMoves = best.Get(tile.Level, par);
         }
 
         bool atPar = bestMoves <= par;

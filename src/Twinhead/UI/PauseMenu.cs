@@ -100,9 +100,9 @@ public sealed class PauseMenu : Component
         if (GameManager.Instance is { IsTestLevel: false, AuthoredLevels: > 0 and var authored }
             && GameManager.Level > authored
             && !GameManager.IsReplayingEarlierLevel
-            && Host.Settings.GetInt(PrefKeys.AllLevelsDone, 0) == 0)
+            && !Host.Settings.IsOn(SavedSettings.AllLevelsDone))
         {
-            Host.Settings.SetInt(PrefKeys.AllLevelsDone, 1);
+            Host.Settings.Set(SavedSettings.AllLevelsDone, true);
             Show(endOfSet);
         }
     }

@@ -1,0 +1,44 @@
+using Twinhead.Engine.Storage;
+
+namespace Twinhead.Flow;
+
+/// <summary>
+/// Every value the game keeps in its settings file, each declared once with its key, default and range; readers
+/// and writers go through these, and the store sets aside a value outside its range when it opens the file. The
+/// level and the layout index take any whole number here: only the game manager knows the levels and layouts
+/// there are, and it brings a stored value outside them in with a warning, so that a shortened list of layouts
+/// never costs the player's progress.
+/// </summary>
+public static class SavedSettings
+{
+    public static readonly Setting Level = new(PrefKeys.Level, 1, int.MinValue, int.MaxValue);
+
+    public static readonly Setting LevelIndex = new(PrefKeys.LevelIndex, 0, int.MinValue, int.MaxValue);
+
+    public static readonly Setting LevelZeroNotified = Setting.Flag(PrefKeys.LevelZeroNotified, false);
+
+    public static readonly Setting AllLevelsDone = Setting.Flag(PrefKeys.AllLevelsDone, false);
+
+    public static readonly Setting SoundVolume = new(PrefKeys.SoundVolume, 80, 0, 100);
+
+    public static readonly Setting SoundMuted = Setting.Flag(PrefKeys.SoundMuted, false);
+
+    public static readonly Setting Antialiasing = Setting.Flag(PrefKeys.Antialiasing, true);
+
+    public static readonly Setting ColourPatterns = Setting.Flag(PrefKeys.ColourPatterns, true);
+
+    public static readonly Setting Fullscreen = Setting.Flag(PrefKeys.Fullscreen, false);
+
+    public static readonly Setting ExactDrag = Setting.Flag(PrefKeys.ExactDrag, false);
+
+    /// <summary>A level's fewest moves, one or more; a best below the level's par is set aside once the par is known.</summary>
+    public static readonly SettingFamily BestMoves = new(PrefKeys.BestMovesPrefix, 1, int.MaxValue);
+
+    /// <summary>A daily puzzle's fewest moves, one or more.</summary>
+    public static readonly SettingFamily DailyBest = new(PrefKeys.DailyBestPrefix, 1, int.MaxValue);
+
+    /// <summary>What the store checks the file against as it opens it.</summary>
+    public static readonly SettingRules Rules = new(
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag],
+        [BestMoves, DailyBest]);
+}
