@@ -10,7 +10,7 @@ namespace Twinhead.Levels;
 /// </summary>
 /// <remarks>
 /// <see cref="Solve(Level, SolveOptions)"/> searches packed states on any number of threads and
-/// leaves out provable dead ends; <see cref="SolvePlain"/> is the plain search it is checked against,
+/// leaves out provable dead ends; <see cref="SolvePlain(Level, SolveOptions, StateStore?)"/> is the plain search it is checked against,
 /// and serves boards whose states do not pack into two words.
 /// </remarks>
 internal static class LevelSolver
@@ -47,7 +47,7 @@ internal static class LevelSolver
 
         if (PackedLayout.For(board) is not { } layout)
         {
-            return SolvePlain(level, options.StateBudget);
+            return SolvePlain(level, options);
         }
 
         var search = new PackedSearch(board, layout, options);
@@ -71,7 +71,13 @@ internal static class LevelSolver
         Task.Run(() => Solve(level, options), options.Cancellation);
 
     /// <summary>The plain search: every state a byte string in one arena, a parent and a step per state.</summary>
-    public static SolveResult SolvePlain(Level level, int stateBudget = DefaultStateBudget)
+    public static SolveResult SolvePlain(Level level, int stateBudget = DefaultStateBudget) => SolvePlain(level, new SolveOptions { StateBudget = stateBudget });
+
+    /// <summary>
+    /// The plain search on one thread, with the options' budget, progress and cancellation; the positions go to
+    /// <paramref name="states"/> when given (a test's smaller store), and the search is undecided once the store is full.
+    /// </summary>
+    public static SolveResult SolvePlain(Level level, SolveOptions options, StateStore? states = null)
     {
         var board = new SolverBoard(level);
         if (Trivial(level, board) is { } trivial)
@@ -79,7 +85,7 @@ internal static class LevelSolver
             return trivial;
         }
 
-        var search = new SolverSearch(board, board.InitialState(level), stateBudget);
+        var search = new SolverSearch(board, board.InitialState(level), options, states ?? new StateStore());
         var goal = search.Run();
         var (count, bytes) = (search.States.Count, search.States.Bytes);
         return goal switch

@@ -12,8 +12,11 @@ internal static class PositionSearch
     /// <summary>Positions the editor's verdict may hold before it says undecided: drawn boards may be larger than shipped ones.</summary>
     public const int VerdictBudget = 5_000_000;
 
-    /// <summary>Positions a par's search may hold: far more than any shipped level needs.</summary>
-    public const int ParBudget = LevelSolver.DefaultStateBudget;
+    /// <summary>
+    /// Positions a par's search may hold: several times what any shipped level needs, while the largest boards give
+    /// up within a few seconds and a few hundred MB; a level past it shows no par.
+    /// </summary>
+    public const int ParBudget = 1_000_000;
 
     /// <summary>Threads of one search: half the cores, so that the frames keep theirs.</summary>
     public static readonly int Threads = Math.Max(1, Environment.ProcessorCount / 2);

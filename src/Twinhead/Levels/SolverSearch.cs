@@ -1,13 +1,19 @@
 namespace Twinhead.Levels;
 
-/// <summary>One breadth-first search over packed states; the store doubles as its queue.</summary>
+/// <summary>
+/// One breadth-first search over packed states; the store doubles as its queue. Every <see cref="StretchStates"/>
+/// states expanded it reports its progress and stops if cancelled.
+/// </summary>
 internal sealed class SolverSearch
 {
     public const int NoSolution = -1;
     public const int OverBudget = -2;
 
+    /// <summary>States expanded between reports: a few milliseconds of the largest boards.</summary>
+    private const int StretchStates = 1024;
+
     private readonly SolverBoard board;
-    private readonly int stateBudget;
+    private readonly SolveOptions options;
     private readonly byte[] current;
     private readonly byte[] next;
     private readonly byte[] moved;
@@ -17,10 +23,12 @@ internal sealed class SolverSearch
     private readonly int[] starts;
     private readonly int[] lengths;
 
-    public SolverSearch(SolverBoard board, byte[] initialState, int stateBudget)
+    /// <summary>A search from <paramref name="initialState"/> into <paramref name="states"/>; a full store ends it as over budget.</summary>
+    public SolverSearch(SolverBoard board, byte[] initialState, SolveOptions options, StateStore states)
     {
         this.board = board;
-        this.stateBudget = stateBudget;
+        this.options = options;
+        States = states;
         current = new byte[board.MaxStateLength];
         next = new byte[board.MaxStateLength];
         moved = new byte[board.CellCount];
@@ -32,13 +40,26 @@ internal sealed class SolverSearch
         States.TryAdd(initialState, -1, 0, 0);
     }
 
-    public StateStore States { get; } = new();
+    public StateStore States { get; }
 
     /// <returns>The number of a solved state, or <see cref="NoSolution"/> or <see cref="OverBudget"/>.</returns>
+    /// <exception cref="OperationCanceledException">The options' token was cancelled.</exception>
     public int Run()
     {
+        var (depth, depthEnd) = (0, 1);
         for (var state = 0; state < States.Count; state++)
         {
+            if (state == depthEnd)
+            {
+                (depth, depthEnd) = (depth + 1, States.Count);
+            }
+
+            if (state % StretchStates == 0)
+            {
+                options.Cancellation.ThrowIfCancellationRequested();
+                options.Progress?.Invoke(new SolveProgress(States.Count, depth, 0));
+            }
+
             Load(States[state]);
             for (var slot = 0; slot < starts.Length; slot++)
             {
@@ -105,6 +126,11 @@ internal sealed class SolverSearch
             var size = WriteStep(slot, body, (byte)target, leadingEnd, grows);
             if (!States.TryAdd(next.AsSpan(0, size), state, head, (byte)target))
             {
+                if (States.IsFull)
+                {
+                    return OverBudget;
+                }
+
                 continue;
             }
 
@@ -113,7 +139,7 @@ internal sealed class SolverSearch
                 return States.Count - 1;
             }
 
-            if (States.Count > stateBudget)
+            if (States.Count > options.StateBudget)
             {
                 return OverBudget;
             }

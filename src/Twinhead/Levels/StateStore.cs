@@ -5,10 +5,21 @@ namespace Twinhead.Levels;
 /// <summary>
 /// The solver's visited set and search tree: every state once, packed back to back in one byte
 /// arena, with its parent and the step that reached it. States are numbered in the order they
-/// were added, which is also the breadth-first queue.
+/// were added, which is also the breadth-first queue. A store whose arena cannot grow to take the next state
+/// is full.
 /// </summary>
-internal sealed class StateStore
+/// <param name="maxArenaBytes">The arena's largest length: <see cref="MaxArenaBytes"/>, unless a test asks for less.</param>
+internal sealed class StateStore(long maxArenaBytes)
 {
+    /// <summary>
+    /// The most bytes of states the arena holds: boards whose states are long fill it before the default budget,
+    /// and the whole search then takes about 2 GB at its peak (the arena, the one it grew from and the tables).
+    /// </summary>
+    public const long MaxArenaBytes = 1L << 30;
+
+    /// <summary>States at most, so that the slots stay an array of a power-of-two length.</summary>
+    private const int MaxStates = 1 << 29;
+
     private byte[] arena = new byte[1 << 13];
     private int arenaLength;
     private int[] offsets = new int[1 << 8];
@@ -18,7 +29,15 @@ internal sealed class StateStore
     private byte[] tos = new byte[1 << 8];
     private int[] slots = new int[1 << 9];
 
+    public StateStore()
+        : this(MaxArenaBytes)
+    {
+    }
+
     public int Count { get; private set; }
+
+    /// <summary>True once a new state found no room: the arena is at its largest, or the states at their most.</summary>
+    public bool IsFull { get; private set; }
 
     /// <summary>The bytes the store's arrays take.</summary>
     public long Bytes => arena.Length + ((long)offsets.Length * (sizeof(int) * 3 + 2)) + ((long)slots.Length * sizeof(int));
@@ -31,8 +50,8 @@ internal sealed class StateStore
 
     public byte To(int state) => tos[state];
 
-    /// <summary>Adds <paramref name="state"/> unless it is known already.</summary>
-    /// <returns>Whether it was new.</returns>
+    /// <summary>Adds <paramref name="state"/> unless it is known already or the store is full.</summary>
+    /// <returns>Whether it was added.</returns>
     public bool TryAdd(ReadOnlySpan<byte> state, int parent, byte from, byte to)
     {
         var hash = Hash(state);
@@ -46,7 +65,12 @@ internal sealed class StateStore
                 return false;
             }
         }
-        Append(state, parent, from, to, hash);
+        if (!TryAppend(state, parent, from, to, hash))
+        {
+            IsFull = true;
+            return false;
+        }
+
         slots[slot] = Count;
         if (Count * 2 > slots.Length)
         {
@@ -58,11 +82,29 @@ internal sealed class StateStore
 
     private int End(int state) => state + 1 < Count ? offsets[state + 1] : arenaLength;
 
-    private void Append(ReadOnlySpan<byte> state, int parent, byte from, byte to, int hash)
+    /// <summary>
+    /// The arena's length after growing to hold <paramref name="needed"/> bytes: twice <paramref name="length"/>, or
+    /// more where that is not enough, but never past <paramref name="cap"/>.
+    /// </summary>
+    /// <returns>The new length, or none when <paramref name="needed"/> is past the cap.</returns>
+    public static long? Grown(long length, long needed, long cap) => needed > cap ? null : Math.Min(Math.Max(length * 2, needed), cap);
+
+    private bool TryAppend(ReadOnlySpan<byte> state, int parent, byte from, byte to, int hash)
     {
-        if (arenaLength + state.Length > arena.Length)
+        if (Count == MaxStates)
         {
-            Array.Resize(ref arena, Math.Max(arena.Length * 2, arenaLength + state.Length));
+            return false;
+        }
+
+        var needed = (long)arenaLength + state.Length;
+        if (needed > arena.Length)
+        {
+            if (Grown(arena.Length, needed, maxArenaBytes) is not { } length)
+            {
+                return false;
+            }
+
+            Array.Resize(ref arena, (int)length);
         }
 
         if (Count == offsets.Length)
@@ -82,6 +124,7 @@ internal sealed class StateStore
         tos[Count] = to;
         arenaLength += state.Length;
         Count++;
+        return true;
     }
 
     private void GrowSlots()

@@ -110,6 +110,51 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
+    public void A_search_of_a_board_that_does_not_pack_reports_its_progress_and_ends_when_cancelled()
+    {
+        using var cancel = new CancellationTokenSource();
+        var reports = new List<SolveProgress>();
+        var options = new SolveOptions
+        {
+            Cancellation = cancel.Token,
+            Progress = progress =>
+            {
+                reports.Add(progress);
+                if (progress.States > 50_000)
+                {
+                    cancel.Cancel();
+                }
+            },
+        };
+
+        var solving = LevelSolver.SolveInBackground(NineSnakes(), options);
+
+        Assert.ThrowsAny<OperationCanceledException>(() => solving.GetAwaiter().GetResult());
+        Assert.Single(reports, report => report.States > 50_000);
+        Assert.Equal(reports.Select(report => report.Depth).Order(), reports.Select(report => report.Depth));
+        Assert.True(reports[^1].Depth > 1);
+    }
+
+    [Fact]
+    public void A_search_whose_positions_fill_the_arena_is_undecided()
+    {
+        var result = LevelSolver.SolvePlain(NineSnakes(), new SolveOptions(), new StateStore(maxArenaBytes: 1 << 20));
+
+        Assert.Equal(SolveOutcome.Undecided, result.Outcome);
+        Assert.InRange(result.StatesExplored, 1_000, (1 << 20) / 144);
+    }
+
+    [Theory]
+    [InlineData(8192, 8200, 1L << 30, 16384L)]
+    [InlineData(8192, 40_000, 1L << 30, 40_000L)]
+    [InlineData(1L << 30, (1L << 30) + 100, 0x7FFFFFC7L, 0x7FFFFFC7L)]
+    [InlineData(1L << 30, (1L << 30) + 100, 1L << 30, null)]
+    public void The_arena_doubles_up_to_its_cap_and_no_further(long length, long needed, long cap, long? grown) =>
+        Assert.Equal(grown, StateStore.Grown(length, needed, cap));
+
+    private static Level NineSnakes() => LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "Fixtures", "nine-snakes.level"));
+
+    [Fact]
     public void Refuses_a_map_larger_than_its_cells_can_number()
     {
         var cells = Enumerable.Repeat(LevelCell.Empty, 17 * 16).ToImmutableArray().SetItem(0, LevelCell.Food(LevelColor.Blue));

@@ -63,15 +63,17 @@ public sealed class LevelsCommandsTests
         Assert.Matches(@"^undecided after \d+ states$", Assert.Single(lines));
     }
 
-    [Fact]
-    public void Solve_shows_its_progress_once_the_search_has_taken_a_second()
+    [Theory]
+    [InlineData("knot.level", LevelSolver.DefaultStateBudget, LevelsCommands.Success)]
+    [InlineData("nine-snakes.level", 20_000, LevelsCommands.NotDecided)]
+    public void Solve_shows_its_progress_once_the_search_has_taken_a_second(string fixture, int budget, int expectedExitCode)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", "knot.level");
+        var path = Path.Combine(AppContext.BaseDirectory, "Fixtures", fixture);
         var error = new StringWriter();
 
-        var exitCode = LevelsCommands.Solve(new SolveRequest(path, LevelSolver.DefaultStateBudget, 1), new StringWriter(), error, new SlowClock());
+        var exitCode = LevelsCommands.Solve(new SolveRequest(path, budget, 1), new StringWriter(), error, new SlowClock());
 
-        Assert.Equal(LevelsCommands.Success, exitCode);
+        Assert.Equal(expectedExitCode, exitCode);
         var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.NotEmpty(lines);
         Assert.All(lines, line => Assert.Matches(@"^states [\d,]+  depth \d+  [\d,]+ states/s  dead ends [\d,]+$", line));

@@ -16,6 +16,7 @@ public sealed class ShippedLevelsTests
         {
             Assert.False(string.IsNullOrWhiteSpace(shipped.Level.Title), shipped.Name);
             Assert.Equal(SolveOutcome.Solved, shipped.Result.Outcome);
+            Assert.True(shipped.Result.StatesExplored <= PositionSearch.ParBudget, $"{shipped.Name} needs more positions than the par search stores");
             var player = new SolverPlayer(shipped.Level);
             Assert.All(shipped.Result.Moves, move => Assert.True(player.TryPlay(move), $"{shipped.Name}: {move}"));
             Assert.Equal(0, player.FoodLeft);

@@ -24,7 +24,7 @@ internal sealed class SolverPlayer
         this.level = level;
         board = new SolverBoard(level);
         state = board.InitialState(level);
-        search = new SolverSearch(board, state, stateBudget: 0);
+        search = new SolverSearch(board, state, new SolveOptions { StateBudget = 0 }, new StateStore());
         numbered = level.Snakes.ToDictionary(snake => snake.Number, snake => snake.Body.ToArray());
     }
 
