@@ -38,7 +38,7 @@ internal sealed class PackedSearch
         words = layout.Words;
         Table = new PackedStateTable(words);
         var distances = PackedExpander.Distances(board);
-        expanders = [.. Enumerable.Range(0, Math.Max(1, options.Threads)).Select(_ => new PackedExpander(board, layout, distances))];
+        expanders = [.. Enumerable.Range(0, Math.Clamp(options.Threads, 1, SolveOptions.MostThreads)).Select(_ => new PackedExpander(board, layout, distances))];
         chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];
         frontier = new ulong[words];
         nextFrontier = new ulong[16 * words];

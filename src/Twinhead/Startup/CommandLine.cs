@@ -90,12 +90,12 @@ internal static class CommandLine
         check.SetAction(result => checkLevels(result.GetValue(paths) ?? []));
         var file = PathArgument<string>("FILE", "A level file");
         var budget = PositiveInt("--budget", "N", $"Give up as undecided after N distinct positions (default {LevelSolver.DefaultStateBudget})");
-        var threads = PositiveInt("--threads", "K", "Search on K threads (default: one per core); the answer is the same");
+        var threads = PositiveInt("--threads", "K", $"Search on K threads, at most {SolveOptions.MostThreads} (default: one per core); the answer is the same", SolveOptions.MostThreads);
         var solve = new Command("solve", "Print the shortest solution of a level file") { file, budget, threads };
         solve.SetAction(result => solveLevel(new SolveRequest(
             result.GetValue(file)!,
             result.GetValue(budget) ?? LevelSolver.DefaultStateBudget,
-            result.GetValue(threads) ?? Environment.ProcessorCount)));
+            result.GetValue(threads) ?? Math.Min(Environment.ProcessorCount, SolveOptions.MostThreads))));
         var levelFile = PathArgument<string>("FILE", "The level file to edit; a new one starts as an empty board");
         var edit = new Command("edit", "Open the level editor on a level file, new or existing") { levelFile, dataDirectory, window, frames, screenshot };
         edit.SetAction(result => play(new GameOptions
@@ -218,19 +218,20 @@ internal static class CommandLine
         }
     }
 
-    private static Option<int?> PositiveInt(string name, string helpName, string description) => new(name)
+    /// <summary>An option of a whole number from 1 to <paramref name="most"/>.</summary>
+    private static Option<int?> PositiveInt(string name, string helpName, string description, int most = int.MaxValue) => new(name)
     {
         HelpName = helpName,
         Description = description,
         CustomParser = result =>
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
-            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0)
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value > 0 && value <= most)
             {
                 return value;
             }
 
-            result.AddError($"{name} must be a positive whole number, not '{text}'.");
+            result.AddError(most == int.MaxValue ? $"{name} must be a positive whole number, not '{text}'." : $"{name} must be a whole number from 1 to {most}, not '{text}'.");
             return null;
         },
     };

@@ -73,9 +73,11 @@ public sealed class CommandLineTests
         Assert.Equal(0, Run("levels", "check", "a.level", "dir").Exit);
         Assert.Equal(["a.level", "dir"], checkedPaths);
         Assert.Equal(0, Run("levels", "solve", "b.level").Exit);
-        Assert.Equal(new SolveRequest("b.level", LevelSolver.DefaultStateBudget, Environment.ProcessorCount), solved);
+        Assert.Equal(new SolveRequest("b.level", LevelSolver.DefaultStateBudget, Math.Min(Environment.ProcessorCount, SolveOptions.MostThreads)), solved);
         Assert.Equal(0, Run("levels", "solve", "c.level", "--budget", "1000", "--threads", "3").Exit);
         Assert.Equal(new SolveRequest("c.level", 1000, 3), solved);
+        Assert.Equal(0, Run("levels", "solve", "c.level", "--threads", "256").Exit);
+        Assert.Equal(new SolveRequest("c.level", LevelSolver.DefaultStateBudget, SolveOptions.MostThreads), solved);
         Assert.Equal(0, Run("levels", "generate", "--size", "6x7", "--snakes", "3", "--colours", "2", "--min-steps", "15", "--seed", "42", "--count", "4", "--out", "gen").Exit);
         Assert.Equal(new GenerateRequest(new LevelRecipe(6, 7, 3, 2, 15), 42, 4, "gen"), generated);
     }
@@ -100,6 +102,8 @@ public sealed class CommandLineTests
     [InlineData("--fly", "--fly")]
     [InlineData("levels solve", "levels solve --help shows the usage")]
     [InlineData("levels solve a.level --budget 0", "--budget must be a positive whole number")]
+    [InlineData("levels solve a.level --threads 257", "--threads must be a whole number from 1 to 256, not '257'")]
+    [InlineData("levels solve a.level --threads 2147483647", "--threads must be a whole number from 1 to 256, not '2147483647'")]
     [InlineData("levels generate --size 17x4 --out gen", "--size wants WIDTHxHEIGHT in cells")]
     [InlineData("levels generate --size 6x7", "--out")]
     public void ABadOptionOrValueSaysWhatIsWrongOnOneLineAndExitsWith2(string args, string expectedMessage)
