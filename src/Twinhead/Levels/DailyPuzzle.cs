@@ -19,12 +19,12 @@ internal static class DailyPuzzle
         {
             // Short of the par wanted, the day's longest board serves; a round without any
             // solvable board (never seen) tries again further on in the day's numbers.
-            if (LevelGenerator.Generate(Recipe, random, title, threads: 1, out var best, Tries) is { } level)
+            if (LevelGenerator.Generate(Recipe, random, title, threads: 1, out var tally, Tries) is { } level)
             {
                 return level;
             }
 
-            if (best is not null)
+            if (tally.Best is { } best)
             {
                 return best;
             }

@@ -17,18 +17,20 @@ internal static class LevelGenerator
     /// <summary>Positions a candidate may take to solve; larger ones are passed over as undecided.</summary>
     public const int CandidateBudget = 400_000;
 
-    /// <summary>Tries boards until one meets the recipe's steps.</summary>
+    /// <summary>Tries boards until one meets the recipe's steps and is new.</summary>
     /// <param name="recipe">What the level must be.</param>
     /// <param name="random">Where the boards come from.</param>
     /// <param name="title">The level's title.</param>
     /// <param name="threads">Threads each solve takes.</param>
-    /// <param name="best">The longest solvable board found, whether or not it met the steps.</param>
+    /// <param name="tally">How the boards tried went.</param>
     /// <param name="tries">Boards tried at most.</param>
+    /// <param name="isNew">Whether a level that meets the steps is one not made before; any is, when not given.</param>
     /// <returns>The level, or null when none met the steps within <paramref name="tries"/>.</returns>
-    public static GeneratedLevel? Generate(LevelRecipe recipe, SeededRandom random, string title, int threads, out GeneratedLevel? best, int tries = DefaultTries)
+    public static GeneratedLevel? Generate(LevelRecipe recipe, SeededRandom random, string title, int threads, out GeneratorTally tally, int tries = DefaultTries, Func<Level, bool>? isNew = null)
     {
-        best = null;
+        GeneratedLevel? best = null;
         LevelDraft? bestDraft = null;
+        var (unsolvable, undecided, repeats) = (0, 0, 0);
         var options = new SolveOptions { StateBudget = CandidateBudget, Threads = threads };
         for (var attempt = 0; attempt < tries; attempt++)
         {
@@ -40,17 +42,29 @@ internal static class LevelGenerator
 
             var level = draft.ToLevel(title);
             var result = LevelSolver.Solve(level, options);
+            unsolvable += result.Outcome == SolveOutcome.Unsolvable ? 1 : 0;
+            undecided += result.Outcome == SolveOutcome.Undecided ? 1 : 0;
             if (result.Outcome != SolveOutcome.Solved || result.Moves.Length < (best?.Solution.Moves.Length ?? 0))
             {
                 continue;
             }
 
+            // A board written already still leads the changes: its neighbours may be new.
             (best, bestDraft) = (new GeneratedLevel(level, result), draft);
-            if (result.Moves.Length >= recipe.MinSteps)
+            if (result.Moves.Length < recipe.MinSteps)
             {
+                continue;
+            }
+
+            if (isNew is null || isNew(level))
+            {
+                tally = new GeneratorTally(best, unsolvable, undecided, repeats);
                 return best;
             }
+
+            repeats++;
         }
+        tally = new GeneratorTally(best, unsolvable, undecided, repeats);
         return null;
     }
 

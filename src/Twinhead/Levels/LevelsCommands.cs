@@ -1,4 +1,6 @@
+using System.Text;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Storage;
 
 namespace Twinhead.Levels;
 
@@ -83,9 +85,14 @@ internal static class LevelsCommands
 
     /// <summary>
     /// Writes <see cref="GenerateRequest.Count"/> generated level files into the folder, each
-    /// proven solvable, with its shortest solution and its dead-end share in a comment.
+    /// proven solvable and a board of its own, with its shortest solution and its dead-end share in a
+    /// comment. Each file is written whole or not at all, and a file of the same name is written over
+    /// only with <see cref="GenerateRequest.Force"/>.
     /// </summary>
-    /// <returns><see cref="Success"/>, or <see cref="CheckFailed"/> when the recipe cannot be met or the files cannot be written.</returns>
+    /// <returns>
+    /// <see cref="Success"/>, or <see cref="CheckFailed"/> when the recipe cannot be met, no new board meets it,
+    /// a file of the name is there already or the files cannot be written.
+    /// </returns>
     public static int Generate(GenerateRequest request, TextWriter output, TextWriter error)
     {
         var recipe = request.Recipe;
@@ -101,38 +108,50 @@ internal static class LevelsCommands
             var written = new HashSet<string>();
             for (var index = 1; index <= request.Count; index++)
             {
-                var name = $"generated-{request.Seed}-{index:00}";
-                var level = LevelGenerator.Generate(recipe, random, $"Generated {request.Seed}-{index}", Environment.ProcessorCount, out var best);
-                if (level is null)
+                var path = Path.Combine(request.OutDirectory, $"generated-{request.Seed}-{index:00}{LevelCatalog.Extension}");
+
+                // Asked before the level is made, so that no search is spent on it; the write itself never replaces it either.
+                if (!request.Force && IsTaken(path))
                 {
-                    var longest = best is null ? "no board tried was solvable" : $"the longest shortest solution found took {best.Par} steps";
-                    error.WriteLine($"levels generate: no level of {recipe} found in {LevelGenerator.DefaultTries} boards; {longest}.");
+                    error.WriteLine($"levels generate: {PrintableText.Escape(path)} is there already; it was left as it is (--force writes over it).");
                     return CheckFailed;
                 }
 
+                var level = LevelGenerator.Generate(recipe, random, $"Generated {request.Seed}-{index}", Environment.ProcessorCount, out var tally, isNew: board => !written.Contains(Board(board)));
+                if (level is null)
+                {
+                    var start = index == 1 ? "no level" : $"{index - 1} of {request.Count} levels written; no other level";
+                    error.WriteLine($"levels generate: {start} of {recipe} found in {LevelGenerator.DefaultTries} boards; {tally.Why()}.");
+                    return CheckFailed;
+                }
+
+                written.Add(Board(level.Level));
                 var share = LevelGenerator.DeadEndShare(level.Level, level.Solution, Environment.ProcessorCount);
                 var text = LevelText.Write(level.Level, [
                     $"Generated: levels generate --size {recipe.Width}x{recipe.Height} --snakes {recipe.Snakes} --colours {recipe.Colours} --min-steps {recipe.MinSteps} --seed {request.Seed}, level {index}.",
                     $"Shortest solution: {level.Par} steps ({level.Solution.StatesExplored} positions searched).",
                     $"Dead ends: {share:P0} of the steps open along the shortest solution lose the level.",
                 ]);
-                if (!written.Add(text[text.IndexOf("map:", StringComparison.Ordinal)..]))
-                {
-                    index--;
-                    continue;
-                }
-
-                var path = Path.Combine(request.OutDirectory, name + LevelCatalog.Extension);
-                File.WriteAllText(path, text);
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(text), overwrite: request.Force);
                 output.WriteLine($"{path}  steps {level.Par,3}  dead ends {share,4:P0}");
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"levels generate: cannot write to {request.OutDirectory}: {exception.Message}");
+            error.WriteLine($"levels generate: cannot write to {PrintableText.Escape(request.OutDirectory)}: {PrintableText.Escape(FileProblems.Reason(exception))}.");
             return CheckFailed;
         }
         return Success;
+    }
+
+    /// <summary>Whether a file, a folder or a link (one that leads nowhere too) has the name.</summary>
+    private static bool IsTaken(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
+    /// <summary>The board of a level, without its title: what tells generated levels apart.</summary>
+    private static string Board(Level level)
+    {
+        var text = LevelText.Write(level, []);
+        return text[text.IndexOf("map:", StringComparison.Ordinal)..];
     }
 
     /// <summary>Adds the level files of a directory, or says that it has none.</summary>

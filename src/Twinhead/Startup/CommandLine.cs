@@ -127,15 +127,17 @@ internal static class CommandLine
         var count = PositiveInt("--count", "C", "Levels to write (default 1)");
         var output = PathOption<string>("--out", "DIR", "Folder the level files are written to");
         output.Required = true;
+        var force = new Option<bool>("--force") { Description = "Write over level files of the same names (without it, a name that is taken stops the command)" };
         var generate = new Command("generate", "Write generated level files, each proven solvable, with its shortest solution in a comment")
         {
-            size, snakes, colours, minSteps, seed, count, output,
+            size, snakes, colours, minSteps, seed, count, output, force,
         };
         generate.SetAction(result => generateLevels(new GenerateRequest(
             new LevelRecipe(result.GetValue(size).Width, result.GetValue(size).Height, result.GetValue(snakes) ?? 2, result.GetValue(colours) ?? 2, result.GetValue(minSteps) ?? 8),
             result.GetValue(seed),
             result.GetValue(count) ?? 1,
-            result.GetValue(output)!)));
+            result.GetValue(output)!,
+            result.GetValue(force))));
         return generate;
     }
 

@@ -1,3 +1,4 @@
+using Twinhead.Engine.Tests.Support;
 using Twinhead.Levels;
 using Xunit;
 
@@ -9,10 +10,10 @@ public sealed class LevelGeneratorTests
 
     private readonly string directory = Directory.CreateTempSubdirectory("generated-").FullName;
 
-    private (int ExitCode, string Output, string Error) Generate(LevelRecipe recipe, int seed, int count, string folder)
+    private (int ExitCode, string Output, string Error) Generate(LevelRecipe recipe, int seed, int count, string folder, bool force = false)
     {
         var (output, error) = (new StringWriter(), new StringWriter());
-        var exitCode = LevelsCommands.Generate(new GenerateRequest(recipe, seed, count, Path.Combine(directory, folder)), output, error);
+        var exitCode = LevelsCommands.Generate(new GenerateRequest(recipe, seed, count, Path.Combine(directory, folder), force), output, error);
         return (exitCode, output.ToString(), error.ToString());
     }
 
@@ -88,6 +89,90 @@ public sealed class LevelGeneratorTests
         Assert.Contains(message, error, StringComparison.Ordinal);
         Assert.Empty(output);
         Assert.Empty(LevelCatalog.In(Path.Combine(directory, "none")));
+    }
+
+    [Fact]
+    public void Stops_with_a_message_once_no_new_board_meets_the_recipe()
+    {
+        var (exitCode, output, error) = Generate(new LevelRecipe(2, 2, 1, 1, 1), 1, 30, "tiny");
+
+        var files = LevelCatalog.In(Path.Combine(directory, "tiny"));
+        Assert.Equal(LevelsCommands.CheckFailed, exitCode);
+        Assert.InRange(files.Count, 1, 29);
+        Assert.Equal(files.Count, output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal($"levels generate: {files.Count} of 30 levels written; no other level of 2x2, 1 snakes, 1 colours, at least 1 steps found in 250 boards; every board that took enough steps was one written already.", error.Trim());
+        Assert.Equal(files.Count, files.Select(file => File.ReadAllText(file).Split("map:")[1]).Distinct().Count());
+    }
+
+    [Fact]
+    public void Boards_too_large_to_decide_are_told_apart_from_unsolvable_ones()
+    {
+        var level = LevelGenerator.Generate(new LevelRecipe(16, 16, 9, 3, 8), new SeededRandom(1), "Large", Environment.ProcessorCount, out var tally, tries: 2);
+
+        Assert.Null(level);
+        Assert.Equal((0, 2), (tally.Unsolvable, tally.Undecided));
+        Assert.Equal("no board tried could be decided within 400,000 positions", tally.Why());
+    }
+
+    public static TheoryData<string> TakenNames => ["file", "link to a file", "link to nowhere", "folder"];
+
+    [Theory]
+    [MemberData(nameof(TakenNames))]
+    public void A_taken_name_is_left_as_it_is_and_named_unless_forced(string taken)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(directory, "out")).FullName;
+        var path = Path.Combine(folder, "generated-7-01.level");
+        var victim = Path.Combine(directory, "victim.txt");
+        File.WriteAllText(victim, "mine");
+        switch (taken)
+        {
+            case "file":
+                File.WriteAllText(path, "mine");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                File.CreateSymbolicLink(path, taken == "link to a file" ? victim : Path.Combine(directory, "nowhere"));
+                break;
+        }
+
+        var (exitCode, output, error) = Generate(Small, 7, 1, "out");
+
+        Assert.Equal(LevelsCommands.CheckFailed, exitCode);
+        Assert.Empty(output);
+        Assert.Equal($"levels generate: {path} is there already; it was left as it is (--force writes over it).", error.Trim());
+        Assert.Equal("mine", File.ReadAllText(victim));
+        Assert.Equal(taken == "folder", Directory.Exists(path));
+        Assert.Equal(taken.StartsWith("link", StringComparison.Ordinal), new FileInfo(path).LinkTarget is not null);
+        if (taken == "file")
+        {
+            Assert.Equal("mine", File.ReadAllText(path));
+        }
+
+        Assert.Single(Directory.GetFileSystemEntries(folder));
+
+        // Forced, the level goes into the file the name stands for, through a link as every save does.
+        if (taken != "folder")
+        {
+            Assert.Equal(LevelsCommands.Success, Generate(Small, 7, 1, "out", force: true).ExitCode);
+            Assert.StartsWith("; Generated: ", File.ReadAllText(path), StringComparison.Ordinal);
+            Assert.Equal(taken.StartsWith("link", StringComparison.Ordinal), new FileInfo(path).LinkTarget is not null);
+        }
+    }
+
+    [Fact]
+    public void A_full_disk_leaves_no_level_file_behind()
+    {
+        using var fault = FileFault.Make(FileFault.FullDisk, directory, "generated-7-01.level");
+        var folder = Path.GetDirectoryName(fault.Path)!;
+        var (output, error) = (new StringWriter(), new StringWriter());
+
+        var exitCode = LevelsCommands.Generate(new GenerateRequest(Small, 7, 1, folder), output, error);
+
+        Assert.Equal(LevelsCommands.CheckFailed, exitCode);
+        Assert.Equal($"levels generate: cannot write to {folder}: No space left on device.", error.ToString().Trim());
+        Assert.Equal(["filler"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
     [Fact]
