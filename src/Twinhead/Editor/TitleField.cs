@@ -1,32 +1,59 @@
+using System.Globalization;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
+using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 
 namespace Twinhead.Editor;
 
 /// <summary>
 /// The level's title over the board: a click on it starts typing (a caret shows), Backspace takes a letter
-/// back, and Enter, Escape or a press elsewhere ends it. While the title is not being typed, Ctrl+Z undoes and
-/// Escape leaves the editor as Back does.
+/// back, and Enter, Escape or a press elsewhere ends it. While typing, a title too long for the field shows its
+/// end, beside it how many letters are left, and a letter past the last one allowed is refused with a shake of the
+/// field and the count in red. While the title is not being typed, Ctrl+Z undoes and Escape leaves the editor as
+/// Back does.
 /// </summary>
 internal sealed class TitleField : Component
 {
     public const string Untitled = "Untitled (click to name it)";
 
+    /// <summary>How long a refused letter shakes the field, seconds.</summary>
+    public const float ShakeTime = 0.3f;
+
+    /// <summary>How far the shake takes the field either way, canvas units.</summary>
+    private const float ShakeReach = 14f;
+
+    public static readonly Color FullInk = Color.FromBytes(255, 110, 96);
+
     public EditorDocument document = null!;
     public TextLabel label = null!;
     public Button button = null!;
+
+    /// <summary>How many letters are left, shown while typing.</summary>
+    public TextLabel count = null!;
 
     /// <summary>What Back does.</summary>
     public Action leave = () => { };
 
     private string? shownTitle;
     private bool shownTyping;
+    private Color countInk;
+    private float restX;
+    private float shakeLeft;
 
     public bool IsTyping { get; private set; }
 
+    /// <summary>True while a refused letter shakes the field.</summary>
+    public bool IsShaking => shakeLeft > 0f;
+
     /// <summary>Starts typing; the title button calls it.</summary>
     public void StartTyping() => IsTyping = true;
+
+    protected override void OnStart()
+    {
+        countInk = count.Color;
+        restX = button.Image.RectTransform.AnchoredPosition.X;
+    }
 
     protected override void OnUpdate()
     {
@@ -44,12 +71,17 @@ internal sealed class TitleField : Component
             leave();
         }
 
+        Shake();
         var title = document.Sketch.Title;
         if (!ReferenceEquals(title, shownTitle) || IsTyping != shownTyping)
         {
             shownTitle = title;
             shownTyping = IsTyping;
             label.Text = IsTyping ? title + "|" : title.Length > 0 ? title : Untitled;
+            label.KeepEnd = IsTyping;
+            int left = EditorDocument.MaxTitleLength - title.Length;
+            count.Text = IsTyping ? left.ToString(CultureInfo.InvariantCulture) + " left" : "";
+            count.Color = left > 0 ? countInk : FullInk;
         }
     }
 
@@ -72,6 +104,23 @@ internal sealed class TitleField : Component
         if (keyboard.Typed.Length > 0 || title.Length != document.Sketch.Title.Length)
         {
             document.SetTitle(title + keyboard.Typed);
+            if (keyboard.Typed.Length > 0 && title.Length + keyboard.Typed.Length > EditorDocument.MaxTitleLength)
+            {
+                shakeLeft = ShakeTime;
+            }
         }
+    }
+
+    private void Shake()
+    {
+        if (shakeLeft <= 0f)
+        {
+            return;
+        }
+
+        var rect = button.Image.RectTransform;
+        shakeLeft = MathF.Max(0f, shakeLeft - Time.DeltaTime);
+        float offset = shakeLeft > 0f ? ShakeReach * MathF.Sin(shakeLeft * 60f) * (shakeLeft / ShakeTime) : 0f;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = restX + offset };
     }
 }

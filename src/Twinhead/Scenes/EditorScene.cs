@@ -23,6 +23,9 @@ internal static class EditorScene
     /// <summary>Every row keeps this far from the panel's sides, the rows of four buttons at ±375 with them.</summary>
     private const float RowEdge = 490f;
 
+    /// <summary>Room at the title field's right for the count of letters left, kept on its left too so the title stays centred.</summary>
+    private const float TitleCountWidth = 170f;
+
     private static readonly Vector2 ToolSize = new(230f, 110f);
     private static readonly Vector2 SmallSize = new(90f, 90f);
     private static readonly Vector2 SizeTextSize = new(180f, 90f);
@@ -56,7 +59,11 @@ internal static class EditorScene
         var titleObject = Place(panel, "Title", TopCenter, new Vector2(0f, 40f), new Vector2(1000f, 110f));
         Fill(titleObject, new Color(1f, 1f, 1f, 0.06f), 28f, raycastTarget: true);
         var titleButton = titleObject.AddComponent<Button>(b => b.HoverColor = new Color(1f, 1f, 1f, 2f));
-        var title = Label(Stretch(titleObject, "Text"), "", 60f, Ink, bold: true);
+        var titleText = Stretch(titleObject, "Text");
+        titleText.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-2f * TitleCountWidth, 0f);
+        var title = Label(titleText, "", 60f, Ink, bold: true);
+        var count = Label(Place(titleObject, "Count", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(TitleCountWidth - 30f, 60f)), "", 36f, MainScreens.TitleInk);
+        count.HorizontalAlignment = HorizontalAlignment.Right;
         var verdict = Label(Place(panel, "Verdict", TopCenter, new Vector2(0f, 160f), new Vector2(1000f, 170f)), "", 50f, Ink, bold: true);
 
         var faceObject = Place(panel, "Board", TopCenter, new Vector2(0f, 350f), new Vector2(1000f, 1000f));
@@ -136,6 +143,7 @@ internal static class EditorScene
             t.document = document;
             t.label = title;
             t.button = titleButton;
+            t.count = count;
             t.leave = Leave;
         });
         titleButton.Clicked += titleField.StartTyping;

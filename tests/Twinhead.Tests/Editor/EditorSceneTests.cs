@@ -189,6 +189,40 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_long_title_shows_its_end_while_typed_counts_down_and_a_letter_past_the_last_is_refused_with_a_shake()
+    {
+        Open(LevelSketch.Empty(3, 3));
+        var field = kit.Scene.Find<TitleField>()!;
+        var fieldRect = field.button.Image.RectTransform;
+        float rest = fieldRect.AnchoredPosition.X;
+        Click("Title");
+        Type(new string('a', EditorDocument.MaxTitleLength - 3) + "end", KeySet.None);
+        kit.Step();
+
+        // The whole title and its caret do not fit the field: its start gives way to an ellipsis, its end stays in view.
+        var box = field.label.RectTransform.ScreenRect;
+        var shown = field.label.Layout(field.label.FontSize * field.label.RectTransform.ScreenScale.X, box.Width, box.Height, new FontFileMeasure());
+        Assert.StartsWith("…", shown.Lines[0], StringComparison.Ordinal);
+        Assert.EndsWith("end|", shown.Lines[0], StringComparison.Ordinal);
+        Assert.Equal(("0 left", TitleField.FullInk, false), (field.count.Text, field.count.Color, field.IsShaking));
+
+        Type("x", KeySet.None);
+        Assert.Equal((EditorDocument.MaxTitleLength, true), (session.Document.Sketch.Title.Length, field.IsShaking));
+        Assert.EndsWith("end", session.Document.Sketch.Title, StringComparison.Ordinal);
+        kit.Step(3);
+        Assert.NotEqual(rest, fieldRect.AnchoredPosition.X);
+        kit.Step((int)(TitleField.ShakeTime / SceneKit.FrameTime) + 1);
+        Assert.Equal((false, rest), (field.IsShaking, fieldRect.AnchoredPosition.X));
+
+        // A letter taken back makes room again; the count says so in its own colour.
+        Type("", KeySet.Of(Key.Backspace));
+        Assert.Equal("1 left", field.count.Text);
+        Assert.NotEqual(TitleField.FullInk, field.count.Color);
+        Type("", KeySet.Of(Key.Enter));
+        Assert.Equal("", field.count.Text);
+    }
+
+    [Fact]
     public void Back_with_unsaved_changes_warns_first_leaves_when_pressed_again_and_a_further_edit_warns_again()
     {
         Open(LevelSketch.Empty(4, 3));

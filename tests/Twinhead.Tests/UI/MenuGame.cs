@@ -32,12 +32,15 @@ internal sealed class MenuGame
     /// <param name="stored">Writes the settings the game starts from.</param>
     /// <param name="testLevelTitle">When given, a test layout of that title is played instead of the set.</param>
     /// <param name="settings">The settings store, one in memory when not given.</param>
-    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null)
+    /// <param name="titleOf">The title of each set level, by number; "Corner N" when not given.</param>
+    /// <param name="screenWidth">The window's width in pixels.</param>
+    /// <param name="screenHeight">The window's height in pixels.</param>
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960)
     {
-        Kit = settings is null ? new SceneKit() : new SceneKit(settings: settings);
+        Kit = new SceneKit(screenWidth, screenHeight, settings: settings);
         stored?.Invoke(Kit.Settings);
         var builder = new LevelBuilder(new GameLook());
-        var parsed = Enumerable.Range(1, levels).Select(i => LevelParser.Parse($"title: Corner {i}\n" + LevelText, $"{i}.level")).ToArray();
+        var parsed = Enumerable.Range(1, levels).Select(i => LevelParser.Parse($"title: {titleOf?.Invoke(i) ?? $"Corner {i}"}\n" + LevelText, $"{i}.level")).ToArray();
         var pars = new ParSearches();
         Entries = [.. parsed.Select(level => new LevelEntry(level.Title, new LevelPar(level, pars)))];
         var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();

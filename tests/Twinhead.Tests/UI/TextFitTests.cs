@@ -1,0 +1,95 @@
+using Twinhead.Editor;
+using Twinhead.Engine.UI;
+using Twinhead.Flow;
+using Twinhead.Scenes;
+using Twinhead.Tests.Support;
+using Xunit;
+
+namespace Twinhead.Tests.UI;
+
+/// <summary>
+/// Every text on every screen, with the longest title a level may have, stays inside its box and the window at
+/// the window sizes the game is played at: measured with the game's own font files, laid out as the window lays
+/// it out.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class TextFitTests
+{
+    /// <summary>The longest title the editor lets a level have, in the widest letter.</summary>
+    private static readonly string Longest = new('W', EditorDocument.MaxTitleLength);
+
+    private static readonly FontFileMeasure Measure = new();
+
+    private readonly List<string> faults = [];
+    private int inspected;
+
+    [Theory]
+    [InlineData(320, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void No_text_leaves_its_box_or_the_window(int width, int height)
+    {
+        var set = new MenuGame(levels: 13, titleOf: _ => Longest, screenWidth: width, screenHeight: height);
+        Inspect(set.Kit, "in play");
+        set.Menu.Escape();
+        Inspect(set.Kit, "pause menu");
+        set.Menu.Show(set.Menu.levels);
+        Inspect(set.Kit, "level select");
+        set.Menu.Show(set.Menu.settings);
+        Inspect(set.Kit, "settings");
+        set.Menu.Close();
+        set.PlayShortest();
+        Inspect(set.Kit, "level complete");
+
+        var test = new MenuGame(testLevelTitle: Longest, screenWidth: width, screenHeight: height);
+        Inspect(test.Kit, "test level in play");
+        test.PlayShortest();
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Inspect(test.Kit, "test level complete");
+
+        var kit = new SceneKit(width, height);
+        var session = new EditorSession(EditorFile.New(Path.Combine(Path.GetTempPath(), "never-saved.level"), LevelSketch.Empty(EditorFile.NewSide, EditorFile.NewSide)));
+        session.Document.SetTitle(Longest);
+        kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit(), (_, _) => throw new OperationCanceledException()));
+        kit.Host.Scenes.LoadNow(EditorScene.Name);
+        kit.Step(2);
+        Inspect(kit, "editor");
+        kit.Scene.Find<TitleField>()!.StartTyping();
+        kit.Step(2);
+        Inspect(kit, "editor typing");
+
+        Assert.Empty(faults);
+        Assert.True(inspected > 60, $"only {inspected} lines of text were seen");
+    }
+
+    private void Inspect(SceneKit kit, string screen)
+    {
+        var drawList = new UiDrawList();
+        drawList.Refresh(kit.Host);
+        var window = new UiRect(0f, 0f, kit.ScreenWidth, kit.ScreenHeight);
+        foreach (var item in drawList.Items)
+        {
+            if (item.Label is not { Text.Length: > 0 } label || !(item.Color.A > 0f))
+            {
+                continue;
+            }
+
+            var box = item.ScreenRect;
+            var shown = label.Layout(item.ToPixels(label.FontSize), box.Width, box.Height, Measure);
+            for (int i = 0; i < shown.Lines.Count; i++)
+            {
+                var line = label.LineRect(box, shown, i);
+                inspected++;
+                if (!Inside(line, box) || !Inside(line, window))
+                {
+                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: {label.SceneObject.Name} \"{shown.Lines[i]}\" at {line} in {box}");
+                }
+            }
+        }
+    }
+
+    /// <summary>Within half a pixel, the rounding of a drawn letter.</summary>
+    private static bool Inside(UiRect inner, UiRect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+}
