@@ -33,9 +33,8 @@ public sealed class EditorTests : IDisposable
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
-        float scale = Math.Min(Width, Height) / 1080f;
         window.Key("Escape");
-        window.Click(new Vector2(Width / 2f, Height / 2f) + (MenuScreens.MenuButtonPositions[3] * scale));
+        window.Click(MenuScreens.MenuButtonPixel(3, new Vector2(Width, Height)));
         window.WaitGameSeconds(0.5f);
 
         // A blue snake along the bottom row, then blue food in the top-right corner (Food is the second tool).

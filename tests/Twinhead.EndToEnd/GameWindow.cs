@@ -82,7 +82,7 @@ internal sealed class GameWindow
     public void QuitThroughMenu(Vector2 size)
     {
         Key("Escape");
-        Click((size / 2f) + (MenuScreens.MenuButtonPositions[^1] * (MathF.Min(size.X, size.Y) / 1080f)));
+        Click(MenuScreens.MenuButtonPixel(MenuScreens.MenuButtonPositions.Length - 1, size));
     }
 
     /// <summary>Saves what the window shows now as a PNG.</summary>

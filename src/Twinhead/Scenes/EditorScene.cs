@@ -5,6 +5,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
+using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
 
 namespace Twinhead.Scenes;

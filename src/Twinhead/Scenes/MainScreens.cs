@@ -39,15 +39,15 @@ internal static class MainScreens
         canvasObject.AddComponent<Canvas>();
         var gameplay = BuildGameplay(canvasObject, openMenu, out var hud);
         var (tools, notice) = AssistPieces.Build(canvasObject, gameplay.SceneObject);
-        canvasObject.AddComponent<HudLayout>(layout =>
+        var layout = canvasObject.AddComponent<HudLayout>(l =>
         {
-            layout.heading = hud.Heading;
-            layout.replay = hud.Replay;
-            layout.menu = hud.Menu;
-            layout.tools = tools;
-            layout.notice = notice;
+            l.heading = hud.Heading;
+            l.replay = hud.Replay;
+            l.menu = hud.Menu;
+            l.tools = tools;
+            l.notice = notice;
         });
-        var complete = BuildLevelComplete(canvasObject, openMenu);
+        var complete = BuildLevelComplete(canvasObject, openMenu, () => layout.Beside ? layout.BoardArea : null);
         canvasObject.AddComponent<CanvasController>(c => c.stateControllers = [gameplay, complete]);
         canvasObject.AddComponent<ScreenKeys>(keys =>
         {
@@ -86,14 +86,22 @@ internal static class MainScreens
         return row;
     }
 
-    /// <summary>The dimmed background over the whole window, the confetti, and the banner: the two lines, the result card, and Menu, Next and Replay.</summary>
-    private static LevelCompleteUI BuildLevelComplete(SceneObject canvas, Action openMenu)
+    /// <summary>
+    /// The dimmed background over the whole window, the confetti, and the banner: the two lines, the result card, and
+    /// Menu, Next and Replay, fitted into <paramref name="bannerArea"/> (canvas units) or the whole window.
+    /// </summary>
+    private static LevelCompleteUI BuildLevelComplete(SceneObject canvas, Action openMenu, Func<UiRect?> bannerArea)
     {
         var screen = Stretch(canvas, "Level Complete");
         var background = Fill(Stretch(screen, "Background"), new Color(0.05f, 0.07f, 0.12f, 0.72f));
         background.Enabled = false;
         var confetti = Stretch(screen, "Confetti").AddComponent<ParticleSystem>(p => p.BurstCount = 320);
         var banner = Place(screen, "Banner", Center, Vector2.Zero, BannerSize);
+        banner.AddComponent<FitPanel>(f =>
+        {
+            f.designSize = BannerSize;
+            f.area = bannerArea;
+        });
         var levelText = Label(Place(banner, "Text", Center, new Vector2(0f, -250f), new Vector2(1000f, 280f)), "Level\nCompleted", 120f, Ink, bold: true);
         var card = banner.AddComponent<ResultCard>(c =>
         {

@@ -12,7 +12,8 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The pause menu with its level select and settings panels, and the notice that every authored level is done:
-/// centred panels over a dimmed backdrop, laid out to fit a canvas of 1080 units either way up.
+/// centred panels over an opaque backdrop, each laid out on <see cref="PanelSize"/> and scaled to fit the window's
+/// shorter side with air around it, its buttons no larger than <see cref="PanelPixelsPerUnit"/> lets them grow.
 /// </summary>
 internal static class MenuScreens
 {
@@ -27,7 +28,22 @@ internal static class MenuScreens
     private static readonly Vector2 MenuButtonSize = new(620f, 112f);
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
     private static readonly Vector2 RowButtonSize = new(260f, 110f);
-    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.92f);
+    /// <summary>The panels' design size: the tallest panel's content with some air above and below.</summary>
+    public static readonly Vector2 PanelSize = new(1080f, 1240f);
+
+    /// <summary>The most pixels a panel's unit takes, which keeps a menu button under about 84 pixels tall.</summary>
+    public const float PanelPixelsPerUnit = 0.75f;
+
+    /// <summary>Opaque, so that nothing behind a panel (the level-complete banner, the board) shows through.</summary>
+    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 1f);
+
+    /// <summary>The pixel at the middle of the menu's button <paramref name="index"/> in a window of <paramref name="window"/> pixels.</summary>
+    public static Vector2 MenuButtonPixel(int index, Vector2 window)
+    {
+        float canvasScale = MathF.Min(window.X, window.Y) / 1080f;
+        float scale = FitPanel.ScaleFor(window / canvasScale, PanelSize, canvasScale, PanelPixelsPerUnit) * canvasScale;
+        return (window / 2f) + (MenuButtonPositions[index] * scale);
+    }
 
     /// <summary>Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open.</summary>
     public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Component[] idleWhileOpen)
@@ -56,7 +72,7 @@ internal static class MenuScreens
 
     private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, out Button levelsButton)
     {
-        var panel = Stretch(root, "Pause Menu");
+        var panel = Panel(root, "Pause Menu");
         Heading(panel, "Paused", -440f);
         var p = MenuButtonPositions;
         Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
@@ -85,7 +101,7 @@ internal static class MenuScreens
 
     private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, Func<PauseMenu> pause)
     {
-        var panel = Stretch(root, "Level Select");
+        var panel = Panel(root, "Level Select");
         Heading(panel, "Levels", -465f);
         LevelSelect? select = null;
         var tiles = new List<LevelTile>();
@@ -135,7 +151,7 @@ internal static class MenuScreens
 
     private static SceneObject BuildSettings(SceneObject root, KeyboardShortcuts? shortcuts, Func<PauseMenu> pause)
     {
-        var panel = Stretch(root, "Settings");
+        var panel = Panel(root, "Settings");
         Heading(panel, "Settings", -460f);
         SettingsScreen? screen = null;
         var volume = VolumeRow(panel, -320f, steps => screen!.ChangeVolume(steps));
@@ -189,7 +205,7 @@ internal static class MenuScreens
 
     private static SceneObject BuildEndOfSet(SceneObject root, int authoredLevels, Func<PauseMenu> pause)
     {
-        var panel = Stretch(root, "All Levels Done");
+        var panel = Panel(root, "All Levels Done");
         Label(Place(panel, "Heading", Center, new Vector2(0f, -260f), new Vector2(1000f, 240f)), "Every level\nis done!", 110f, Ink, bold: true);
         Label(
             Place(panel, "Text", Center, new Vector2(0f, 20f), new Vector2(1000f, 220f)),
@@ -197,6 +213,18 @@ internal static class MenuScreens
             52f,
             MainScreens.TitleInk);
         Button(panel, "Play On", "Play on", Center, new Vector2(0f, 260f), new Vector2(420f, 150f), MainScreens.NextColor, () => pause().Close());
+        return panel;
+    }
+
+    /// <summary>A panel of <see cref="PanelSize"/> in the middle of the window, fitted to it.</summary>
+    private static SceneObject Panel(SceneObject root, string name)
+    {
+        var panel = Place(root, name, Center, Vector2.Zero, PanelSize);
+        panel.AddComponent<FitPanel>(f =>
+        {
+            f.designSize = PanelSize;
+            f.maxPixelsPerUnit = PanelPixelsPerUnit;
+        });
         return panel;
     }
 

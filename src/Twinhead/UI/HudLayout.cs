@@ -53,12 +53,16 @@ public sealed class HudLayout : Component, IBoardArea
     /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
     public bool Beside { get; private set; }
 
+    /// <summary>The rect the board was last given, canvas units.</summary>
+    public UiRect BoardArea { get; private set; }
+
     public UiRect Arrange(Vector2 worldSize)
     {
         var canvas = GetComponent<Canvas>()!;
         var size = canvas.Size;
         var free = FreeArea(size, worldSize, out bool beside);
         Beside = beside;
+        BoardArea = free;
         if (beside)
         {
             PlaceBeside();

@@ -8,6 +8,7 @@ using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Startup;
 using Twinhead.Tests.Support;
+using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.Editor;
