@@ -47,11 +47,7 @@ internal static class CommandLine
         // These look only at which options were given: a value that failed to parse has its own error already.
         root.Validators.Add(result =>
         {
-            if (result.GetResult(screenshot) is not null && result.GetResult(frames) is null)
-            {
-                result.AddError("--screenshot needs --frames: the screenshot is taken of the last frame.");
-            }
-
+            RequireFramesForScreenshot(result, frames, screenshot);
             if (result.GetResult(screenshot) is not null && result.GetValue(headless))
             {
                 result.AddError("--screenshot needs a window; it cannot be used with --headless.");
@@ -98,6 +94,7 @@ internal static class CommandLine
             result.GetValue(threads) ?? Math.Min(Environment.ProcessorCount, SolveOptions.MostThreads))));
         var levelFile = PathArgument<string>("FILE", "The level file to edit; a new one starts as an empty board");
         var edit = new Command("edit", "Open the level editor on a level file, new or existing") { levelFile, dataDirectory, window, frames, screenshot };
+        edit.Validators.Add(result => RequireFramesForScreenshot(result, frames, screenshot));
         edit.SetAction(result => play(new GameOptions
         {
             EditFile = result.GetValue(levelFile),
@@ -238,15 +235,26 @@ internal static class CommandLine
         },
     };
 
+    private static void RequireFramesForScreenshot(CommandResult result, Option<int?> frames, Option<string?> screenshot)
+    {
+        if (result.GetResult(screenshot) is not null && result.GetResult(frames) is null)
+        {
+            result.AddError("--screenshot needs --frames: the screenshot is taken of the last frame.");
+        }
+    }
+
     private static WindowSize ParseWindowSize(ArgumentResult result)
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
-        if (WindowSize.TryParse(text, out var size))
+        bool parsed = WindowSize.TryParse(text, out var size);
+        if (parsed && size.Fits)
         {
             return size;
         }
 
-        result.AddError($"--window wants WIDTHxHEIGHT in pixels, each from {WindowSize.Smallest} to {WindowSize.Largest} (e.g. 540x960), not '{text}'.");
+        string wanted = $"--window wants WIDTHxHEIGHT in pixels, each from {WindowSize.Smallest} to {WindowSize.Largest} (e.g. 540x960), not '{text}'";
+        var largest = new WindowSize(WindowSize.Largest, WindowSize.Largest);
+        result.AddError(parsed ? $"{wanted}: the frame buffers of a larger window would not fit in memory; the largest is {largest}." : $"{wanted}.");
         return default;
     }
 }

@@ -58,6 +58,15 @@ public sealed class CommandLineTests
         }, played);
     }
 
+    [Theory]
+    [InlineData("4096x4096", 4096, 4096)]
+    [InlineData("16x4096", 16, 4096)]
+    public void TheLargestAndSmallestWindowSidesAreAccepted(string size, int width, int height)
+    {
+        Assert.Equal(0, Run("--window", size).Exit);
+        Assert.Equal((width, height), (played!.WindowWidth, played.WindowHeight));
+    }
+
     [Fact]
     public void LevelsEditOpensTheEditorOnTheFileInTheWindowAskedFor()
     {
@@ -87,6 +96,10 @@ public sealed class CommandLineTests
     [InlineData("--window 540x8193", "--window wants WIDTHxHEIGHT")]
     [InlineData("--window 16384x16384", "--window wants WIDTHxHEIGHT")]
     [InlineData("--window big", "--window wants WIDTHxHEIGHT")]
+    [InlineData("--window 8192x8192", "would not fit in memory; the largest is 4096x4096")]
+    [InlineData("--window 4097x960", "the largest is 4096x4096")]
+    [InlineData("levels edit x.level --window 540x4097", "the largest is 4096x4096")]
+    [InlineData("levels edit x.level --screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--frames 0", "--frames must be a positive whole number, not '0'")]
     [InlineData("--frames many", "many")]
     [InlineData("--frames 0 --screenshot x.png", "--frames must be a positive whole number, not '0'")]
