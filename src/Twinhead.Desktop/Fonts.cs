@@ -25,7 +25,7 @@ public sealed class Fonts : ITextMeasure, IDisposable
     private static readonly int[] Codepoints =
     [
         .. Enumerable.Range(32, 95),
-        'ü', 'é', '×', '·', '•', '…', '★', '–', '—', '‘', '’', '“', '”', '→', '←', '↑', '↓',
+        'ü', 'é', '×', '·', '•', '…', '★', '–', '—', '‘', '’', '“', '”', '→', '←', '↑', '↓', '✓',
     ];
 
     private readonly Log log;

@@ -7,7 +7,8 @@ namespace Twinhead.Engine.UI;
 /// The UI's pointer handling, one per host (<see cref="Host.EventSystem"/>; every live canvas registers
 /// here). Each frame, as the first frame system (after all late updates, before the tweens and drawing), it
 /// finds the topmost raycast target under the primary pointer, sets the hover and pressed states of buttons,
-/// and clicks a button when the pointer is released over the same button it was pressed on. A click
+/// and clicks a button when the pointer is released over the same button it was pressed on (one that is not
+/// interactable refuses the click, see <see cref="Button.Refused"/>). A click
 /// therefore fires in the frame of the release, after that frame's updates, routines and late updates; a
 /// sequence its handler makes plays from this frame, what else it changes is seen by the next frame's
 /// updates, and a scene load it asks for happens at the end of this frame.
@@ -41,7 +42,7 @@ public sealed class EventSystem
     /// <summary>The interactable button under the pointer at the last frame's pointer handling, or none.</summary>
     public Button? HoveredButton => hoveredButton;
 
-    /// <summary>The button the pointer went down on and has not yet been released from, or none.</summary>
+    /// <summary>The button the pointer went down on and has not yet been released from, interactable or not, or none.</summary>
     public Button? PressedButton => pressedButton;
 
     /// <summary>The topmost raycast target under a screen point (pixels), or none.</summary>
@@ -70,15 +71,15 @@ public sealed class EventSystem
         var pointer = host.Pointer;
         var previousHovered = hoveredButton;
         var previousPressed = pressedButton;
-        hoveredButton = RaycastAt(pointer.Position)?.SceneObject.GetComponentInParent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button
-            ? button
-            : null;
+        var under = RaycastAt(pointer.Position)?.SceneObject.GetComponentInParent<Button>() is { IsActiveAndEnabled: true } button ? button : null;
+        hoveredButton = under is { Interactable: true } ? under : null;
         if (pointer.Pressed)
         {
-            pressedButton = hoveredButton;
+            pressedButton = under;
         }
 
-        var clicked = pointer.Released && pressedButton is not null && pressedButton == hoveredButton ? pressedButton : null;
+        // A button that cannot act is still pressed and clicked, so that it can refuse and say why.
+        var clicked = pointer.Released && pressedButton is not null && pressedButton == under ? pressedButton : null;
         if (pointer.Released || pressedButton is { IsActiveAndEnabled: false })
         {
             pressedButton = null;

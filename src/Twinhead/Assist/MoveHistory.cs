@@ -47,6 +47,12 @@ public sealed class MoveHistory : Component
 
     public int RedoCount => redo.Count;
 
+    /// <summary>True while the level is played and a drag stands to be taken back.</summary>
+    public bool CanUndo => level is not null && GameManager.IsPlaying && undo.Count > 0;
+
+    /// <summary>True while the level is played and a drag taken back can be played again.</summary>
+    public bool CanRedo => level is not null && GameManager.IsPlaying && redo.Count > 0;
+
     /// <summary>True while no snake is busy and no head is held.</summary>
     public bool IsAtRest
     {

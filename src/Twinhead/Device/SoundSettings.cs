@@ -6,10 +6,35 @@ namespace Twinhead.Device;
 
 /// <summary>
 /// The sound's volume and mute, kept in the settings store (a volume in percent and a 0/1 mute flag): read
-/// when the scene starts, and M switches the mute and stores both.
+/// when the scene starts, and M (or the in-play speaker) switches the mute and stores both. Without a sound
+/// device there is nothing to switch, and the press is answered with that.
 /// </summary>
 public sealed class SoundSettings : Component
 {
+    public const string OffText = "Sound off";
+    public const string OnText = "Sound on";
+    public const string NoDeviceText = "No sound device";
+
+    /// <summary>Raised by every press of the mute with the words for the player: the sound's new state, or that there is no device.</summary>
+    public event Action<string>? Told;
+
+    /// <summary>Mutes or unmutes and keeps it; without a device changes nothing.</summary>
+    public void ToggleMute()
+    {
+        var audio = Host.Audio;
+        if (!audio.HasDevice)
+        {
+            Told?.Invoke(NoDeviceText);
+            return;
+        }
+
+        audio.Muted = !audio.Muted;
+        var settings = new PlayerSettings(Host.Settings);
+        settings.Muted = audio.Muted;
+        settings.Volume = (int)MathF.Round(audio.Volume * 100f);
+        Told?.Invoke(audio.Muted ? OffText : OnText);
+    }
+
     protected override void OnCreated()
     {
         var settings = new PlayerSettings(Host.Settings);
@@ -19,15 +44,9 @@ public sealed class SoundSettings : Component
 
     protected override void OnUpdate()
     {
-        if (!Host.Keyboard.WasPressed(Key.M))
+        if (Host.Keyboard.WasPressed(Key.M))
         {
-            return;
+            ToggleMute();
         }
-
-        var audio = Host.Audio;
-        audio.Muted = !audio.Muted;
-        var settings = new PlayerSettings(Host.Settings);
-        settings.Muted = audio.Muted;
-        settings.Volume = (int)MathF.Round(audio.Volume * 100f);
     }
 }

@@ -34,24 +34,30 @@ internal static class AssistPieces
         Label(moves, "", 44f, MainScreens.TitleInk);
         moves.AddComponent<MovesLabel>();
         float row = HudLayout.ToolsSize.Y - ToolButtonSize.Y;
-        Button(tools, "Undo", "Undo", TopLeft, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Undo);
-        Button(tools, "Redo", "Redo", TopCenter, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Redo);
+        var undo = Button(tools, "Undo", "Undo", TopLeft, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Undo);
+        var redo = Button(tools, "Redo", "Redo", TopCenter, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, history.Redo);
         Button(tools, "Hint", "Hint", TopRight, new Vector2(0f, row), ToolButtonSize, MainScreens.ReplayColor, advisor.RequestHint);
 
-        var notice = AddNotice(screen, history, advisor);
+        var (notice, noticeUndo) = AddNotice(screen, history, advisor);
+        tools.AddComponent<HistoryButtons>(b =>
+        {
+            b.history = history;
+            b.undo = [undo, noticeUndo];
+            b.redo = redo;
+        });
         AddHintHand(screen, history, advisor);
         return (tools.GetComponent<RectTransform>()!, notice);
     }
 
     /// <summary>Dark and small, placed low by <see cref="HudLayout"/>: it tells, and offers the two ways back.</summary>
-    private static RectTransform AddNotice(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
+    private static (RectTransform Panel, Button Undo) AddNotice(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
     {
         var holder = Stretch(screen, "Position Notice");
         var panel = Place(holder, "Panel", new Vector2(0.5f, 1f), Vector2.Zero, HudLayout.NoticeSize);
         Fill(panel, new Color(0.05f, 0.07f, 0.12f, 0.82f), 36f);
         var label = Label(Place(panel, "Text", TopCenter, new Vector2(0f, 14f), new Vector2(HudLayout.NoticeSize.X, 64f)), "", 40f, Ink);
         var actions = Place(panel, "Actions", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2((NoticeButtonSize.X * 2f) + 40f, NoticeButtonSize.Y));
-        Button(actions, "Notice Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
+        var undo = Button(actions, "Notice Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
         Button(actions, "Notice Replay", "Replay", TopRight, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, MainScreens.OnReplay);
         holder.AddComponent<PositionNotice>(n =>
         {
@@ -60,7 +66,7 @@ internal static class AssistPieces
             n.label = label;
             n.actions = actions;
         });
-        return panel.GetComponent<RectTransform>()!;
+        return (panel.GetComponent<RectTransform>()!, undo);
     }
 
     private static void AddHintHand(SceneObject screen, MoveHistory history, PositionAdvisor advisor)

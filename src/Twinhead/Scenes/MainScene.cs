@@ -57,7 +57,7 @@ internal static class MainScene
         });
         managers.AddComponent<GameSettings>();
         managers.AddComponent<ProgressionEventHandler>();
-        managers.AddComponent<SoundSettings>();
+        var sound = managers.AddComponent<SoundSettings>();
         managers.AddComponent<ColourPatterns>(p => p.patterned = [.. look.PatternedMaterials()]);
         var input = new SceneObject("Input", scene);
         // First, so that a press of the pointer finds the keys' held head let go.
@@ -66,7 +66,7 @@ internal static class MainScene
         var shortcuts = input.AddComponent<KeyboardShortcuts>(k => k.window = window);
         var grab = input.AddComponent<GrabCursor>(g => g.layerMask = 1 << Layers.SnakeHead);
         PauseMenu? pause = null;
-        var canvas = MainScreens.Build(scene, () => pause?.Open());
+        var canvas = MainScreens.Build(scene, () => pause?.Open(), sound);
         framing.boardArea = canvas.GetComponent<HudLayout>();
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Particles;
@@ -33,12 +34,15 @@ internal static class MainScreens
 
     /// <param name="scene">The Main scene, which takes the canvas.</param>
     /// <param name="openMenu">What the Menu button does: open the pause menu, built later over this canvas.</param>
-    public static SceneObject Build(Scene scene, Action openMenu)
+    /// <param name="sound">The mute the in-play speaker switches; none leaves the speaker inert.</param>
+    public static SceneObject Build(Scene scene, Action openMenu, SoundSettings? sound = null)
     {
         var canvasObject = new SceneObject("Canvas", scene);
         canvasObject.AddComponent<Canvas>();
         var gameplay = BuildGameplay(canvasObject, openMenu, out var hud);
         var (tools, notice) = AssistPieces.Build(canvasObject, gameplay.SceneObject);
+        var briefNotice = AddBriefNotice(gameplay.SceneObject);
+        var speaker = SpeakerPieces.Build(gameplay.SceneObject, sound, briefNotice);
         var layout = canvasObject.AddComponent<HudLayout>(l =>
         {
             l.heading = hud.Heading;
@@ -46,6 +50,8 @@ internal static class MainScreens
             l.menu = hud.Menu;
             l.tools = tools;
             l.notice = notice;
+            l.speaker = speaker;
+            l.briefNotice = briefNotice.SceneObject.GetComponent<RectTransform>()!;
         });
         var complete = BuildLevelComplete(canvasObject, openMenu, () => layout.Beside ? layout.BoardArea : null);
         canvasObject.AddComponent<CanvasController>(c => c.stateControllers = [gameplay, complete]);
@@ -84,6 +90,19 @@ internal static class MainScreens
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);
         return row;
+    }
+
+    /// <summary>A dark pill with one line, placed by <see cref="HudLayout"/> over the middle of the board.</summary>
+    private static BriefNotice AddBriefNotice(SceneObject screen)
+    {
+        var holder = Place(screen, "Brief Notice", TopLeft, Vector2.Zero, HudLayout.BriefNoticeSize, pivot: Center);
+        var panel = Fill(Stretch(holder, "Panel"), new Color(0.05f, 0.07f, 0.12f, 0.85f), HudLayout.BriefNoticeSize.Y * 0.5f);
+        var label = Label(Stretch(panel.SceneObject, "Text"), "", 48f, Ink, bold: true);
+        return holder.AddComponent<BriefNotice>(n =>
+        {
+            n.panel = panel;
+            n.label = label;
+        });
     }
 
     /// <summary>

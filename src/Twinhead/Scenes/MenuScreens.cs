@@ -45,6 +45,11 @@ internal static class MenuScreens
         return (window / 2f) + (MenuButtonPositions[index] * scale);
     }
 
+    /// <summary>A toggle that is on reads on the green of Next and Continue; off, darker than the other buttons.</summary>
+    public static readonly Color ToggleOnColor = MainScreens.NextColor;
+
+    public static readonly Color ToggleOffColor = Color.FromBytes(62, 68, 84);
+
     /// <summary>Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open.</summary>
     public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Component[] idleWhileOpen)
     {
@@ -108,7 +113,7 @@ internal static class MenuScreens
         for (int i = 0; i < TilesPerPage; i++)
         {
             var position = new Vector2(i % 2 == 0 ? -260f : 260f, -335f + (i / 2 * 128f));
-            tiles.Add(Tile(panel, i, position, level => select!.Play(level)));
+            tiles.Add(Tile(panel, i, position, level => select!.Play(level), tile => select!.Refuse(tile)));
         }
 
         var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-430f, 470f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page - 1));
@@ -127,8 +132,11 @@ internal static class MenuScreens
         return panel;
     }
 
-    /// <summary>A level's tile: the number on the left, the title and the result beside it.</summary>
-    private static LevelTile Tile(SceneObject panel, int index, Vector2 position, Action<int> play)
+    /// <summary>
+    /// A level's tile: the number on the left (in a ring when it is the level played), the title and the result
+    /// beside it, and the state's mark at the right of the result line. A locked tile refuses a click.
+    /// </summary>
+    private static LevelTile Tile(SceneObject panel, int index, Vector2 position, Action<int> play, Action<LevelTile> refuse)
     {
         var obj = Place(panel, $"Tile {index + 1}", Center, position, TileSize);
         Fill(obj, LevelSelect.OpenFace, 28f, raycastTarget: true);
@@ -136,17 +144,45 @@ internal static class MenuScreens
         {
             b.HoverColor = new Color(1.08f, 1.08f, 1.08f);
 
-            // A locked tile keeps its own face colour, so its text keeps its contrast.
+            // A locked tile keeps its own face and ink colours, so its text keeps its contrast.
             b.DisabledColor = Color.White;
+            b.DisabledContentColor = Color.White;
         });
+        var ring = Place(obj, "Ring", TopLeft, new Vector2(17f, 10f), new Vector2(96f, 96f));
+        Fill(ring, LevelSelect.CurrentRing, 48f);
+        var hole = Fill(Place(ring, "Hole", Center, Vector2.Zero, new Vector2(80f, 80f)), LevelSelect.OpenFace, 40f);
         var number = Label(Place(obj, "Number", TopLeft, new Vector2(10f, 0f), new Vector2(110f, TileSize.Y)), "", 60f, Ink, bold: true);
         var title = Label(Place(obj, "Title", TopLeft, new Vector2(130f, 10f), new Vector2(360f, 52f)), "", 40f, Ink, bold: true);
-        var result = Label(Place(obj, "Result", TopLeft, new Vector2(130f, 64f), new Vector2(360f, 40f)), "", 32f, Ink);
+        var result = Label(Place(obj, "Result", TopLeft, new Vector2(130f, 64f), new Vector2(300f, 40f)), "", 32f, Ink);
+        var mark = Label(Place(obj, "Mark", TopLeft, new Vector2(436f, 58f), new Vector2(52f, 50f)), "", 44f, Ink, bold: true);
         title.HorizontalAlignment = HorizontalAlignment.Left;
         result.HorizontalAlignment = HorizontalAlignment.Left;
-        var tile = new LevelTile(button, number, title, result);
+        result.ShrinkToFit = true;
+        var tile = new LevelTile
+        {
+            Button = button,
+            Number = number,
+            Title = title,
+            Result = result,
+            Mark = mark,
+            Lock = Lock(obj, new Vector2(444f, 58f)),
+            Ring = ring,
+            RingHole = hole,
+            Shake = obj.AddComponent<Shake>(),
+        };
         button.Clicked += () => play(tile.Level);
+        button.Refused += () => refuse(tile);
         return tile;
+    }
+
+    /// <summary>A padlock of rounded rectangles, 36 by 46 units from <paramref name="position"/>: a shackle with its hole over a body.</summary>
+    private static SceneObject Lock(SceneObject tile, Vector2 position)
+    {
+        var padlock = Place(tile, "Lock", TopLeft, position, new Vector2(36f, 46f));
+        Fill(Place(padlock, "Shackle", TopLeft, new Vector2(5f, 0f), new Vector2(26f, 30f)), LevelSelect.LockedInk, 13f);
+        Fill(Place(padlock, "Shackle Hole", TopLeft, new Vector2(11f, 6f), new Vector2(14f, 22f)), LevelSelect.LockedFace, 7f);
+        Fill(Place(padlock, "Body", TopLeft, new Vector2(0f, 20f), new Vector2(36f, 26f)), LevelSelect.LockedInk, 5f);
+        return padlock;
     }
 
     private static SceneObject BuildSettings(SceneObject root, KeyboardShortcuts? shortcuts, Func<PauseMenu> pause)
@@ -154,8 +190,10 @@ internal static class MenuScreens
         var panel = Panel(root, "Settings");
         Heading(panel, "Settings", -460f);
         SettingsScreen? screen = null;
-        var volume = VolumeRow(panel, -320f, steps => screen!.ChangeVolume(steps));
+        var (volume, volumeDown, volumeUp) = VolumeRow(panel, -320f, steps => screen!.ChangeVolume(steps));
         var sound = ToggleRow(panel, "Sound", null, -190f, () => screen!.ToggleSound());
+        // Shown only without a sound device, a little lower than a note that is always there, clear of the name.
+        var soundNote = RowNote(panel, "Sound", -190f + 12f);
         var antialiasing = ToggleRow(panel, "Antialiasing", "from the next start", -60f, () => screen!.ToggleAntialiasing());
         var patterns = ToggleRow(panel, "Colour patterns", null, 70f, () => screen!.ToggleColourPatterns());
         var fullscreen = ToggleRow(panel, "Full screen", null, 200f, () => screen!.ToggleFullscreen());
@@ -165,31 +203,35 @@ internal static class MenuScreens
         {
             s.shortcuts = shortcuts;
             s.volume = volume;
+            s.volumeDown = volumeDown;
+            s.volumeUp = volumeUp;
             s.sound = sound;
+            s.soundNote = soundNote;
             s.antialiasing = antialiasing;
             s.colourPatterns = patterns;
             s.fullscreen = fullscreen;
             s.exactDrag = exactDrag;
+            s.onFace = ToggleOnColor;
+            s.offFace = ToggleOffColor;
         });
         return panel;
     }
 
-    /// <summary>A setting's name on the left and its On/Off button on the right; returns the button's caption.</summary>
-    private static TextLabel ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
+    /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
+    private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
     {
         RowName(panel, name, note, y);
-        var button = Button(panel, name, "", Center, new Vector2(370f, y), RowButtonSize, MainScreens.ReplayColor, toggle);
-        return button.SceneObject.GetComponentInChildren<TextLabel>()!;
+        return Button(panel, name, "", Center, new Vector2(370f, y), RowButtonSize, ToggleOffColor, toggle);
     }
 
-    /// <summary>"Volume" with − and + buttons around the value; returns the value's label.</summary>
-    private static TextLabel VolumeRow(SceneObject panel, float y, Action<int> change)
+    /// <summary>"Volume" with − and + buttons around the value; returns the value's label and the two buttons.</summary>
+    private static (TextLabel Value, Button Down, Button Up) VolumeRow(SceneObject panel, float y, Action<int> change)
     {
         RowName(panel, "Volume", null, y);
-        Button(panel, "Volume Down", "–", Center, new Vector2(105f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(-1));
+        var down = Button(panel, "Volume Down", "–", Center, new Vector2(105f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(-1));
         var value = Label(Place(panel, "Volume Value", Center, new Vector2(267f, y), new Vector2(150f, 110f)), "", 48f, Ink, bold: true);
-        Button(panel, "Volume Up", "+", Center, new Vector2(425f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(1));
-        return value;
+        var up = Button(panel, "Volume Up", "+", Center, new Vector2(425f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(1));
+        return (value, down, up);
     }
 
     private static void RowName(SceneObject panel, string name, string? note, float y)
@@ -198,9 +240,16 @@ internal static class MenuScreens
         label.HorizontalAlignment = HorizontalAlignment.Left;
         if (note is not null)
         {
-            var noteLabel = Label(Place(panel, name + " Note", Center, new Vector2(-220f, y + 34f), new Vector2(560f, 40f)), note, 32f, MainScreens.TitleInk);
-            noteLabel.HorizontalAlignment = HorizontalAlignment.Left;
+            RowNote(panel, name, y).Text = note;
         }
+    }
+
+    /// <summary>The small line under a setting's name; an empty one leaves the name where it is.</summary>
+    private static TextLabel RowNote(SceneObject panel, string name, float y)
+    {
+        var note = Label(Place(panel, name + " Note", Center, new Vector2(-220f, y + 34f), new Vector2(560f, 40f)), "", 32f, MainScreens.TitleInk);
+        note.HorizontalAlignment = HorizontalAlignment.Left;
+        return note;
     }
 
     private static SceneObject BuildEndOfSet(SceneObject root, int authoredLevels, Func<PauseMenu> pause)

@@ -31,6 +31,12 @@ public sealed class HudLayout : Component, IBoardArea
     /// <summary>The lost position's notice stands this far above the canvas's bottom, clear of the file notice's line.</summary>
     public const float NoticeBottom = FileNotice.Band + ToolsGap;
 
+    /// <summary>The in-play speaker, as wide as a tool button.</summary>
+    public static readonly Vector2 SpeakerSize = new(140f, 100f);
+
+    /// <summary>The line that answers a press over the board, such as the mute.</summary>
+    public static readonly Vector2 BriefNoticeSize = new(520f, 100f);
+
     /// <summary>Between the heading and the tools in the bar.</summary>
     public const float ToolsGap = 10f;
 
@@ -49,6 +55,11 @@ public sealed class HudLayout : Component, IBoardArea
     /// column, over the line of the file notice.
     /// </summary>
     internal RectTransform? notice;
+
+    internal RectTransform? speaker;
+
+    /// <summary>Stands over the middle of the board, where the player looks.</summary>
+    internal RectTransform? briefNotice;
 
     /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
     public bool Beside { get; private set; }
@@ -70,6 +81,11 @@ public sealed class HudLayout : Component, IBoardArea
         else
         {
             PlaceOnTop(size);
+        }
+
+        if (briefNotice is not null)
+        {
+            Pin(briefNotice, Vector2.Zero, free.Center, BriefNoticeSize, pivot: new Vector2(0.5f, 0.5f));
         }
 
         float pixels = canvas.ScaleFactor;
@@ -113,7 +129,9 @@ public sealed class HudLayout : Component, IBoardArea
         Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
         Pin(menu, Vector2.Zero, new Vector2(Margin, Margin), MenuSize);
         Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
-        Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, Margin + HeadingSize.Y + ToolsGap), ToolsSize);
+        float toolsTop = Margin + HeadingSize.Y + ToolsGap;
+        Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, toolsTop), ToolsSize);
+        PinSpeaker(new Vector2(Margin, toolsTop + ToolsSize.Y - SpeakerSize.Y));
         PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -NoticeBottom));
     }
 
@@ -124,7 +142,9 @@ public sealed class HudLayout : Component, IBoardArea
         float row = (2f * Margin) + HeadingSize.Y;
         Pin(menu, Vector2.Zero, new Vector2(Margin, row), MenuSize);
         Pin(replay, Vector2.Zero, new Vector2(Margin + HeadingSize.X - ReplaySize.X, row), ReplaySize);
-        Pin(tools, Vector2.Zero, new Vector2(Margin, (3f * Margin) + HeadingSize.Y + ReplaySize.Y), ToolsSize);
+        float toolsTop = (3f * Margin) + HeadingSize.Y + ReplaySize.Y;
+        Pin(tools, Vector2.Zero, new Vector2(Margin, toolsTop), ToolsSize);
+        PinSpeaker(new Vector2(Margin, toolsTop + ToolsSize.Y + Margin));
         PinNotice(new Vector2(0f, 1f), new Vector2(Margin, -NoticeBottom));
     }
 
@@ -136,11 +156,20 @@ public sealed class HudLayout : Component, IBoardArea
         }
     }
 
-    private static void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>At the left under Menu, level with the tool buttons in the bar; under the tools in the column.</summary>
+    private void PinSpeaker(Vector2 position)
+    {
+        if (speaker is not null)
+        {
+            Pin(speaker, Vector2.Zero, position, SpeakerSize);
+        }
+    }
+
+    private static void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
+        rect.Pivot = pivot ?? anchor;
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
     }

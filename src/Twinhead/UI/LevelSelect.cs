@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
@@ -9,14 +10,17 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// Every authored level, a page of tiles at a time: the levels up to the furthest reached are open, the
-/// others locked; a finished level shows its best move count against its par, and stands out when it is at
-/// par. Pars are searched for in the background the first time the select shows a finished level, and a tile
-/// shows its par as soon as the search has ended.
+/// others locked, and a locked one asked for shakes and says which level to finish first; a finished level
+/// shows its best move count against its par, with a tick, or a star when it is at par; the level being played
+/// has a ring round its number. Pars are searched for in the background the first time the select shows a
+/// finished level, and a tile shows its par as soon as the search has ended.
 /// </summary>
 public sealed class LevelSelect : Component
 {
     public static readonly Color OpenFace = Color.FromBytes(86, 98, 128);
     public static readonly Color AtParFace = Color.FromBytes(36, 124, 66);
+    public static readonly Color OverParFace = Color.FromBytes(52, 92, 150);
+    public static readonly Color CurrentRing = Color.FromBytes(246, 200, 86);
     public static readonly Color LockedFace = Color.FromBytes(44, 52, 70);
     public static readonly Color LockedInk = Color.FromBytes(160, 168, 186);
 
@@ -47,6 +51,14 @@ public sealed class LevelSelect : Component
     }
 
     public void Play(int level) => GameManager.Instance?.PlayLevel(level);
+
+    /// <summary>A locked tile asked for: it shakes and names the level that opens the way.</summary>
+    public void Refuse(LevelTile tile)
+    {
+        tile.Result.Text = $"Finish level {GameManager.Instance?.FurthestLevel ?? 1} first";
+        tile.Shake.Begin();
+        GameSounds.Play(Host, GameSound.Bump);
+    }
 
     protected override void OnEnabled() => ShowPageOf(GameManager.Level);
 
@@ -107,12 +119,23 @@ public sealed class LevelSelect : Component
         }
 
         bool atPar = bestMoves <= par;
-        tile.Face = !open ? LockedFace : atPar ? AtParFace : OpenFace;
-        tile.SetInk(open ? ink : LockedInk);
-        tile.Result.Text = (open, bestMoves, par) switch
+        var state = !open ? LevelTileState.Locked
+            : bestMoves is null ? LevelTileState.Unplayed
+            : atPar ? LevelTileState.AtPar
+            : LevelTileState.OverPar;
+        tile.Show(state, current: tile.Level == GameManager.Level);
+        tile.Face = state switch
         {
-            (false, _, _) => "Locked",
-            (_, null, _) => "",
+            LevelTileState.Locked => LockedFace,
+            LevelTileState.AtPar => AtParFace,
+            LevelTileState.OverPar => OverParFace,
+            _ => OpenFace,
+        };
+        tile.SetInk(open ? ink : LockedInk);
+        tile.Result.Text = (state, bestMoves, par) switch
+        {
+            (LevelTileState.Locked, _, _) => "Locked",
+            (_, null, _) => "Not played yet",
             (_, { } moves, _) when atPar => moves == 1 ? "At par: 1 move" : $"At par: {moves} moves",
             (_, { } moves, { } steps) => $"Best {moves} · par {steps}",
             (_, { } moves, null) when !entry.Par.IsSettled => $"Best {moves} · par …",

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Twinhead.Device;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Input;
@@ -10,7 +12,8 @@ namespace Twinhead.UI;
 /// The player's settings, each kept in the settings store the moment it changes: volume and sound, antialiasing
 /// (from the next start), colour patterns, full screen and exact drag (from the next press of a head). The sound
 /// follows its settings at once. The captions follow the store, so a change made by a key (M, F11) while the
-/// screen is open shows too.
+/// screen is open shows too. Each toggle reads On on green or Off on grey; − and + dim at the volume's ends, and
+/// without a sound device the sound's controls dim and the screen says there is none.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
@@ -19,13 +22,18 @@ public sealed class SettingsScreen : Component
 
     internal KeyboardShortcuts? shortcuts;
     internal TextLabel volume = null!;
-    internal TextLabel sound = null!;
-    internal TextLabel antialiasing = null!;
-    internal TextLabel colourPatterns = null!;
-    internal TextLabel fullscreen = null!;
-    internal TextLabel exactDrag = null!;
+    internal Button volumeDown = null!;
+    internal Button volumeUp = null!;
+    internal Button sound = null!;
+    internal TextLabel soundNote = null!;
+    internal Button antialiasing = null!;
+    internal Button colourPatterns = null!;
+    internal Button fullscreen = null!;
+    internal Button exactDrag = null!;
+    internal Color onFace = Color.White;
+    internal Color offFace = Color.White;
 
-    private (int Volume, bool Muted, bool Antialiasing, bool ColourPatterns, bool Fullscreen, bool ExactDrag) shown;
+    private (int Volume, bool Muted, bool Antialiasing, bool ColourPatterns, bool Fullscreen, bool ExactDrag, bool Device) shown;
 
     private PlayerSettings Settings => new(Host.Settings);
 
@@ -45,11 +53,18 @@ public sealed class SettingsScreen : Component
 
     public void ToggleExactDrag() => Change(s => s.ExactDrag = !s.ExactDrag);
 
+    /// <summary>Shows <paramref name="on"/> on a toggle's pill: its word and its colour.</summary>
+    private void ShowToggle(Button pill, bool on)
+    {
+        pill.Image.Color = on ? onFace : offFace;
+        pill.SceneObject.GetComponentInChildren<TextLabel>()!.Text = on ? "On" : "Off";
+    }
+
     protected override void OnEnabled() => Refresh();
 
     protected override void OnUpdate()
     {
-        if (Read(Settings) != shown)
+        if (Read() != shown)
         {
             Refresh();
         }
@@ -64,20 +79,27 @@ public sealed class SettingsScreen : Component
         Refresh();
     }
 
-    private static (int, bool, bool, bool, bool, bool) Read(PlayerSettings settings) =>
-        (settings.Volume, settings.Muted, settings.Antialiasing, settings.ColourPatterns, settings.Fullscreen, settings.ExactDrag);
+    private (int, bool, bool, bool, bool, bool, bool) Read()
+    {
+        var settings = Settings;
+        return (settings.Volume, settings.Muted, settings.Antialiasing, settings.ColourPatterns, settings.Fullscreen, settings.ExactDrag, Host.Audio.HasDevice);
+    }
 
     private void Refresh()
     {
+        shown = Read();
         var settings = Settings;
-        shown = Read(settings);
+        bool device = Host.Audio.HasDevice;
         volume.Text = settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
-        sound.Text = OnOff(!settings.Muted);
-        antialiasing.Text = OnOff(settings.Antialiasing);
-        colourPatterns.Text = OnOff(settings.ColourPatterns);
-        fullscreen.Text = OnOff(settings.Fullscreen);
-        exactDrag.Text = OnOff(settings.ExactDrag);
+        volume.Tint = device ? Color.White : volumeDown.DisabledContentColor;
+        volumeDown.Interactable = device && settings.Volume > 0;
+        volumeUp.Interactable = device && settings.Volume < 100;
+        ShowToggle(sound, !settings.Muted);
+        sound.Interactable = device;
+        soundNote.Text = device ? "" : SoundSettings.NoDeviceText;
+        ShowToggle(antialiasing, settings.Antialiasing);
+        ShowToggle(colourPatterns, settings.ColourPatterns);
+        ShowToggle(fullscreen, settings.Fullscreen);
+        ShowToggle(exactDrag, settings.ExactDrag);
     }
-
-    private static string OnOff(bool on) => on ? "On" : "Off";
 }

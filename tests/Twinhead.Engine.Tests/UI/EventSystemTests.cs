@@ -83,6 +83,26 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void AClickOnANonInteractableButtonIsRefusedAndItsCaptionDimsWithIt()
+    {
+        var caption = UiTestHost.AddElement<TextLabel>(button.SceneObject, "Caption", new UiRect(0f, 0f, 400f, 200f));
+        int refusals = 0;
+        button.Refused += () => refusals++;
+        button.Interactable = false;
+
+        ui.Step(PointerState.Tap(OnButton));
+        ui.Steps(PointerState.Press(OnButton), PointerState.Release(OffButton));
+        Assert.False(button.Click());
+
+        Assert.Equal((0, 2), (clicks, refusals));
+        Assert.Equal(button.DisabledContentColor, caption.Tint);
+
+        button.Interactable = true;
+        ui.Step(PointerState.Tap(OnButton));
+        Assert.Equal((1, 2, Color.White), (clicks, refusals, caption.Tint));
+    }
+
+    [Fact]
     public void AHiddenButtonDoesNotClick()
     {
         button.SceneObject.SetActive(false);

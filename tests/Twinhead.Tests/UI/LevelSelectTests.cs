@@ -71,8 +71,9 @@ public sealed class LevelSelectTests
         OpenSelect(game);
         game.Kit.Step();
         var tile = game.Select.TileOf(1)!;
-        Assert.Equal(("Best 3 · par 1", LevelSelect.OpenFace), (tile.Result.Text, tile.Face));
-        Assert.Equal("", game.Select.TileOf(2)!.Result.Text);
+        Assert.Equal(("Best 3 · par 1", LevelSelect.OverParFace, LevelTileState.OverPar, "✓"), (tile.Result.Text, tile.Face, tile.State, tile.Mark.Text));
+        var playing = game.Select.TileOf(2)!;
+        Assert.Equal(("Not played yet", LevelTileState.Unplayed, "", true), (playing.Result.Text, playing.State, playing.Mark.Text, playing.IsCurrent));
 
         tile.Button.Click();
         game.Kit.Step(2);
@@ -84,7 +85,7 @@ public sealed class LevelSelectTests
         game.Next();
         OpenSelect(game);
         tile = game.Select.TileOf(1)!;
-        Assert.Equal(("At par: 1 move", LevelSelect.AtParFace), (tile.Result.Text, tile.Face));
+        Assert.Equal(("At par: 1 move", LevelSelect.AtParFace, LevelTileState.AtPar, "★"), (tile.Result.Text, tile.Face, tile.State, tile.Mark.Text));
     }
 
     [Fact]

@@ -35,10 +35,14 @@ internal sealed class MenuGame
     /// <param name="titleOf">The title of each set level, by number; "Corner N" when not given.</param>
     /// <param name="screenWidth">The window's width in pixels.</param>
     /// <param name="screenHeight">The window's height in pixels.</param>
-    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960)
+    /// <param name="soundDevice">Whether the machine has a sound device, as most have.</param>
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true)
     {
         Kit = new SceneKit(screenWidth, screenHeight, settings: settings);
         stored?.Invoke(Kit.Settings);
+
+        // As most machines have, unless the test says the machine has no sound device.
+        Kit.Host.Audio.Attach(soundDevice ? new QuietSoundDevice() : null);
         var builder = new LevelBuilder(new GameLook());
         var parsed = Enumerable.Range(1, levels).Select(i => LevelParser.Parse($"title: {titleOf?.Invoke(i) ?? $"Corner {i}"}\n" + LevelText, $"{i}.level")).ToArray();
         var pars = new ParSearches();
@@ -69,9 +73,12 @@ internal sealed class MenuGame
         Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && b.SceneObject.Parent!.Name == panel);
 
     /// <summary>The pointer pressed for a frame and let go over the middle of the in-play button <paramref name="name"/>.</summary>
-    public void Tap(string name)
+    public void Tap(string name) => Tap(ButtonNamed("Gameplay", name));
+
+    /// <summary>The pointer pressed for a frame and let go over the middle of <paramref name="button"/>.</summary>
+    public void Tap(Button button)
     {
-        var centre = ButtonNamed("Gameplay", name).SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        var centre = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
         Kit.Step(PointerState.Press(centre));
         Kit.Step(PointerState.Release(centre));
     }
