@@ -10,7 +10,7 @@ public sealed class Shake : Component
     public const float Seconds = 0.4f;
 
     /// <summary>The widest swing, canvas units; the swings shrink to nothing over the shake.</summary>
-    public const float Amplitude = 18f;
+    public const float Amplitude = 24f;
 
     private const float Swings = 4f;
 
