@@ -149,7 +149,7 @@ public sealed class ControlStateTests
     }
 
     [Fact]
-    public async Task Tiles_tell_locked_unplayed_over_par_at_par_and_the_level_played_apart_by_a_word_and_a_mark()
+    public void Tiles_tell_locked_unplayed_over_par_at_par_and_the_level_played_apart_by_a_word_and_a_mark()
     {
         var game = new MenuGame(levels: 4, stored: s =>
         {
@@ -158,10 +158,10 @@ public sealed class ControlStateTests
             new BestResults(s).Record(1, 1);
             new BestResults(s).Record(2, 3);
         });
-        foreach (var entry in game.Entries.Take(2))
+        foreach (var par in game.Entries.Take(2).Select(entry => entry.Par))
         {
-            // Par searches run one after another for the whole process: these may wait behind other tests' levels.
-            await entry.Par.Request().WaitAsync(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken);
+            par.Request();
+            game.Kit.StepUntil(() => par.IsSettled, TimeSpan.FromMinutes(2), "The search for par did not end");
         }
 
         OpenSelect(game);
