@@ -155,8 +155,8 @@ public sealed class ControlStateTests
         {
             s.SetInt(PrefKeys.Level, 3);
             s.SetInt(PrefKeys.LevelIndex, 2);
-            new BestResults(s).Record(1, 1);
-            new BestResults(s).Record(2, 3);
+            new BestResults(s).OfLevel(1).Record(1);
+            new BestResults(s).OfLevel(2).Record(3);
         });
         foreach (var par in game.Entries.Take(2).Select(entry => entry.Par))
         {
