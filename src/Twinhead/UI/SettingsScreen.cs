@@ -92,8 +92,8 @@ public sealed class SettingsScreen : Component
         bool device = Host.Audio.HasDevice;
         volume.Text = settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";
         volume.Tint = device ? Color.White : volumeDown.DisabledContentColor;
-        volumeDown.Interactable = device && settings.Volume > 0;
-        volumeUp.Interactable = device && settings.Volume < 100;
+        volumeDown.Interactable = device && settings.Volume > SavedSettings.SoundVolume.Min;
+        volumeUp.Interactable = device && settings.Volume < SavedSettings.SoundVolume.Max;
         ShowToggle(sound, !settings.Muted);
         sound.Interactable = device;
         soundNote.Text = device ? "" : SoundSettings.NoDeviceText;
