@@ -29,8 +29,9 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            // Pattern marks are laid in world units from the object's origin, so they travel with the object.
-            fragPattern = fragPosition.xy - matModel[3].xy;
+            // Pattern marks are laid in world units from the world's origin, one sheet for every piece: a head and
+            // the body it joins carry their marks in line, with no step where they meet.
+            fragPattern = fragPosition.xy;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }

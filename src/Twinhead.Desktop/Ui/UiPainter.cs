@@ -133,14 +133,22 @@ public sealed class UiPainter : IScreenPainter
         // Raylib gives the corner radius as a fraction of half the shorter side.
         float radius = item.ToPixels(image.CornerRadius);
         float roundness = Math.Clamp(radius / (MathF.Min(rect.Width, rect.Height) * 0.5f), 0f, 1f);
-        Raylib.DrawRectangleRounded(rect, roundness, 0, color);
+        int segments = CornerSegments(radius);
+        Raylib.DrawRectangleRounded(rect, roundness, segments, color);
         float outline = item.ToPixels(image.OutlineWidth);
         if (outline > 0f)
         {
             var ink = image.OutlineColor;
-            Raylib.DrawRectangleRoundedLinesEx(Inset(rect, outline * 0.5f), roundness, 0, outline, RaylibSpace.Color(ink with { A = ink.A * item.Color.A }));
+            Raylib.DrawRectangleRoundedLinesEx(Inset(rect, outline * 0.5f), roundness, segments, outline, RaylibSpace.Color(ink with { A = ink.A * item.Color.A }));
         }
     }
+
+    /// <summary>
+    /// Segments of a quarter corner: one for every two pixels of its arc. Raylib's own choice gives a corner of a
+    /// small button four, whose facets show.
+    /// </summary>
+    internal static int CornerSegments(float radiusPixels) =>
+        Math.Clamp((int)MathF.Ceiling(radiusPixels * MathF.PI / 4f), 4, 64);
 
     private static Rectangle Inset(Rectangle rect, float by) =>
         new(rect.X + by, rect.Y + by, MathF.Max(rect.Width - (2f * by), 0f), MathF.Max(rect.Height - (2f * by), 0f));

@@ -54,7 +54,9 @@ internal sealed class LevelBuilder
         // The board's meshes are made when the layout is first loaded, and once: not for every level at start-up,
         // nor again on every load of the layout.
         var boardMeshes = new Lazy<BoardMeshes>(() => new BoardMeshes(
-            Primitives.RoundedBox("Board slab", new Vector3(level.Height, GameLook.BoardThickness, level.Width), 0.12f, 2),
+            // Square-edged: the slab shows only in the gaps between the tiles, where a rounded edge catches the
+            // light as a short bright stub at each gap's end.
+            Primitives.RoundedBox("Board slab", new Vector3(level.Height, GameLook.BoardThickness, level.Width), 0f, 0),
             TilesMesh(level, parity: 0),
             TilesMesh(level, parity: 1)));
         return new(name, root => BuildLayout(root, level, boardMeshes.Value, par));
