@@ -41,6 +41,15 @@ public static class PrefKeys
     /// <summary>1 while the window fills the screen.</summary>
     public const string Fullscreen = "fullscreen";
 
+    /// <summary>The start of the keys that note a first level's lesson as shown: "lesson_seen_" and the level number.</summary>
+    public const string LessonSeenPrefix = "lesson_seen_";
+
+    /// <summary>1 once the player has been told what par is.</summary>
+    public const string ParExplained = "par_explained";
+
+    /// <summary>The key that notes the lesson of level <paramref name="level"/> as shown.</summary>
+    public static string LessonSeen(int level) => LessonSeenPrefix + level.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The best-result key of level <paramref name="level"/>.</summary>
     public static string BestMoves(int level) => BestMovesPrefix + level.ToString(CultureInfo.InvariantCulture);
 

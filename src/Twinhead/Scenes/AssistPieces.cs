@@ -10,7 +10,7 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The play aids of the in-play screen: the undo history and the position advisor on the canvas, their keys, the
-/// tools (the move count over Undo, Redo and Hint) that <see cref="HudLayout"/> places, the hint's hand and the
+/// tools (the move count over Undo, Redo and Hint) that <see cref="HudLayout"/> places, the hint's marks and the
 /// notice of a lost position.
 /// </summary>
 internal static class AssistPieces
@@ -45,7 +45,7 @@ internal static class AssistPieces
             b.undo = [undo, noticeUndo];
             b.redo = redo;
         });
-        AddHintHand(screen, history, advisor);
+        AddHintMarker(screen, history, advisor);
         return (tools.GetComponent<RectTransform>()!, notice);
     }
 
@@ -62,6 +62,7 @@ internal static class AssistPieces
         holder.AddComponent<PositionNotice>(n =>
         {
             n.advisor = advisor;
+            n.history = history;
             n.panel = panel;
             n.label = label;
             n.actions = actions;
@@ -69,15 +70,20 @@ internal static class AssistPieces
         return (panel.GetComponent<RectTransform>()!, undo);
     }
 
-    private static void AddHintHand(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
+    /// <summary>The square over the cell and the arrow to it; <see cref="HintMarker"/> sizes and places them on the board.</summary>
+    private static void AddHintMarker(SceneObject screen, MoveHistory history, PositionAdvisor advisor)
     {
         var holder = Stretch(screen, "Hint");
-        var hand = PresentationLayer.AddHandImage(holder, "Hand", new Vector2(150f, 190f));
-        holder.AddComponent<HintHand>(h =>
+        var target = Fill(Place(holder, "Target", TopLeft, Vector2.Zero, Vector2.Zero, pivot: Center), Ink);
+        var shaft = Fill(Place(holder, "Arrow", TopLeft, Vector2.Zero, Vector2.Zero, pivot: new Vector2(0f, 0.5f)), Ink);
+        Image Barb(string name) => Fill(Place(holder, name, TopLeft, Vector2.Zero, Vector2.Zero, pivot: new Vector2(0f, 0.5f)), Ink);
+        holder.AddComponent<HintMarker>(h =>
         {
             h.advisor = advisor;
             h.history = history;
-            h.hand = hand;
+            h.target = target;
+            h.shaft = shaft;
+            h.barbs = [Barb("Arrow barb 1"), Barb("Arrow barb 2")];
         });
     }
 }

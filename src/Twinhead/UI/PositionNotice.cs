@@ -1,30 +1,40 @@
 using Twinhead.Assist;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Levels;
 
 namespace Twinhead.UI;
 
 /// <summary>
 /// A quiet panel low on the play screen: while the position at rest is proven lost it says so and offers Undo and
-/// Replay; for a few seconds after a hint that could not be given it says that instead, and while a hint is
-/// being looked for, that it is.
+/// Replay; for a few seconds after a hint that could not be given, and only while the board stays at the position it
+/// was asked for, it says that instead; while a hint is being looked for, that it is. The first time a level's par
+/// shows, it says for a few seconds what par is, once for good.
 /// </summary>
 public sealed class PositionNotice : Component
 {
     public const string LostText = "No way to win from here";
     public const string NoHintText = "No hint found from here";
     public const string SearchingText = "Looking for a hint…";
+    public const string ParText = "Par: the fewest moves that win";
 
     /// <summary>How long the line about a missing hint stays, seconds.</summary>
     public const float NoHintSeconds = 3f;
 
+    /// <summary>How long the line that tells what par is stays, seconds.</summary>
+    public const float ParSeconds = 6f;
+
     internal PositionAdvisor advisor = null!;
+    internal MoveHistory history = null!;
     internal SceneObject panel = null!;
     internal TextLabel label = null!;
     internal SceneObject actions = null!;
 
     private float noHintFor;
+    private BoardPosition? noHintAt;
+    private float parFor;
+    private bool parToExplain;
 
     /// <summary>The line shown, none while the panel is hidden.</summary>
     public string? Shown => panel.ActiveSelf ? label.Text : null;
@@ -32,6 +42,7 @@ public sealed class PositionNotice : Component
     protected override void OnStart()
     {
         advisor.HintAnswered += OnHint;
+        parToExplain = !new Lessons(Host.Settings).ParExplained;
         Show(null);
     }
 
@@ -39,15 +50,28 @@ public sealed class PositionNotice : Component
 
     protected override void OnUpdate()
     {
-        noHintFor = MathF.Max(0f, noHintFor - Time.UnscaledDeltaTime);
-        Show(advisor.IsLost ? LostText : noHintFor > 0f ? NoHintText : advisor.IsHintWaiting ? SearchingText : null);
+        float dt = Time.UnscaledDeltaTime;
+        noHintFor = history.Settled == noHintAt ? MathF.Max(0f, noHintFor - dt) : 0f;
+        parFor = MathF.Max(0f, parFor - dt);
+        if (parToExplain && GameManager.Instance?.CurrentLevel?.Par?.Steps is not null)
+        {
+            parToExplain = false;
+            parFor = ParSeconds;
+            new Lessons(Host.Settings).MarkParExplained();
+        }
+
+        Show(advisor.IsLost ? LostText
+            : noHintFor > 0f ? NoHintText
+            : advisor.IsHintWaiting ? SearchingText
+            : parFor > 0f ? ParText
+            : null);
     }
 
     private void OnHint(SolutionMove? move)
     {
         if (move is null)
         {
-            noHintFor = NoHintSeconds;
+            (noHintFor, noHintAt) = (NoHintSeconds, history.Settled);
         }
     }
 

@@ -11,9 +11,10 @@ using Twinhead.Snakes;
 namespace Twinhead.UI;
 
 /// <summary>
-/// The hint of the first levels: a hand over the first snake's forward head playing the level's clip, until
-/// any snake of the level gets busy; then it hides for the rest of the level. Levels without a clip and a
-/// test layout get none.
+/// The lesson of the first levels: a hand over the first snake's forward head playing the level's clip, with one
+/// line of the level's rule above the head, until any snake of the level gets busy; then both hide for the rest of
+/// the level. Each level's lesson is given on its first play only: once shown it is noted in the settings, and a
+/// replay plays without it. Levels without a clip and a test layout get none.
 /// </summary>
 public sealed class Tutorial : Component
 {
@@ -23,12 +24,39 @@ public sealed class Tutorial : Component
     /// <summary>One clip per tutorial level, named <see cref="animNamePrefix"/> and the level number.</summary>
     internal AnimationPlayer _animations = null!;
 
+    /// <summary>The panel of the line of rule text shown with the hand; hidden with it.</summary>
+    internal RectTransform? lessonPanel;
+
+    internal TextLabel? lesson;
+
     private readonly string animNamePrefix = "Tutorial_level_";
+
+    /// <summary>The rule each first level teaches, level 1 first.</summary>
+    public static readonly string[] LessonLines =
+    [
+        "Drag a head to food of its colour",
+        "Either end is a head",
+        "Other colours and walls block",
+    ];
+
+    /// <summary>How far above the head's centre the lesson's line stands, in cells.</summary>
+    private const float LessonCellsAbove = 0.7f;
 
     /// <summary>The clips move the hand in hundredths of a cell.</summary>
     public const float ClipUnitsPerCell = 100f;
 
-    protected override void OnStart() => StartRoutine(StartUp());
+    protected override void OnStart()
+    {
+        lessonPanel?.SceneObject.SetActive(false);
+        StartRoutine(StartUp());
+    }
+
+    /// <summary>Hides the hand and its line for the rest of the level.</summary>
+    internal void Hide()
+    {
+        lessonPanel?.SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
+    }
 
     /// <summary>
     /// Scales the hint so a clip's hundredth of a cell is one on this board in this window, whatever its
@@ -51,6 +79,26 @@ public sealed class Tutorial : Component
         }
     }
 
+    /// <summary>
+    /// The level's line, centred above the head and kept inside the window, clear of the hand that hangs below
+    /// the head.
+    /// </summary>
+    private void PlaceLesson(Camera camera, Vector3 headPos, Vector2 headPixel)
+    {
+        if (lessonPanel is null || lesson is null || GameManager.Level - 1 >= LessonLines.Length)
+        {
+            return;
+        }
+
+        lesson.Text = LessonLines[GameManager.Level - 1];
+        lessonPanel.SceneObject.SetActive(true);
+        float cellPixels = Vector2.Distance(headPixel, camera.WorldToPixel(headPos + Vector3.UnitX));
+        float halfWidth = lessonPanel.ScreenRect.Width / 2f;
+        float windowWidth = Host.Screen.Width;
+        float x = halfWidth * 2f < windowWidth ? Math.Clamp(headPixel.X, halfWidth, windowWidth - halfWidth) : windowWidth / 2f;
+        lessonPanel.ScreenPosition = new Vector2(x, headPixel.Y - (cellPixels * LessonCellsAbove));
+    }
+
     /// <summary>Waits a frame so the level is built and its snakes hold their cells.</summary>
     private IEnumerator StartUp()
     {
@@ -59,9 +107,9 @@ public sealed class Tutorial : Component
         // Looked up by the level's own name, not by how many clips loaded: a clip that failed to load leaves its
         // level without a hint and takes none away from a later level.
         var clip = _animations.GetClip(animNamePrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture));
-        if (clip is null || GameManager.Instance is { IsTestLevel: true })
+        if (clip is null || GameManager.Instance is { IsTestLevel: true } || new Lessons(Host.Settings).Seen(GameManager.Level))
         {
-            SceneObject.SetActive(false);
+            Hide();
             yield break;
         }
 
@@ -73,7 +121,7 @@ public sealed class Tutorial : Component
         var snakes = GameManager.Instance?.CurrentLevel?.SceneObject.GetComponentsInChildren<Snake>() ?? [];
         if (snakes.Count == 0)
         {
-            SceneObject.SetActive(false);
+            Hide();
             yield break;
         }
 
@@ -84,10 +132,13 @@ public sealed class Tutorial : Component
             var headPixel = camera.WorldToPixel(headPos);
             rect.ScreenPosition = headPixel;
             FitToCells(rect, camera, headPos, headPixel);
+            PlaceLesson(camera, headPos, headPixel);
         }
 
         _animations.DefaultClip = clip;
         _animations.Play();
+
+        new Lessons(Host.Settings).MarkSeen(GameManager.Level);
 
         bool anySnakeMoved = false;
         while (true)
@@ -104,7 +155,7 @@ public sealed class Tutorial : Component
             yield return null;
             if (anySnakeMoved)
             {
-                SceneObject.SetActive(false);
+                Hide();
                 yield break;
             }
         }

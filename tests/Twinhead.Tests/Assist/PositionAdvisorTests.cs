@@ -1,5 +1,7 @@
+using System.Numerics;
 using Twinhead.Assist;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Tests.Snakes;
 using Twinhead.Tests.Support;
@@ -27,13 +29,14 @@ public sealed class PositionAdvisorTests
     /// <summary>How long to wait for a search of these tiny boards: far more than one takes, even on a loaded machine.</summary>
     private static readonly TimeSpan SearchTimeout = TimeSpan.FromSeconds(30);
 
-    private readonly SnakeBoard board = new(LevelParser.Parse(TwoWaysToEat, "test.level"), withScreens: true);
+    /// <summary>A player who has been told what par is, so the notice says only what the position is worth.</summary>
+    private readonly SnakeBoard board = new(LevelParser.Parse(TwoWaysToEat, "test.level"), withScreens: true, stored: s => new Lessons(s).MarkParExplained());
 
     private PositionAdvisor Advisor => board.Kit.Host.FindObjectOfType<PositionAdvisor>()!;
 
     private PositionNotice Notice => board.Kit.Host.FindObjectOfType<PositionNotice>()!;
 
-    private HintHand Hand => board.Kit.Host.FindObjectOfType<HintHand>()!;
+    private HintMarker Hint => board.Kit.Host.FindObjectOfType<HintMarker>()!;
 
     [Fact]
     public void The_wrong_meal_brings_the_lost_notice_with_undo_and_replay_and_undo_takes_it_away()
@@ -62,7 +65,7 @@ public sealed class PositionAdvisorTests
     }
 
     [Fact]
-    public void A_hint_shows_the_next_step_of_a_shortest_way_from_the_position_now_with_the_hand()
+    public void A_hint_shows_the_next_step_of_a_shortest_way_from_the_position_now_with_a_square_and_an_arrow()
     {
         var answers = new List<SolutionMove?>();
         Advisor.HintAnswered += answers.Add;
@@ -88,22 +91,65 @@ public sealed class PositionAdvisorTests
         var step = new SolutionMove(1, new CellPoint(1, 1), new CellPoint(0, 1));
         Assert.Equal(step, answers[^1]);
         Assert.Equal(2, answers.Count);
-        Assert.Equal(step, Hand.Shown);
-        var (from, to, hand) = (board.Kit.ToScreen(board.Cell(1, 1).Position), board.Kit.ToScreen(board.Cell(0, 1).Position), Hand.hand.RectTransform.ScreenPosition);
-        Assert.True(hand.X < from.X - 1f && hand.X > to.X - 1f && MathF.Abs(hand.Y - from.Y) < 1f, $"The hand at {hand} is not on its way from {from} to {to}.");
+        Assert.Equal(step, Hint.Shown);
+        var (from, to) = (board.Kit.ToScreen(board.Cell(1, 1).Position), board.Kit.ToScreen(board.Cell(0, 1).Position));
+        Assert.True(Vector2.Distance(to, Hint.target.RectTransform.ScreenPosition) < 1f, "The square is not on the cell to move into.");
+        var shaft = Hint.shaft.RectTransform;
+        var (start, end) = (shaft.ScreenPosition, Vector2.Transform(new Vector2(shaft.Width, 0f), shaft.LocalToScreen));
+        Assert.True(
+            start.X < from.X - 1f && end.X < start.X - 1f && end.X > to.X + 1f && MathF.Abs(start.Y - from.Y) < 1f && MathF.Abs(end.Y - from.Y) < 1f,
+            $"The arrow from {start} to {end} does not point from {from} to {to}.");
+        Assert.True(Hint.target.Alpha > 0f && Hint.shaft.Alpha > 0f);
 
         board.Press(1, 1);
         board.Kit.Step();
-        Assert.Null(Hand.Shown);
+        Assert.Null(Hint.Shown);
         board.Release(1, 1);
         board.Settle();
 
         Advisor.RequestHint();
         WaitForAnswer();
-        Assert.Equal(step, Hand.Shown);
+        Assert.Equal(step, Hint.Shown);
         board.Kit.Host.FindObjectOfType<MoveHistory>()!.Undo();
         board.Kit.Step(2);
-        Assert.Null(Hand.Shown);
+        Assert.Null(Hint.Shown);
+    }
+
+    [Fact]
+    public void A_hint_stays_until_five_seconds_have_passed_when_no_move_is_made()
+    {
+        WaitForAnswer();
+        Advisor.RequestHint();
+        var step = Hint.Shown;
+        Assert.NotNull(step);
+
+        board.Kit.Step((int)(HintMarker.ShowSeconds / SceneKit.FrameTime) - 3);
+        Assert.Equal(step, Hint.Shown);
+        Assert.True(Hint.shaft.Alpha > 0f);
+        board.Kit.Step(4);
+
+        Assert.Null(Hint.Shown);
+        Assert.Equal(0f, Hint.target.Alpha);
+        Assert.Equal(0f, Hint.shaft.Alpha);
+    }
+
+    [Fact]
+    public void The_missing_hint_line_goes_with_the_position_it_was_for()
+    {
+        board.Drag((2, 1), (3, 1));
+        board.Settle();
+        Advisor.RequestHint();
+        WaitForAnswer();
+        board.Kit.Step();
+        Assert.Equal(PositionNotice.LostText, Notice.Shown);
+
+        Assert.True(ButtonNamed("Notice Undo").Click());
+        board.Kit.Step();
+        WaitForAnswer();
+        board.Kit.Step();
+
+        Assert.False(Advisor.IsLost);
+        Assert.Null(Notice.Shown);
     }
 
     [Fact]
@@ -118,7 +164,7 @@ public sealed class PositionAdvisorTests
         board.Kit.Step();
 
         Assert.Equal([null], answers);
-        Assert.Null(Hand.Shown);
+        Assert.Null(Hint.Shown);
         Assert.Equal(PositionNotice.LostText, Notice.Shown);
 
         Advisor.solver = PositionSearch.Within(1);
@@ -132,7 +178,7 @@ public sealed class PositionAdvisorTests
         Assert.Equal(SolveOutcome.Undecided, Advisor.Answer!.Outcome);
         Assert.Equal(PositionNotice.NoHintText, Notice.Shown);
         Assert.False(ButtonNamed("Notice Undo").SceneObject.ActiveInHierarchy);
-        Assert.Null(Hand.Shown);
+        Assert.Null(Hint.Shown);
     }
 
     [Fact]
@@ -148,12 +194,12 @@ public sealed class PositionAdvisorTests
         Assert.True(gate.Waiting);
         Assert.Null(Advisor.Answer);
         Assert.Equal(PositionNotice.SearchingText, Notice.Shown);
-        Assert.Null(Hand.Shown);
+        Assert.Null(Hint.Shown);
 
         gate.Open();
         WaitForAnswer();
         board.Kit.Step();
-        Assert.Equal(new SolutionMove(1, new CellPoint(1, 1), new CellPoint(0, 1)), Hand.Shown);
+        Assert.Equal(new SolutionMove(1, new CellPoint(1, 1), new CellPoint(0, 1)), Hint.Shown);
         Assert.Null(Notice.Shown);
     }
 

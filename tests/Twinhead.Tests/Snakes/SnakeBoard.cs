@@ -2,6 +2,7 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Rendering;
+using Twinhead.Engine.Storage;
 using Twinhead.Input;
 using Twinhead.Levels;
 using Twinhead.Scenes;
@@ -30,9 +31,11 @@ internal sealed class SnakeBoard
     /// <param name="level">The level to play.</param>
     /// <param name="look">Colours and meshes; the game's own when none.</param>
     /// <param name="withScreens">Play in the game's own Main scene, screens and play aids included, rather than on a bare board.</param>
-    public SnakeBoard(Level level, GameLook? look = null, bool withScreens = false)
+    /// <param name="stored">Settings stored before the scene loads.</param>
+    public SnakeBoard(Level level, GameLook? look = null, bool withScreens = false, Action<SettingsStore>? stored = null)
     {
         Kit = new SceneKit();
+        stored?.Invoke(Kit.Settings);
         Vibrator = RecordingVibrator.Install();
         Look = look ?? new GameLook();
         Level = level;
