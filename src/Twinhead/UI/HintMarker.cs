@@ -20,9 +20,9 @@ public sealed class HintMarker : Component
     private const float FadeSeconds = 0.4f;
 
     /// <summary>Where the arrow's shaft starts and its tip ends, as fractions of the way from the head's centre to the cell's.</summary>
-    private const float ArrowStart = 0.3f;
+    private const float ArrowStart = 0.36f;
 
-    private const float ArrowTip = 0.72f;
+    private const float ArrowTip = 0.8f;
 
     /// <summary>The square's side, in cells.</summary>
     private const float TargetCells = 0.86f;
@@ -84,7 +84,7 @@ public sealed class HintMarker : Component
         target.CornerRadius = cellUnits * 0.16f;
 
         var tip = Vector2.Lerp(head, cell, ArrowTip);
-        float thickness = cellUnits * 0.09f;
+        float thickness = cellUnits * 0.1f;
         shaft.RectTransform.ScreenPosition = Vector2.Lerp(head, cell, ArrowStart);
         shaft.RectTransform.SizeDelta = new Vector2(cellUnits * (ArrowTip - ArrowStart), thickness);
         shaft.RectTransform.Rotation = degrees;
@@ -93,7 +93,7 @@ public sealed class HintMarker : Component
         {
             var barb = barbs[i].RectTransform;
             barb.ScreenPosition = tip;
-            barb.SizeDelta = new Vector2(cellUnits * 0.2f, thickness);
+            barb.SizeDelta = new Vector2(cellUnits * 0.22f, thickness);
             barb.Rotation = degrees + 180f + (i == 0 ? 40f : -40f);
             barbs[i].CornerRadius = thickness / 2f;
         }

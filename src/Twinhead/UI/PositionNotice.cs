@@ -31,6 +31,10 @@ public sealed class PositionNotice : Component
     internal TextLabel label = null!;
     internal SceneObject actions = null!;
 
+    /// <summary>The panel's height with its line alone, canvas units: a line without the two ways back needs no room for them.</summary>
+    private const float LineOnlyHeight = 92f;
+
+    private RectTransform panelRect = null!;
     private float noHintFor;
     private BoardPosition? noHintAt;
     private float parFor;
@@ -42,6 +46,7 @@ public sealed class PositionNotice : Component
     protected override void OnStart()
     {
         advisor.HintAnswered += OnHint;
+        panelRect = panel.GetComponent<RectTransform>()!;
         parToExplain = !new Lessons(Host.Settings).ParExplained;
         Show(null);
     }
@@ -87,6 +92,14 @@ public sealed class PositionNotice : Component
         if (actions.ActiveSelf != offer)
         {
             actions.SetActive(offer);
+        }
+
+        // Set every frame, since the layout puts the panel back at its full size when the window changes.
+        var rect = panelRect;
+        float height = offer ? HudLayout.NoticeSize.Y : LineOnlyHeight;
+        if (rect.SizeDelta.Y != height)
+        {
+            rect.SizeDelta = rect.SizeDelta with { Y = height };
         }
     }
 }
