@@ -13,12 +13,19 @@ namespace Twinhead.Engine.Splines;
 /// large enough, so a warmed-up rebuild allocates nothing. Vertices are in the object's local space;
 /// normals point outwards and each triangle winds counter-clockwise seen from outside, like the engine's primitives.
 /// Vertex order: the start pole, then rings of <see cref="Sides"/> vertices from the start to the end,
-/// then the end pole.
+/// then the end pole. With <see cref="EndBallRadius"/> set, the tube widens near each end to meet a ball of that
+/// radius on the end along a tangent, so no crease shows where the two meet.
 /// </summary>
 public sealed class TubeMesh : SplineListener
 {
     /// <summary>Rings of latitude on each rounded end, counting the end's body ring as its equator.</summary>
     public const int CapRings = 3;
+
+    /// <summary>Rings a widening end adds along its stretch of the tube.</summary>
+    public const int FlareRings = 6;
+
+    /// <summary>How far round a ball on the end, from its equator towards the tube, the tube joins it.</summary>
+    private static readonly float JoinAngle = 20f * MathF.PI / 180f;
 
     private readonly TubeFrames frames = new();
     private float radius = 0.4f;
@@ -29,6 +36,8 @@ public sealed class TubeMesh : SplineListener
     private int[] indices = [];
     private int indexedRings = -1;
     private int indexedSides = -1;
+    private float endBallRadius;
+    private Ring[] rings = [];
 
     /// <summary>The tube's radius in the object's local units.</summary>
     public float Radius
@@ -51,6 +60,16 @@ public sealed class TubeMesh : SplineListener
         set => samplesPerSegment = Math.Clamp(value, 1, 16);
     }
 
+    /// <summary>
+    /// The radius of a ball that sits on each end of the tube, 0 (the default) for none. A tube thinner than the
+    /// balls widens over a short stretch before each end to meet its ball along a tangent.
+    /// </summary>
+    public float EndBallRadius
+    {
+        get => endBallRadius;
+        set => endBallRadius = Math.Max(0f, value);
+    }
+
     /// <summary>A line to follow instead of the spline's curve; the tube is still rebuilt when the spline is.</summary>
     public ITubeCenterline? Centerline { get; set; }
 
@@ -68,17 +87,18 @@ public sealed class TubeMesh : SplineListener
             return;
         }
 
-        int rings = sampleCount + (2 * (CapRings - 1));
-        int vertexCount = (rings * sides) + 2;
-        int indexCount = ((rings - 1) * sides * 6) + (sides * 6);
+        int bodyRings = LayRings(sampleCount);
+        int ringCount = bodyRings + (2 * (CapRings - 1));
+        int vertexCount = (ringCount * sides) + 2;
+        int indexCount = ((ringCount - 1) * sides * 6) + (sides * 6);
         Grow(ref vertices, vertexCount);
         Grow(ref normals, vertexCount);
-        if (Grow(ref indices, indexCount) || rings != indexedRings || sides != indexedSides)
+        if (Grow(ref indices, indexCount) || ringCount != indexedRings || sides != indexedSides)
         {
-            WriteIndices(rings);
+            WriteIndices(ringCount);
         }
 
-        WriteVertices(sampleCount);
+        WriteVertices(bodyRings);
         Mesh.Set(vertices, normals, indices, vertexCount, indexCount);
     }
 
@@ -129,52 +149,131 @@ public sealed class TubeMesh : SplineListener
         return true;
     }
 
-    private void WriteVertices(int sampleCount)
+    /// <summary>
+    /// The body's rings: one on each sample, and with a ball on the ends, more along each end's widening stretch,
+    /// each with its radius and the slope of the radius along the tube. Returns how many there are.
+    /// </summary>
+    private int LayRings(int sampleCount)
+    {
+        var positions = frames.Positions;
+        float length = 0f;
+        for (int i = 1; i < sampleCount; i++)
+        {
+            length += Vector3.Distance(positions[i - 1], positions[i]);
+        }
+
+        var flare = Flare.Of(radius, endBallRadius);
+        int most = sampleCount + (flare.Length > 0f ? 2 * (FlareRings + 1) : 0);
+        Grow(ref rings, most);
+        int count = 0;
+        float along = 0f;
+        for (int i = 0; i < sampleCount; i++)
+        {
+            if (i > 0)
+            {
+                float from = along;
+                along += Vector3.Distance(positions[i - 1], positions[i]);
+                if (flare.Length > 0f)
+                {
+                    // The widening stretches' own rings that fall strictly inside this segment, in order.
+                    for (int k = 0; k <= FlareRings; k++)
+                    {
+                        AddBetween(ref count, i, from, along, flare.Start + (flare.Length * k / FlareRings), length, flare);
+                    }
+
+                    for (int k = FlareRings; k >= 0; k--)
+                    {
+                        AddBetween(ref count, i, from, along, length - flare.Start - (flare.Length * k / FlareRings), length, flare);
+                    }
+                }
+            }
+
+            rings[count++] = RingAt(i, i, 0f, along, length, flare);
+        }
+
+        return count;
+    }
+
+    /// <summary>Adds a ring at distance <paramref name="at"/> when it lies strictly between the segment's ends and after the last ring.</summary>
+    private void AddBetween(ref int count, int sample, float from, float to, float at, float length, Flare flare)
+    {
+        const float Gap = 1e-4f;
+        if (at > from + Gap && at < to - Gap && (count == 0 || at > rings[count - 1].Along + Gap))
+        {
+            rings[count++] = RingAt(sample - 1, sample, (at - from) / (to - from), at, length, flare);
+        }
+    }
+
+    /// <summary>A ring a fraction <paramref name="t"/> of the way from sample <paramref name="a"/> to sample <paramref name="b"/>.</summary>
+    private Ring RingAt(int a, int b, float t, float along, float length, Flare flare)
+    {
+        var direction = Vector3.Lerp(frames.Directions[a], frames.Directions[b], t);
+        direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : frames.Directions[b];
+        var across = Vector3.Lerp(frames.Across[a], frames.Across[b], t);
+        across -= direction * Vector3.Dot(across, direction);
+        across = across.LengthSquared() > 1e-12f ? Vector3.Normalize(across) : frames.Across[b];
+
+        // The nearer end decides: the radius grows towards it.
+        bool nearStart = along <= length - along;
+        var (ringRadius, slope) = flare.At(nearStart ? along : length - along);
+        return new Ring(Vector3.Lerp(frames.Positions[a], frames.Positions[b], t), direction, across, along, ringRadius, nearStart ? slope : -slope);
+    }
+
+    private void WriteVertices(int bodyRings)
     {
         frames.PrepareAngles(sides);
         int vertex = 0;
-        var start = frames.Positions[0];
-        var startAxis = frames.Directions[0];
-        WritePole(ref vertex, start, -startAxis);
-        for (int ring = CapRings - 1; ring >= 1; ring--)
+        var first = rings[0];
+        WritePole(ref vertex, first, -first.Direction);
+        for (int latitude = CapRings - 1; latitude >= 1; latitude--)
         {
-            WriteRing(ref vertex, start, 0, ring, -1f);
+            WriteRing(ref vertex, first, latitude, -1f);
         }
 
-        for (int sample = 0; sample < sampleCount; sample++)
+        for (int ring = 0; ring < bodyRings; ring++)
         {
-            WriteRing(ref vertex, frames.Positions[sample], sample, 0, 0f);
+            WriteRing(ref vertex, rings[ring], 0, 0f);
         }
 
-        var end = frames.Positions[sampleCount - 1];
-        for (int ring = 1; ring < CapRings; ring++)
+        var last = rings[bodyRings - 1];
+        for (int latitude = 1; latitude < CapRings; latitude++)
         {
-            WriteRing(ref vertex, end, sampleCount - 1, ring, 1f);
+            WriteRing(ref vertex, last, latitude, 1f);
         }
 
-        WritePole(ref vertex, end, frames.Directions[sampleCount - 1]);
+        WritePole(ref vertex, last, last.Direction);
     }
 
-    private void WritePole(ref int vertex, Vector3 center, Vector3 outwards)
+    private void WritePole(ref int vertex, in Ring ring, Vector3 outwards)
     {
         normals[vertex] = outwards;
-        vertices[vertex] = center + (outwards * radius);
+        vertices[vertex] = ring.Center + (outwards * ring.Radius);
         vertex++;
     }
 
-    /// <summary>A ring round <paramref name="center"/>: on the body for latitude 0, else on a rounded end facing <paramref name="endSide"/> along the axis.</summary>
-    private void WriteRing(ref int vertex, Vector3 center, int sample, int latitude, float endSide)
+    /// <summary>
+    /// A ring of vertices: on the body for latitude 0, its normals tilted by the slope of the radius; else on a
+    /// rounded end facing <paramref name="endSide"/> along the axis.
+    /// </summary>
+    private void WriteRing(ref int vertex, in Ring ring, int latitude, float endSide)
     {
         float angle = latitude * MathF.PI / 2f / CapRings;
         float radial = MathF.Cos(angle);
-        var axial = frames.Directions[sample] * (endSide * MathF.Sin(angle));
-        var across = frames.Across[sample];
-        var side = Vector3.Cross(frames.Directions[sample], across);
+        var axial = ring.Direction * (endSide * MathF.Sin(angle));
+        float tilt = 1f;
+        if (latitude == 0 && ring.Slope != 0f)
+        {
+            // The surface leans with its radius: (u − r′ t) / √(1 + r′²) for the outward unit u across the axis t.
+            tilt = 1f / MathF.Sqrt(1f + (ring.Slope * ring.Slope));
+            axial = ring.Direction * (-ring.Slope * tilt);
+        }
+
+        var side = Vector3.Cross(ring.Direction, ring.Across);
         for (int k = 0; k < sides; k++)
         {
-            var normal = (((frames.Cosines[k] * across) + (frames.Sines[k] * side)) * radial) + axial;
-            normals[vertex] = normal;
-            vertices[vertex] = center + (normal * radius);
+            var outwards = (frames.Cosines[k] * ring.Across) + (frames.Sines[k] * side);
+            normals[vertex] = (outwards * (radial * tilt)) + axial;
+            vertices[vertex] = ring.Center + (latitude == 0 ? outwards * ring.Radius : normals[vertex] * ring.Radius);
             vertex++;
         }
     }
@@ -213,5 +312,49 @@ public sealed class TubeMesh : SplineListener
         indices[index++] = a;
         indices[index++] = c;
         indices[index++] = b;
+    }
+
+    /// <summary>One ring of the body: where, which way, how wide, and how fast the width changes along the tube.</summary>
+    private readonly record struct Ring(Vector3 Center, Vector3 Direction, Vector3 Across, float Along, float Radius, float Slope);
+
+    /// <summary>
+    /// How a tube of radius r widens towards a ball of radius R on its end. Up to <see cref="Start"/> from the end
+    /// (the ball's centre) it keeps the radius R cos θ with which it leaves the ball, θ the join angle; from there
+    /// a cubic eases the radius to r over <see cref="Length"/>, starting along the ball's tangent (slope −tan θ)
+    /// and ending level. The length is twice the drop over that slope, so the radius only ever shrinks.
+    /// </summary>
+    private readonly record struct Flare(float Body, float Join, float Start, float Length)
+    {
+        public static Flare Of(float body, float ball)
+        {
+            float join = ball * MathF.Cos(JoinAngle);
+            return join > body
+                ? new Flare(body, join, ball * MathF.Sin(JoinAngle), 2f * (join - body) / MathF.Tan(JoinAngle))
+                : new Flare(body, body, 0f, 0f);
+        }
+
+        /// <summary>The radius at <paramref name="fromEnd"/> from the end, and its slope going away from the end.</summary>
+        public (float Radius, float Slope) At(float fromEnd)
+        {
+            if (Length <= 0f || fromEnd >= Start + Length)
+            {
+                return (Body, 0f);
+            }
+
+            if (fromEnd < Start)
+            {
+                return (Join, 0f);
+            }
+
+            // Hermite from (0, Join, slope m0 = −tan θ) to (1, Body, slope 0), in u = (d − Start) / Length.
+            float u = (fromEnd - Start) / Length;
+            float m0 = -MathF.Tan(JoinAngle) * Length;
+            float h00 = ((2f * u) - 3f) * u * u + 1f;
+            float h10 = ((u - 2f) * u + 1f) * u;
+            float h01 = (3f - (2f * u)) * u * u;
+            float radius = (h00 * Join) + (h10 * m0) + (h01 * Body);
+            float slope = ((6f * u * u) - (6f * u)) * (Join - Body) + ((3f * u * u) - (4f * u) + 1f) * m0;
+            return (radius, slope / Length);
+        }
     }
 }

@@ -27,6 +27,9 @@ internal sealed class SnakeBuilder(GameLook look)
         var tube = body.AddComponent<TubeMesh>(t =>
         {
             t.Radius = GameLook.BodyRadius;
+            // The head's sphere is drawn with flat faces that lie up to 2 % inside its radius; meeting a ball that
+            // much smaller, the tube stays behind them where the two join.
+            t.EndBallRadius = GameLook.HeadRadius * 0.98f;
             t.Sides = 12;
             t.Spline = spline;
         });

@@ -93,6 +93,62 @@ public sealed class TubeMeshTests
         AssertTrianglesFaceOutwards(mesh, spline, Matrix4x4.Identity);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void WithBallsOnItsEndsATubeWidensToMeetThemAlongATangentAndNarrowsSmoothlyToItsRadius(float bodyStart)
+    {
+        const float ball = 0.42f;
+        const float body = 0.34f;
+        // A straight body from x = bodyStart to 2: the second case begins its first segment half a cell in.
+        var points = Straight(5).Where(p => p.X >= bodyStart).ToArray();
+        var (spline, tube) = Body(new Host(), Vector3.Zero, body, points);
+        tube.EndBallRadius = ball;
+        spline.Rebuild();
+
+        var mesh = tube.Mesh;
+        float length = 2f - bodyStart;
+        var profile = new List<(float FromEnd, float Radius, Vector3 Vertex, Vector3 Normal)>();
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var vertex = mesh.Vertices[i];
+            float along = vertex.X - bodyStart;
+            if (along > 1e-4f && along < length - 1e-4f)
+            {
+                profile.Add((MathF.Min(along, length - along), new Vector2(vertex.Y, vertex.Z).Length(), vertex, mesh.Normals[i]));
+            }
+        }
+
+        // Where the tube leaves the ball, it runs along the ball's surface: same radius, same normal.
+        float joinAngle = 20f * MathF.PI / 180f;
+        var join = profile.Where(p => MathF.Abs(p.FromEnd - (ball * MathF.Sin(joinAngle))) < 1e-3f).ToList();
+        Assert.NotEmpty(join);
+        foreach (var (fromEnd, radius, vertex, normal) in join)
+        {
+            var centre = new Vector3(vertex.X < 1f + (bodyStart / 2f) ? bodyStart : 2f, 0f, 0f);
+            Assert.Equal(ball, Vector3.Distance(vertex, centre), 1e-3f);
+            Assert.True(Vector3.Distance(Vector3.Normalize(vertex - centre), normal) < 1e-3f, $"At {vertex} the tube's normal {normal} leaves the ball's.");
+        }
+
+        // From there the radius only shrinks, to the body's own in the middle, and each normal stands square to the tube's side.
+        var ordered = profile.OrderBy(p => p.FromEnd).ToList();
+        for (int i = 1; i < ordered.Count; i++)
+        {
+            Assert.True(ordered[i].Radius <= ordered[i - 1].Radius + 1e-4f, $"The radius grows from {ordered[i - 1].Radius} to {ordered[i].Radius} away from the end.");
+        }
+
+        Assert.Equal(body, ordered[^1].Radius, 1e-4f);
+        Assert.Equal(ball * MathF.Cos(joinAngle), ordered[0].Radius, 1e-3f);
+        var rings = profile.Where(p => MathF.Abs(p.Vertex.Y) < 1e-5f && p.Vertex.Z < 0f).OrderBy(p => p.Vertex.X).ToList();
+        for (int i = 1; i < rings.Count - 1; i++)
+        {
+            var side = Vector3.Normalize(rings[i + 1].Vertex - rings[i - 1].Vertex);
+            Assert.True(MathF.Abs(Vector3.Dot(side, rings[i].Normal)) < 0.05f, $"The normal {rings[i].Normal} at {rings[i].Vertex} is not square to the side {side}.");
+        }
+
+        AssertTrianglesFaceOutwards(mesh, spline, Matrix4x4.Identity);
+    }
+
     [Fact]
     public void ABentBodyFacesOutwardsAllAlongAndIsBuiltInItsObjectsSpace()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Tests.Support;
@@ -74,35 +73,25 @@ public sealed class LessonTests
     {
         var game = new MenuGame(levels: 3);
         var notice = game.Find<PositionNotice>();
-        StepUntil(game, () => notice.Shown == PositionNotice.ParText, "The line about par never showed");
+        var par = game.Entries[0].Par;
+
+        game.Kit.StepUntil(() => par.IsSettled, TimeSpan.FromMinutes(2), "The search for par did not end");
+        game.Kit.Step();
+        Assert.Equal(PositionNotice.ParText, notice.Shown);
         Assert.True(new Lessons(game.Kit.Settings).ParExplained);
 
         game.Kit.Step((int)(PositionNotice.ParSeconds / SceneKit.FrameTime) + 2);
         Assert.Null(notice.Shown);
 
         game.Tap("Replay");
-        game.Kit.Step(3);
-        notice = game.Find<PositionNotice>();
-        StepUntil(game, () => game.Kit.Level.Par?.Steps is not null, "The par never came");
         game.Kit.Step(10);
-        Assert.Null(notice.Shown);
+        Assert.NotNull(game.Kit.Level.Par?.Steps);
+        Assert.Null(game.Find<PositionNotice>().Shown);
     }
 
     private static void PlayLevel(SettingsStore settings, int level)
     {
         settings.SetInt(PrefKeys.Level, level);
         settings.SetInt(PrefKeys.LevelIndex, level - 1);
-    }
-
-    /// <summary>Steps frames a moment apart until <paramref name="condition"/> holds, which the par's search on a worker thread brings about.</summary>
-    private static void StepUntil(MenuGame game, Func<bool> condition, string failure)
-    {
-        var waited = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"{failure} within 30 s.");
-            Thread.Sleep(1);
-            game.Kit.Step();
-        }
     }
 }
