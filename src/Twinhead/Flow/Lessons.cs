@@ -9,12 +9,14 @@ namespace Twinhead.Flow;
 public readonly struct Lessons(SettingsStore store)
 {
     /// <summary>True once the lesson of level <paramref name="level"/> has been shown.</summary>
-    public bool Seen(int level) => store.GetInt(PrefKeys.LessonSeen(level), 0) != 0;
+    public bool Seen(int level) => store.Find(SeenSetting(level)) == 1;
 
-    public void MarkSeen(int level) => store.SetInt(PrefKeys.LessonSeen(level), 1);
+    public void MarkSeen(int level) => store.Set(SeenSetting(level), true);
 
     /// <summary>True once the line saying what par is has been shown.</summary>
-    public bool ParExplained => store.GetInt(PrefKeys.ParExplained, 0) != 0;
+    public bool ParExplained => store.IsOn(SavedSettings.ParExplained);
 
-    public void MarkParExplained() => store.SetInt(PrefKeys.ParExplained, 1);
+    public void MarkParExplained() => store.Set(SavedSettings.ParExplained, true);
+
+    private static Setting SeenSetting(int level) => SavedSettings.LessonSeen.Member(PrefKeys.LessonSeen(level));
 }

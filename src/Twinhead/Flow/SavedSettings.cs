@@ -37,8 +37,14 @@ public static class SavedSettings
     /// <summary>A daily puzzle's fewest moves, one or more.</summary>
     public static readonly SettingFamily DailyBest = new(PrefKeys.DailyBestPrefix, 1, int.MaxValue);
 
+    /// <summary>1 once the player has been told what par is.</summary>
+    public static readonly Setting ParExplained = Setting.Flag(PrefKeys.ParExplained, false);
+
+    /// <summary>1 once a first level's lesson was given, one key a level.</summary>
+    public static readonly SettingFamily LessonSeen = new(PrefKeys.LessonSeenPrefix, 0, 1);
+
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
-        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag],
-        [BestMoves, DailyBest]);
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ParExplained],
+        [BestMoves, DailyBest, LessonSeen]);
 }

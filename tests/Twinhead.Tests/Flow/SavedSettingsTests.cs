@@ -23,6 +23,8 @@ public sealed class SavedSettingsTests : IDisposable
         { PrefKeys.LevelZeroNotified, -1, "level_zero_notified is -1, outside 0 to 1" },
         { PrefKeys.BestMoves(7), 0, "best_moves_7 is 0, below 1" },
         { PrefKeys.DailyBest(new DateOnly(2026, 12, 25)), -3, "daily_best_20261225 is -3, below 1" },
+        { PrefKeys.LessonSeen(2), 5, "lesson_seen_2 is 5, outside 0 to 1" },
+        { PrefKeys.ParExplained, -1, "par_explained is -1, outside 0 to 1" },
     };
 
     [Theory]
