@@ -6,8 +6,9 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// The game's window: opens it, feeds each frame's input and frame time into the host, draws what the scene
-/// holds and the screen painters over it, and closes when the player closes the window, the game asks to quit,
-/// or the frame limit is reached. Escape does not close the window by itself; the game decides what it means.
+/// holds and the screen painters over it, and closes when the game quits or the frame limit is reached. The
+/// window's close button and Escape do not close it by themselves: the close button asks the game to quit (it may
+/// ask the player first), and the game decides what Escape means.
 /// </summary>
 public static class DesktopWindow
 {
@@ -97,7 +98,7 @@ public static class DesktopWindow
         Raylib.SetTargetFPS(0);
         int frames = 0;
         int exitCode = 0;
-        while (!Raylib.WindowShouldClose())
+        while (true)
         {
             long started = Stopwatch.GetTimestamp();
             long allocated = GC.GetAllocatedBytesForCurrentThread();

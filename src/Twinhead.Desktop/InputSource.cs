@@ -99,7 +99,7 @@ internal sealed class InputSource
         bool focused = Raylib.IsWindowFocused();
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        return new FrameInput(pointer, keys, width, height, focusLost, modifiers, SampleTyped(), SampleGamepad());
+        return new FrameInput(pointer, keys, width, height, focusLost, modifiers, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose());
     }
 
     /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>

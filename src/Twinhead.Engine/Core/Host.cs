@@ -15,7 +15,7 @@ namespace Twinhead.Engine.Core;
 /// Runs the game without knowing how it is shown. A window (or a test) calls <see cref="Step"/> once per
 /// frame with the frame time and the sampled input; one frame is:
 /// <list type="number">
-/// <item>sample input;</item>
+/// <item>sample input (a close of the window asked for here is a <see cref="RequestQuit"/>);</item>
 /// <item>before-the-first-frame hooks;</item>
 /// <item>every-frame hooks (particle systems and animation players move here, as components);</item>
 /// <item>timed routines;</item>
@@ -98,6 +98,12 @@ public sealed class Host
     /// <summary>True once something asked the game to close; the window loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Asked by <see cref="RequestQuit"/> before the game quits on the player's word; true holds the quit, as when the
+    /// game first asks about work that would be lost and quits itself once the player has answered.
+    /// </summary>
+    public Func<bool>? HoldQuit { get; set; }
+
     /// <summary>Raised once when the application quits.</summary>
     public event Action? Quitting;
 
@@ -116,6 +122,10 @@ public sealed class Host
         Gamepad.Sample(input.Gamepad);
         Screen.Sample(input.ScreenWidth, input.ScreenHeight);
         FocusLost = input.FocusLost;
+        if (input.CloseRequested)
+        {
+            RequestQuit();
+        }
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
@@ -137,6 +147,15 @@ public sealed class Host
 
     /// <summary>Asks the window loop to close after this frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The player asks to quit (the window's close button, a Quit button): quits unless <see cref="HoldQuit"/> holds it.</summary>
+    public void RequestQuit()
+    {
+        if (HoldQuit?.Invoke() != true)
+        {
+            Quit();
+        }
+    }
 
     /// <summary>Tells everyone the application is closing; the window calls it once on the way out.</summary>
     public void Shutdown() => Quitting?.Invoke();

@@ -4,6 +4,7 @@ namespace Twinhead.Engine.Input;
 /// Everything the host samples at the start of a frame: the pointer, the keys pressed this frame, the
 /// window's drawable size in pixels, whether the window just lost the input focus, and the modifier keys
 /// held (<see cref="Key.Shift"/>, <see cref="Key.Control"/>), the text typed since the last frame (null or
-/// empty when none, which is nearly every frame), and the first gamepad.
+/// empty when none, which is nearly every frame), the first gamepad, and whether the player asked to close the
+/// window (its close button) since the last frame.
 /// </summary>
-public readonly record struct FrameInput(PointerState Pointer, KeySet KeysPressed, int ScreenWidth, int ScreenHeight, bool FocusLost = false, KeySet KeysHeld = default, string? Typed = null, GamepadState Gamepad = default);
+public readonly record struct FrameInput(PointerState Pointer, KeySet KeysPressed, int ScreenWidth, int ScreenHeight, bool FocusLost = false, KeySet KeysHeld = default, string? Typed = null, GamepadState Gamepad = default, bool CloseRequested = false);
