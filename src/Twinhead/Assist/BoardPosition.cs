@@ -133,7 +133,8 @@ internal sealed class BoardPosition
     /// <summary>Still on its cell: neither eaten nor moved onto by its snake.</summary>
     private static bool IsOnBoard(SnakeFood food) => !food.IsEaten && food.Cell is { IsFood: true } cell && cell.User == food;
 
-    private static CellPoint ToPoint(GridCell cell)
+    /// <summary>The playable point of a board cell.</summary>
+    public static CellPoint ToPoint(GridCell cell)
     {
         var point = GridMap.PlayablePoint(cell);
         return new CellPoint(point.X, point.Y);

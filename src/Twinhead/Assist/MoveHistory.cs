@@ -11,7 +11,8 @@ namespace Twinhead.Assist;
 /// at rest again and the drag changed anything, that position joins the undo list and the redo list is cleared.
 /// Undo and redo wait until no snake is busy and no head is held, then put a recorded position back; they act
 /// only while the level is played. A Replay can be undone too, until the next drag: the steps before it are
-/// carried across the reload of the scene, to the same level only, and dropped once a new drag is made. It also tells when the board has come to rest at a new position.
+/// carried across the reload of the scene, to the same level only, and dropped once a new drag is made. It also tells when the board has come to rest at a new position,
+/// keeps the steps that led there from the level's start, and puts back a play kept as such steps.
 /// </summary>
 public sealed class MoveHistory : Component
 {
@@ -23,6 +24,10 @@ public sealed class MoveHistory : Component
     private readonly List<BoardPosition> undo = [];
     private readonly List<BoardPosition> redo = [];
     private readonly Queue<bool> waiting = new();
+
+    /// <summary>Every step from the level's start: the first <see cref="LevelController.Moves"/> lead to the board as it is, the rest to what Redo plays again.</summary>
+    private readonly List<PlayStep> steps = [];
+    private bool dragHasStepped;
     private LevelController? level;
     private Level? source;
     private Snake[] snakes = [];
@@ -68,6 +73,39 @@ public sealed class MoveHistory : Component
 
             return true;
         }
+    }
+
+    /// <summary>True while a kept play may be put back: the level is attached and played, and nothing moves or waits.</summary>
+    internal bool CanResume => level is not null && source is not null && GameManager.IsPlaying && IsAtRest && waiting.Count == 0 && dragStart is null;
+
+    /// <summary>The steps from the level's start to the board as it is.</summary>
+    internal List<PlayStep> Line() => steps.GetRange(0, Math.Min(level?.Moves ?? 0, steps.Count));
+
+    /// <summary>
+    /// Puts the board where <paramref name="line"/> leads from the level's start, with each of its drags to undo back
+    /// to the start. Call only when <see cref="CanResume"/>. False, changing nothing, when the steps do not replay
+    /// on this level.
+    /// </summary>
+    internal bool Resume(IReadOnlyList<PlayStep> line)
+    {
+        if (source is null || PlayLine.Replay(source, line) is not { } positions)
+        {
+            return false;
+        }
+
+        var end = positions[^1];
+        positions.RemoveAt(positions.Count - 1);
+        undo.Clear();
+        undo.AddRange(positions);
+        redo.Clear();
+        replayAt = 0;
+        steps.Clear();
+        steps.AddRange(line);
+        end.Restore(GridMap.Instance!, snakes, food);
+        level!.FoodEaten();
+        level.RestoreMoves(end.Moves);
+        restless = true;
+        return true;
     }
 
     /// <summary>Takes back the last drag once the board is at rest.</summary>
@@ -175,8 +213,24 @@ public sealed class MoveHistory : Component
     {
         Commit();
         dragStart = Capture();
+        dragHasStepped = false;
         restless = true;
     }
+
+    /// <summary>A step counted on the board ends what was left to redo of the line and joins it.</summary>
+    private void OnStepped(Snake snake, GridCell from, GridCell to)
+    {
+        int before = level!.Moves - 1;
+        if (before < 0 || before > steps.Count)
+        {
+            return;
+        }
+
+        steps.RemoveRange(before, steps.Count - before);
+        steps.Add(new PlayStep(BoardPosition.ToPoint(from), BoardPosition.ToPoint(to), StartsDrag: !dragHasStepped));
+        dragHasStepped = true;
+    }
+
 
     /// <summary>Replay: the position before it is kept for the reloaded level, as one more step to undo.</summary>
     private void OnStateChange(GameState state)
@@ -187,7 +241,7 @@ public sealed class MoveHistory : Component
         }
 
         Commit();
-        carried = new Carried(source, GameManager.Level, [.. undo, Capture()]);
+        carried = new Carried(source, GameManager.Level, [.. undo, Capture()], [.. steps]);
     }
 
     /// <summary>Takes on the level once every snake of it holds its cells.</summary>
@@ -207,16 +261,19 @@ public sealed class MoveHistory : Component
         foreach (var snake in snakes)
         {
             snake.Selecting += OnSelecting;
+            snake.Stepped += OnStepped;
         }
 
         undo.Clear();
         redo.Clear();
+        steps.Clear();
         waiting.Clear();
         replayAt = 0;
         (dragStart, settled, restless) = (null, null, true);
         if (carried is { } kept && kept.Source == source && kept.Level == GameManager.Level && source is not null)
         {
             undo.AddRange(kept.Undo);
+            steps.AddRange(kept.Steps);
             replayAt = kept.Undo.Count;
         }
 
@@ -228,6 +285,7 @@ public sealed class MoveHistory : Component
         foreach (var snake in snakes)
         {
             snake.Selecting -= OnSelecting;
+            snake.Stepped -= OnStepped;
         }
 
         snakes = [];
@@ -235,6 +293,6 @@ public sealed class MoveHistory : Component
         level = null;
     }
 
-    /// <summary>What a Replay hands to the reloaded scene: the level it belongs to and its steps to undo.</summary>
-    private sealed record Carried(Level Source, int Level, List<BoardPosition> Undo);
+    /// <summary>What a Replay hands to the reloaded scene: the level it belongs to, its drags to undo and the steps of the line.</summary>
+    private sealed record Carried(Level Source, int Level, List<BoardPosition> Undo, List<PlayStep> Steps);
 }

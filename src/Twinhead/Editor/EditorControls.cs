@@ -37,6 +37,8 @@ internal sealed class EditorControls : Component
     private LevelSketch? shownSketch;
     private string? shownStatus;
 
+    protected override void OnDestroyed() => session.Closed();
+
     protected override void OnUpdate()
     {
         var document = session.Document;

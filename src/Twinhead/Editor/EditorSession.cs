@@ -7,6 +7,7 @@ namespace Twinhead.Editor;
 /// brought back to the editor after, and the line that says how the last save went. Leaving with changes since
 /// the last save (or the opening) takes asking twice, so that no drawing is lost by one press; so does saving over
 /// a file that another program changed since the editor read or wrote it, so that no change on the disk is lost either.
+/// A warning counts only while the editor stays open.
 /// </summary>
 internal sealed class EditorSession
 {
@@ -67,6 +68,16 @@ internal sealed class EditorSession
         warnedSketch = Document.Sketch;
         Status = UnsavedWarning;
         return false;
+    }
+
+    /// <summary>The editor closed (left, or the level tried out): a warning given before must be given again.</summary>
+    public void Closed()
+    {
+        warnedSketch = null;
+        if (Status == UnsavedWarning)
+        {
+            Status = "";
+        }
     }
 
     /// <summary>

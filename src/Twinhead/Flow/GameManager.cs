@@ -180,12 +180,16 @@ public sealed class GameManager : Singleton<GameManager>
         Host.Scenes.Load(sceneName);
     }
 
+    /// <summary>Raised by <see cref="RestartLevel"/> (Replay) before the level is played again.</summary>
+    internal event Action? Replaying;
+
     /// <summary>
     /// Reports a failed level and plays the same layout again. Once the level is finished nothing failed: the level
     /// just finished is played again as an earlier level, so the progress it made stays.
     /// </summary>
     public void RestartLevel()
     {
+        Replaying?.Invoke();
         if (State == GameState.LevelCompleted)
         {
             if (keepsProgress && LayoutIndex >= 0)

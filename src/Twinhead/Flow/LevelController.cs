@@ -40,11 +40,12 @@ public sealed class LevelController : Component
     /// A snake's head stepped into a neighbouring cell; <paramref name="eats"/> when the cell holds its food.
     /// Steps after the last food was taken (the head is still on its way there) do not count.
     /// </summary>
-    public void StepTaken(bool eats)
+    /// <returns>Whether the step counted.</returns>
+    public bool StepTaken(bool eats)
     {
         if (foodTaken >= foods.Length && foods.Length > 0)
         {
-            return;
+            return false;
         }
 
         moves++;
@@ -52,6 +53,8 @@ public sealed class LevelController : Component
         {
             foodTaken++;
         }
+
+        return true;
     }
 
     /// <summary>

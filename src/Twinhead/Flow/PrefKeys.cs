@@ -61,4 +61,14 @@ public static class PrefKeys
 
     /// <summary>The best-result key of the puzzle of <paramref name="date"/>.</summary>
     public static string DailyBest(DateOnly date) => DailyBestPrefix + date.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The start of the keys of the level in progress, kept as its steps from the level's start: "play_for" holds
+    /// the level number, "play_version" the check value of the level's layout, "play_steps" the number of steps,
+    /// and "play_0", "play_1", … the steps, packed several to a value.
+    /// </summary>
+    public const string PlayPrefix = "play_";
+
+    /// <summary>The start of the keys of the daily puzzle in progress, as <see cref="PlayPrefix"/>; its "for" is the day as yyyymmdd.</summary>
+    public const string DailyPlayPrefix = "daily_play_";
 }

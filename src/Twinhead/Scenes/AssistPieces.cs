@@ -11,7 +11,7 @@ namespace Twinhead.Scenes;
 /// <summary>
 /// The play aids of the in-play screen: the undo history and the position advisor on the canvas, their keys, the
 /// tools (the move count over Undo, Redo and Hint) that <see cref="HudLayout"/> places, the hint's marks and the
-/// notice of a lost position.
+/// notice of a lost position; and the keeper of the play in progress.
 /// </summary>
 internal static class AssistPieces
 {
@@ -23,6 +23,7 @@ internal static class AssistPieces
     {
         var history = canvas.AddComponent<MoveHistory>();
         var advisor = canvas.AddComponent<PositionAdvisor>(a => a.history = history);
+        canvas.AddComponent<PlayKeeper>(k => k.history = history);
         canvas.AddComponent<AssistKeys>(k =>
         {
             k.history = history;

@@ -12,7 +12,8 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The scene named "Editor": the level editor on one file. The title and the live verdict on top, the board in
-/// the middle, and under it the tools, the colours, the board's size, and Undo, Play, Save and Back.
+/// the middle, and under it the tools, the colours, the board's size, and Undo, Play, Save and Back; over it all, the
+/// prompt about unsaved changes on quitting.
 /// </summary>
 internal static class EditorScene
 {
@@ -52,6 +53,7 @@ internal static class EditorScene
         var panel = Place(canvas, "Editor", Center, Vector2.Zero, PanelSize);
         panel.AddComponent<FitPanel>(f => f.designSize = PanelSize);
         Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget));
+        PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponentInChildren<EditorBoard>()!]);
     });
 
     private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve)

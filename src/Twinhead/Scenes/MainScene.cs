@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Assist;
 using Twinhead.Board;
 using Twinhead.Device;
 using Twinhead.Engine.Core;
@@ -14,7 +15,8 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The scene named "Main": the camera that frames the board, the game manager with the level layouts,
-/// the drag input, the progression reports, the screens and the pause menu.
+/// the drag input, the progression reports, the screens, the pause menu with the offer to resume a level left in
+/// progress, and the prompt about unsaved editor changes on quitting.
 /// </summary>
 internal static class MainScene
 {
@@ -73,6 +75,10 @@ internal static class MainScene
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
         pause = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
         var menus = pause.SceneObject;
-        menus.SiblingIndex = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject.SiblingIndex;
+        var handCursor = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject;
+        menus.SiblingIndex = handCursor.SiblingIndex;
+        PromptScreens.AddResumeOffer(pause, canvas.GetComponent<PlayKeeper>()!);
+        var quit = PromptScreens.AddQuitPrompt(canvas, [pause, menus.GetComponent<MenuKeys>()!, keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
+        quit.SceneObject.SiblingIndex = handCursor.SiblingIndex;
     });
 }

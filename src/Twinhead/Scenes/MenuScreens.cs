@@ -81,7 +81,7 @@ internal static class MenuScreens
         Heading(panel, "Paused", -440f);
         var p = MenuButtonPositions;
         Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
-        levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().levels));
+        levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().ShowLevels());
         var dailyButton = Button(panel, "Daily", "Daily", Center, p[2], MenuButtonSize, MainScreens.ReplayColor, () => { });
         if (daily is null)
         {
@@ -89,18 +89,23 @@ internal static class MenuScreens
         }
         else
         {
+            var resume = Button(panel, "Resume Daily", "Resume", Center, p[2], MenuButtonSize, MainScreens.NextColor, () => { });
+            var caption = dailyButton.SceneObject.GetComponentInChildren<TextLabel>()!;
+            caption.ShrinkToFit = true;
             var entry = dailyButton.SceneObject.AddComponent<DailyEntry>(d =>
             {
                 d.puzzle = daily;
-                d.caption = dailyButton.SceneObject.GetComponentInChildren<TextLabel>()!;
+                d.caption = caption;
+                d.resume = resume;
             });
             dailyButton.Clicked += entry.Open;
+            resume.Clicked += entry.Resume;
         }
 
         Button(panel, "Editor", "Editor", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
         Button(panel, "Settings", "Settings", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
         Button(panel, "Full screen", "Full screen", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
-        Button(panel, "Quit", "Quit", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.Quit());
+        Button(panel, "Quit", "Quit", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.RequestQuit());
         return panel;
     }
 

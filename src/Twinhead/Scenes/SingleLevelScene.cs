@@ -1,5 +1,7 @@
+using Twinhead.Assist;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Storage;
+using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.UI;
@@ -8,8 +10,9 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// A scene that plays one level on its own with the Main scene's pieces: the level the editor tries out, or the
-/// daily puzzle. The stored progress is left alone, no level report is sent (the level is none of the set's), and
-/// Escape, or Next once it is won, leaves to where the level was opened from.
+/// daily puzzle. The stored progress is left alone, no level report is sent (the level is none of the set's), no
+/// play in progress is kept unless the extras keep one, and Next once it is won leaves to where the level was
+/// opened from; Escape leaves there at once, or opens the pause menu, whose Levels button then leaves.
 /// </summary>
 internal static class SingleLevelScene
 {
@@ -19,13 +22,17 @@ internal static class SingleLevelScene
     /// <param name="look">Colours and shared meshes.</param>
     /// <param name="leaveFor">The scene Escape and Next go to.</param>
     /// <param name="best">Where the level's best result is kept, given the level and the settings store.</param>
+    /// <param name="extras">Adds what this use of the scene needs beyond the level, or nothing.</param>
+    /// <param name="menuLeave">The caption of the pause menu's button that leaves, for a level whose Escape opens the menu; none leaves on Escape at once.</param>
     public static SceneDefinition Create(
         string name,
         Func<Level> level,
         Func<GameContent, SceneDefinition> mainScene,
         GameLook look,
         string leaveFor,
-        Func<Level, SettingsStore, IBestKeeper> best) => new(name, scene =>
+        Func<Level, SettingsStore, IBestKeeper> best,
+        Action<Scene>? extras = null,
+        string? menuLeave = null) => new(name, scene =>
         {
             var played = level();
             var layout = new LevelBuilder(look).Build(played, name, new LevelPar(played));
@@ -35,9 +42,20 @@ internal static class SingleLevelScene
             manager.nextScene = leaveFor;
             manager.ownBest = best(played, scene.Host.Settings);
             scene.Find<ProgressionEventHandler>()!.Enabled = false;
+            scene.Find<PlayKeeper>()!.Enabled = false;
+            var pause = scene.Find<PauseMenu>()!;
+            if (menuLeave is null)
+            {
+                // Escape leaves at once rather than opening the pause menu, whose level select and progress are the set's.
+                pause.Enabled = false;
+                new SceneObject("Leave", scene).AddComponent<LeaveOnEscape>(l => l.sceneName = leaveFor);
+            }
+            else
+            {
+                pause.leaveFor = leaveFor;
+                pause.levelsButton!.SceneObject.GetComponentInChildren<TextLabel>()!.Text = menuLeave;
+            }
 
-            // Escape leaves at once rather than opening the pause menu, whose level select and progress are the set's.
-            scene.Find<PauseMenu>()!.Enabled = false;
-            new SceneObject("Leave", scene).AddComponent<LeaveOnEscape>(l => l.sceneName = leaveFor);
+            extras?.Invoke(scene);
         });
 }

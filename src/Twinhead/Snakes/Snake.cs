@@ -54,6 +54,9 @@ public sealed class Snake : Component, ICellUser
     /// <summary>Raised on every accepted head selection, before the snake changes anything: a new drag begins.</summary>
     public event Action<Snake>? Selecting;
 
+    /// <summary>Raised on every step the move rule took and the level counted, with the cell the head left and the one it took.</summary>
+    public event Action<Snake, GridCell, GridCell>? Stepped;
+
     /// <summary>The cell of the forward head while the snake moves forward, else of the backward head; and the other way round.</summary>
     public Vector3 GetHeadPos(bool isForwardHead) => isForwardHead ? nodes[^1].Position : nodes[0].Position;
 
@@ -107,7 +110,8 @@ public sealed class Snake : Component, ICellUser
             return DragStep.Blocked;
         }
 
-        level?.StepTaken(eats: !nextCell.IsEmpty);
+        bool counted = level?.StepTaken(eats: !nextCell.IsEmpty) ?? false;
+        var from = Head;
         nodes.Add(nextCell);
         if (nextCell.IsEmpty)
         {
@@ -116,6 +120,11 @@ public sealed class Snake : Component, ICellUser
         }
 
         nextCell.SetUser(this);
+        if (counted)
+        {
+            Stepped?.Invoke(this, from, nextCell);
+        }
+
         return DragStep.Taken;
     }
 

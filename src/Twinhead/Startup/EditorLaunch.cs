@@ -40,12 +40,14 @@ internal static class EditorLaunch
     /// <summary>
     /// Registers the editor's scene and the one that tries its level out; <paramref name="session"/> is the one of
     /// <c>levels edit</c>, or none to edit the player's own level. <paramref name="mainScene"/> makes the Main scene
-    /// for given content, with the window's and the player's options.
+    /// for given content, with the window's and the player's options. A quit the player asks for while the session
+    /// has unsaved changes waits for the answer to the scene's <see cref="QuitPrompt"/>.
     /// </summary>
     public static void Register(Host host, EditorSession? session, string dataDirectory, GameLook look, Func<GameContent, SceneDefinition> mainScene)
     {
         bool fromMenu = session is null;
         EditorSession Session() => session ??= OwnLevel(host, Path.Combine(dataDirectory, OwnLevelFile));
+        host.HoldQuit = () => host.FindObjectOfType<QuitPrompt>()?.Hold(session) ?? false;
         var tryoutBests = new SessionBests();
         host.Scenes.Register(EditorScene.Create(
             Session,

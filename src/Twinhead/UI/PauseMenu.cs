@@ -26,6 +26,12 @@ public sealed class PauseMenu : Component
     /// <summary>Opens the level select; a test layout has no level set to choose from.</summary>
     public Button? levelsButton;
 
+    /// <summary>
+    /// For a level played on its own with the menu: the scene the Levels button leaves for, as the level has no set
+    /// of its own to choose from; none opens the level select.
+    /// </summary>
+    public string? leaveFor;
+
     /// <summary>The components that rest while a panel is open: the drag input and the screen keys.</summary>
     public Component[] idleWhileOpen = [];
 
@@ -62,6 +68,19 @@ public sealed class PauseMenu : Component
         }
     }
 
+    /// <summary>What the Levels button does: the level select, or leaving a level played on its own.</summary>
+    public void ShowLevels()
+    {
+        if (leaveFor is null)
+        {
+            Show(levels);
+        }
+        else
+        {
+            GameManager.Instance?.LeaveFor(leaveFor);
+        }
+    }
+
     public void Show(SceneObject panel)
     {
         shown?.SetActive(false);
@@ -94,7 +113,7 @@ public sealed class PauseMenu : Component
     {
         if (levelsButton is not null)
         {
-            levelsButton.Interactable = GameManager.Instance is { IsTestLevel: false };
+            levelsButton.Interactable = leaveFor is not null || GameManager.Instance is { IsTestLevel: false };
         }
 
         if (GameManager.Instance is { IsTestLevel: false, AuthoredLevels: > 0 and var authored }

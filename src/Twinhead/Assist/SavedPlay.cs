@@ -1,0 +1,162 @@
+using System.Collections.Immutable;
+using System.Globalization;
+using System.Text;
+using Twinhead.Engine.Storage;
+using Twinhead.Flow;
+using Twinhead.Levels;
+
+namespace Twinhead.Assist;
+
+/// <summary>
+/// A play in progress kept in the settings under one start of keys: what it belongs to (a level number, a day), a
+/// check value of the level it was played on, so that a changed level file never takes a play kept for the old
+/// one, and its steps, each a cell, a direction and whether a drag began there, packed as digits into as few values
+/// as hold them. Every change is one write of the file.
+/// </summary>
+internal sealed class SavedPlay(SettingsStore store, string prefix)
+{
+    /// <summary>A longer play is not kept; the level starts afresh next time rather than fill the settings file.</summary>
+    public const int MaxSteps = 2000;
+
+    /// <summary>The four ways a head can step, in the order of their digit.</summary>
+    private static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+
+    private readonly string ownerKey = prefix + "for";
+    private readonly string versionKey = prefix + "version";
+    private readonly string countKey = prefix + "steps";
+
+    /// <summary>The level in progress in the level set.</summary>
+    public static SavedPlay OfLevel(SettingsStore store) => new(store, PrefKeys.PlayPrefix);
+
+    /// <summary>The daily puzzle in progress, owned by its day (<see cref="DayOf"/>).</summary>
+    public static SavedPlay OfDaily(SettingsStore store) => new(store, PrefKeys.DailyPlayPrefix);
+
+    /// <summary>The day as the number yyyymmdd.</summary>
+    public static int DayOf(DateOnly date) => (date.Year * 10000) + (date.Month * 100) + date.Day;
+
+    /// <summary>What the kept play belongs to, or none when no play is kept.</summary>
+    public int? Owner => store.GetInt(countKey, 0) > 0 && store.HasKey(ownerKey) ? store.GetInt(ownerKey) : null;
+
+    /// <summary>The steps kept for <paramref name="owner"/> on <paramref name="level"/>; none when none are, or not for these, or they cannot be read.</summary>
+    public ImmutableArray<PlayStep>? Read(int owner, Level level)
+    {
+        int count = store.GetInt(countKey, 0);
+        if (count is < 1 or > MaxSteps || Owner != owner || store.GetInt(versionKey, 0) != Version(level))
+        {
+            return null;
+        }
+
+        var (symbols, perValue) = Packing(level);
+        var steps = ImmutableArray.CreateBuilder<PlayStep>(count);
+        int value = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (i % perValue == 0)
+            {
+                var key = ValueKey(i / perValue);
+                if (!store.HasKey(key) || (value = store.GetInt(key)) < 0)
+                {
+                    return null;
+                }
+            }
+
+            int symbol = value % symbols;
+            value /= symbols;
+            var from = level.PointAt(symbol >> 3);
+            var (x, y) = Directions[(symbol >> 1) & 3];
+            var to = new CellPoint(from.X + x, from.Y + y);
+            if (!level.Contains(to))
+            {
+                return null;
+            }
+
+            steps.Add(new PlayStep(from, to, (symbol & 1) != 0));
+        }
+
+        return steps.MoveToImmutable();
+    }
+
+    /// <summary>Keeps <paramref name="steps"/> for <paramref name="owner"/> on <paramref name="level"/>; no steps, or too many, keep nothing.</summary>
+    public void Write(int owner, Level level, IReadOnlyList<PlayStep> steps)
+    {
+        if (steps.Count is 0 or > MaxSteps)
+        {
+            Clear();
+            return;
+        }
+
+        var (symbols, perValue) = Packing(level);
+        store.SaveTogether(() =>
+        {
+            int values = (steps.Count + perValue - 1) / perValue;
+            DeleteValues(from: values);
+            for (int v = 0; v < values; v++)
+            {
+                int value = 0;
+                for (int i = Math.Min(steps.Count, (v + 1) * perValue) - 1; i >= v * perValue; i--)
+                {
+                    value = (value * symbols) + Symbol(level, steps[i]);
+                }
+
+                store.SetInt(ValueKey(v), value);
+            }
+
+            store.SetInt(ownerKey, owner);
+            store.SetInt(versionKey, Version(level));
+            store.SetInt(countKey, steps.Count);
+        });
+    }
+
+    public void Clear() => store.SaveTogether(() =>
+    {
+        DeleteValues(from: 0);
+        store.DeleteKey(countKey);
+        store.DeleteKey(ownerKey);
+        store.DeleteKey(versionKey);
+    });
+
+    /// <summary>A check value of the level's layout, the same in every run: it changes with any change of the level's text.</summary>
+    public static int Version(Level level)
+    {
+        // FNV-1a over the level written out as text.
+        uint hash = 2166136261;
+        foreach (byte b in Encoding.UTF8.GetBytes(LevelText.Write(level, [])))
+        {
+            hash = (hash ^ b) * 16777619;
+        }
+
+        return (int)(hash & int.MaxValue);
+    }
+
+    /// <summary>A step's digit: its cell, then its direction, then whether a drag began with it.</summary>
+    private static int Symbol(Level level, PlayStep step)
+    {
+        int direction = Array.IndexOf(Directions, (step.To.X - step.From.X, step.To.Y - step.From.Y));
+        return (((level.IndexOf(step.From) * 4) + direction) * 2) + (step.StartsDrag ? 1 : 0);
+    }
+
+    /// <summary>How many digits a step takes on this level, and how many steps fit in one value.</summary>
+    private static (int Symbols, int PerValue) Packing(Level level)
+    {
+        int symbols = level.Width * level.Height * 8;
+        int perValue = 1;
+        for (long capacity = symbols; capacity * symbols <= int.MaxValue; capacity *= symbols)
+        {
+            perValue++;
+        }
+
+        return (symbols, perValue);
+    }
+
+    /// <summary>Removes the values from <paramref name="from"/> on; never more of them than steps were kept.</summary>
+    private void DeleteValues(int from)
+    {
+        int kept = Math.Clamp(store.GetInt(countKey, 0), 0, MaxSteps);
+        for (int v = from; v < kept; v++)
+        {
+            store.DeleteKey(ValueKey(v));
+        }
+    }
+
+    private string ValueKey(int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+}
