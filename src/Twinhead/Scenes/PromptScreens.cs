@@ -56,9 +56,9 @@ internal static class PromptScreens
         var message = Label(Place(shown, "Text", Center, new Vector2(0f, -80f), new Vector2(1000f, 180f)), QuitPrompt.Question, 52f, MainScreens.TitleInk);
         message.ShrinkToFit = true;
         QuitPrompt? prompt = null;
-        Button(shown, "Save", "Save", Center, new Vector2(-300f, 120f), RowButtonSize, MainScreens.NextColor, () => prompt!.Save());
-        Button(shown, "Leave", "Leave", Center, new Vector2(0f, 120f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Leave());
-        Button(shown, "Cancel", "Cancel", Center, new Vector2(300f, 120f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
+        Button(shown, "Save Then Quit", "Save", Center, new Vector2(-300f, 120f), RowButtonSize, MainScreens.NextColor, () => prompt!.Save());
+        Button(shown, "Quit Unsaved", "Leave", Center, new Vector2(0f, 120f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Leave());
+        Button(shown, "Cancel Quit", "Cancel", Center, new Vector2(300f, 120f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
         prompt = holder.AddComponent<QuitPrompt>(q =>
         {
             q.shown = shown;

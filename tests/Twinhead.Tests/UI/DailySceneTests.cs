@@ -1,9 +1,12 @@
+using Twinhead.Assist;
+using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
@@ -48,13 +51,40 @@ public sealed class DailySceneTests
 
     private Button DailyButton => kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Daily");
 
-    private void OpenDaily()
+    private Button ResumeButton => kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "Resume Daily");
+
+    private PauseMenu Menu => kit.Scene.FindAll<PauseMenu>(includeInactive: true).Single();
+
+    private SavedPlay KeptDaily => SavedPlay.OfDaily(kit.Settings);
+
+    /// <summary>Opens the menu and plays today's puzzle through its Daily button, or through Resume beside it.</summary>
+    private void OpenDaily(bool resume = false)
     {
         Press(Key.Escape);
-        Assert.True(DailyButton.Click());
-        kit.StepUntil(() => puzzle.Ready is not null, MakingTimeout, "Today's puzzle was not made");
+        kit.Step();
+        var button = resume ? ResumeButton : DailyButton;
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        Assert.True(button.Click());
+        kit.StepUntil(() => kit.Scene.Name == DailyEntry.SceneName, MakingTimeout, "Today's puzzle did not open");
         kit.Step(3);
     }
+
+    private void Drag(params (int X, int Y)[] cells)
+    {
+        kit.Press(MenuGame.Cell(cells[0]));
+        foreach (var cell in cells.Skip(1))
+        {
+            kit.MoveTo(MenuGame.Cell(cell));
+        }
+
+        kit.Release(MenuGame.Cell(cells[^1]));
+        kit.Step(240);
+    }
+
+    private (int X, int Y)[] SnakeCells() =>
+        [.. kit.Level.SceneObject.GetComponentInChildren<Snake>()!.CurrentNodes.Select(GridMap.PlayablePoint).Select(p => (p.X, p.Y))];
+
+    private Button LeaveButton => kit.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Levels");
 
     /// <summary>Asks for today's puzzle and steps frames until it is made.</summary>
     private DailyLevel MadeToday()
@@ -133,6 +163,57 @@ public sealed class DailySceneTests
         kit.Step();
         Assert.Equal("Daily · par 1", DailyCaption);
         Assert.Single(kit.Log.Warnings);
+    }
+
+    [Fact]
+    public void Escape_in_the_daily_opens_the_pause_menu_and_the_play_left_there_resumes_from_the_menu_until_started_afresh()
+    {
+        OpenDaily();
+        var start = SnakeCells();
+        Drag((1, 1), (1, 0));
+        Drag((1, 0), (0, 0));
+        var left = SnakeCells();
+
+        Press(Key.Escape);
+        kit.Step();
+        Assert.Equal(DailyEntry.SceneName, kit.Scene.Name);
+        Assert.Equal("Pause Menu", Menu.Shown?.Name);
+        Assert.Equal(DailyScene.LeaveCaption, LeaveButton.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.True(LeaveButton.Click());
+        kit.Step(2);
+        Assert.Equal(MainScene.Name, kit.Scene.Name);
+
+        OpenDaily(resume: true);
+        Assert.Equal(left, SnakeCells());
+        Assert.Equal(2, kit.Level.Moves);
+
+        // The Daily button itself starts the puzzle afresh and drops what was kept.
+        OpenDaily();
+        Assert.Equal(start, SnakeCells());
+        Assert.Equal(0, kit.Level.Moves);
+        Assert.Null(KeptDaily.Owner);
+        Press(Key.Escape);
+        kit.Step();
+        Assert.False(ResumeButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_daily_play_kept_from_another_day_is_dropped_and_not_offered()
+    {
+        OpenDaily();
+        Drag((1, 1), (1, 0));
+        Assert.Equal(SavedPlay.DayOf(new DateOnly(2026, 12, 24)), KeptDaily.Owner);
+
+        clock.Now = clock.Now.AddHours(1);
+        Press(Key.Escape);
+        kit.Step();
+        Assert.True(LeaveButton.Click());
+        kit.Step(2);
+        Press(Key.Escape);
+        MadeToday();
+        kit.Step(2);
+        Assert.Null(KeptDaily.Owner);
+        Assert.False(ResumeButton.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
