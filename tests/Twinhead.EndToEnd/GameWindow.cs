@@ -85,6 +85,9 @@ internal sealed class GameWindow
         Click(MenuScreens.MenuButtonPixel(MenuScreens.MenuButtonPositions.Length - 1, size));
     }
 
+    /// <summary>Presses the window's close button.</summary>
+    public void PressCloseButton() => CloseButton.Press(display, Id);
+
     /// <summary>Saves what the window shows now as a PNG.</summary>
     public void Screenshot(string path)
     {

@@ -16,6 +16,12 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal static class PromptScreens
 {
+    /// <summary>Where the offer's Resume sits, from the canvas centre, in canvas units.</summary>
+    public static readonly Vector2 ResumeButtonPosition = new(0f, 40f);
+
+    /// <summary>Where the quit prompt's Leave sits, from the canvas centre, in canvas units; Save left of it, Cancel right.</summary>
+    public static readonly Vector2 LeaveButtonPosition = new(0f, 120f);
+
     private static readonly Vector2 WideButtonSize = new(620f, 112f);
     private static readonly Vector2 RowButtonSize = new(280f, 112f);
     private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.94f);
@@ -27,7 +33,7 @@ internal static class PromptScreens
         var heading = Label(Place(panel, "Heading", Center, new Vector2(0f, -300f), new Vector2(1000f, 120f)), "", 96f, Ink, bold: true);
         heading.ShrinkToFit = true;
         var text = Label(Place(panel, "Text", Center, new Vector2(0f, -140f), new Vector2(1000f, 140f)), "", 52f, MainScreens.TitleInk);
-        Button(panel, "Resume", "Resume", Center, new Vector2(0f, 40f), WideButtonSize, MainScreens.NextColor, () =>
+        Button(panel, "Resume", "Resume", Center, ResumeButtonPosition, WideButtonSize, MainScreens.NextColor, () =>
         {
             keeper.Resume();
             pause.Close();
@@ -56,9 +62,9 @@ internal static class PromptScreens
         var message = Label(Place(shown, "Text", Center, new Vector2(0f, -80f), new Vector2(1000f, 180f)), QuitPrompt.Question, 52f, MainScreens.TitleInk);
         message.ShrinkToFit = true;
         QuitPrompt? prompt = null;
-        Button(shown, "Save Then Quit", "Save", Center, new Vector2(-300f, 120f), RowButtonSize, MainScreens.NextColor, () => prompt!.Save());
-        Button(shown, "Quit Unsaved", "Leave", Center, new Vector2(0f, 120f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Leave());
-        Button(shown, "Cancel Quit", "Cancel", Center, new Vector2(300f, 120f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
+        Button(shown, "Save Then Quit", "Save", Center, LeaveButtonPosition - new Vector2(300f, 0f), RowButtonSize, MainScreens.NextColor, () => prompt!.Save());
+        Button(shown, "Quit Unsaved", "Leave", Center, LeaveButtonPosition, RowButtonSize, MainScreens.ReplayColor, () => prompt!.Leave());
+        Button(shown, "Cancel Quit", "Cancel", Center, LeaveButtonPosition + new Vector2(300f, 0f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
         prompt = holder.AddComponent<QuitPrompt>(q =>
         {
             q.shown = shown;
