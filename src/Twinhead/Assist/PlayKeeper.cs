@@ -14,8 +14,8 @@ internal sealed class PlayKeeper : Component
 {
     public MoveHistory history = null!;
 
-    /// <summary>The start of the settings keys the play is kept under.</summary>
-    public string prefix = PrefKeys.PlayPrefix;
+    /// <summary>The settings the play is kept in.</summary>
+    public PlaySettings keys = SavedSettings.Play;
 
     /// <summary>What the play belongs to: the level number, or the day of the daily puzzle.</summary>
     public Func<int> owner = () => GameManager.Level;
@@ -32,8 +32,8 @@ internal sealed class PlayKeeper : Component
 
     private SavedPlay? saved;
 
-    /// <summary>Made on first use, as the scene may still change the prefix after adding the keeper.</summary>
-    private SavedPlay Saved => saved ??= new(Host.Settings, prefix);
+    /// <summary>Made on first use, as the scene may still change the keys after adding the keeper.</summary>
+    private SavedPlay Saved => saved ??= new(Host.Settings, keys);
 
     /// <summary>The offer's Resume: the kept play comes back as soon as the board is ready.</summary>
     public void Resume() => resumeAsked = kept is not null;

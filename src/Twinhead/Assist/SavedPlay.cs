@@ -1,5 +1,4 @@
 using System.Collections.Immutable;
-using System.Globalization;
 using System.Text;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
@@ -8,40 +7,36 @@ using Twinhead.Levels;
 namespace Twinhead.Assist;
 
 /// <summary>
-/// A play in progress kept in the settings under one start of keys: what it belongs to (a level number, a day), a
-/// check value of the level it was played on, so that a changed level file never takes a play kept for the old
+/// A play in progress kept in the settings (<see cref="PlaySettings"/>): what it belongs to (a level number, a day),
+/// a check value of the level it was played on, so that a changed level file never takes a play kept for the old
 /// one, and its steps, each a cell, a direction and whether a drag began there, packed as digits into as few values
 /// as hold them. Every change is one write of the file.
 /// </summary>
-internal sealed class SavedPlay(SettingsStore store, string prefix)
+internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
 {
     /// <summary>A longer play is not kept; the level starts afresh next time rather than fill the settings file.</summary>
-    public const int MaxSteps = 2000;
+    public const int MaxSteps = PlaySettings.MaxSteps;
 
     /// <summary>The four ways a head can step, in the order of their digit.</summary>
     private static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
-    private readonly string ownerKey = prefix + "for";
-    private readonly string versionKey = prefix + "version";
-    private readonly string countKey = prefix + "steps";
-
     /// <summary>The level in progress in the level set.</summary>
-    public static SavedPlay OfLevel(SettingsStore store) => new(store, PrefKeys.PlayPrefix);
+    public static SavedPlay OfLevel(SettingsStore store) => new(store, SavedSettings.Play);
 
     /// <summary>The daily puzzle in progress, owned by its day (<see cref="DayOf"/>).</summary>
-    public static SavedPlay OfDaily(SettingsStore store) => new(store, PrefKeys.DailyPlayPrefix);
+    public static SavedPlay OfDaily(SettingsStore store) => new(store, SavedSettings.DailyPlay);
 
     /// <summary>The day as the number yyyymmdd.</summary>
     public static int DayOf(DateOnly date) => (date.Year * 10000) + (date.Month * 100) + date.Day;
 
     /// <summary>What the kept play belongs to, or none when no play is kept.</summary>
-    public int? Owner => store.GetInt(countKey, 0) > 0 && store.HasKey(ownerKey) ? store.GetInt(ownerKey) : null;
+    public int? Owner => store.Get(keys.Steps) > 0 ? store.Find(keys.Owner) : null;
 
     /// <summary>The steps kept for <paramref name="owner"/> on <paramref name="level"/>; none when none are, or not for these, or they cannot be read.</summary>
     public ImmutableArray<PlayStep>? Read(int owner, Level level)
     {
-        int count = store.GetInt(countKey, 0);
-        if (count is < 1 or > MaxSteps || Owner != owner || store.GetInt(versionKey, 0) != Version(level))
+        int count = store.Get(keys.Steps);
+        if (count < 1 || Owner != owner || store.Find(keys.Version) != Version(level))
         {
             return null;
         }
@@ -53,11 +48,12 @@ internal sealed class SavedPlay(SettingsStore store, string prefix)
         {
             if (i % perValue == 0)
             {
-                var key = ValueKey(i / perValue);
-                if (!store.HasKey(key) || (value = store.GetInt(key)) < 0)
+                if (store.Find(keys.Value(i / perValue)) is not { } packed)
                 {
                     return null;
                 }
+
+                value = packed;
             }
 
             int symbol = value % symbols;
@@ -98,21 +94,22 @@ internal sealed class SavedPlay(SettingsStore store, string prefix)
                     value = (value * symbols) + Symbol(level, steps[i]);
                 }
 
-                store.SetInt(ValueKey(v), value);
+                store.Set(keys.Value(v), value);
             }
 
-            store.SetInt(ownerKey, owner);
-            store.SetInt(versionKey, Version(level));
-            store.SetInt(countKey, steps.Count);
+            store.Set(keys.Owner, owner);
+            store.Set(keys.Version, Version(level));
+            store.Set(keys.Steps, steps.Count);
         });
     }
 
     public void Clear() => store.SaveTogether(() =>
     {
         DeleteValues(from: 0);
-        store.DeleteKey(countKey);
-        store.DeleteKey(ownerKey);
-        store.DeleteKey(versionKey);
+        foreach (var setting in keys.Named)
+        {
+            store.DeleteKey(setting.Key);
+        }
     });
 
     /// <summary>A check value of the level's layout, the same in every run: it changes with any change of the level's text.</summary>
@@ -151,12 +148,10 @@ internal sealed class SavedPlay(SettingsStore store, string prefix)
     /// <summary>Removes the values from <paramref name="from"/> on; never more of them than steps were kept.</summary>
     private void DeleteValues(int from)
     {
-        int kept = Math.Clamp(store.GetInt(countKey, 0), 0, MaxSteps);
+        int kept = store.Get(keys.Steps);
         for (int v = from; v < kept; v++)
         {
-            store.DeleteKey(ValueKey(v));
+            store.DeleteKey(keys.Value(v).Key);
         }
     }
-
-    private string ValueKey(int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
 }

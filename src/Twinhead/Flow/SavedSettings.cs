@@ -43,8 +43,14 @@ public static class SavedSettings
     /// <summary>1 once a first level's lesson was given, one key a level.</summary>
     public static readonly SettingFamily LessonSeen = new(PrefKeys.LessonSeenPrefix, 0, 1);
 
+    /// <summary>The level in progress, kept as its steps from the level's start.</summary>
+    public static readonly PlaySettings Play = new(PrefKeys.PlayPrefix);
+
+    /// <summary>The daily puzzle in progress, kept as its steps under its day.</summary>
+    public static readonly PlaySettings DailyPlay = new(PrefKeys.DailyPlayPrefix);
+
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
-        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ParExplained],
-        [BestMoves, DailyBest, LessonSeen]);
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ParExplained, .. Play.Named, .. DailyPlay.Named],
+        [BestMoves, DailyBest, LessonSeen, Play.Values, DailyPlay.Values]);
 }

@@ -28,7 +28,7 @@ internal static class DailyScene
             scene =>
             {
                 var keeper = scene.Find<PlayKeeper>()!;
-                keeper.prefix = PrefKeys.DailyPlayPrefix;
+                keeper.keys = SavedSettings.DailyPlay;
                 keeper.owner = () => SavedPlay.DayOf(playing!.Date);
                 keeper.offer = null;
                 keeper.Enabled = true;

@@ -20,7 +20,8 @@ public sealed class ResumeAfterRestartTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private MenuGame Start() => new(settings: SettingsStore.Open(Path.Combine(folder, "settings.json"), _ => { }));
+    /// <summary>A new game over the settings file, checked against the game's settings as at a real start.</summary>
+    private MenuGame Start() => new(settings: SettingsStore.Open(Path.Combine(folder, "settings.json"), new FileProblems(line => Assert.Fail(line)), SavedSettings.Rules));
 
     /// <summary>Two drags that eat nothing: the head down, then left along the bottom row.</summary>
     private static (int X, int Y)[] TwoDrags(MenuGame game)
