@@ -15,8 +15,6 @@ public sealed class NothingLostTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 
-    private static Vector2 OnCanvas(Vector2 position) => new Vector2(Width / 2f, Height / 2f) + (position * (Math.Min(Width, Height) / 1080f));
-
     [Fact]
     public void After_two_drags_and_the_close_button_a_restart_offers_Resume_and_the_snake_plays_on_from_where_it_was()
     {
@@ -49,7 +47,7 @@ public sealed class NothingLostTests : IDisposable
         WaitForStart(2);
         var again = GameWindow.Find(display, TimeSpan.FromSeconds(30));
         again.WaitGameSeconds(0.5f);
-        again.Click(OnCanvas(PromptScreens.ResumeButtonPosition));
+        again.Click(MenuScreens.PanelPixel(PromptScreens.ResumeButtonPosition, new Vector2(Width, Height)));
         again.WaitGameSeconds(0.5f);
 
         // Only a head left at (1, 2) can take the food this way, in 2 moves more than the 2 kept.
@@ -77,7 +75,7 @@ public sealed class NothingLostTests : IDisposable
         WaitForStart(1);
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
         window.Key("Escape");
-        window.Click(OnCanvas(MenuScreens.MenuButtonPositions[3]));
+        window.Click(MenuScreens.MenuButtonPixel(3, new Vector2(Width, Height)));
         window.WaitGameSeconds(0.5f);
 
         // Food (the second tool) in the middle of the new board.
@@ -88,7 +86,7 @@ public sealed class NothingLostTests : IDisposable
         window.WaitGameSeconds(1f);
         Assert.False(game.HasExited, "the game quit without asking about the unsaved drawing");
 
-        window.Click(OnCanvas(PromptScreens.LeaveButtonPosition));
+        window.Click(MenuScreens.PanelPixel(PromptScreens.LeaveButtonPosition, new Vector2(Width, Height)));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Leave did not quit the game");
         Assert.Equal(0, game.ExitCode);
         Assert.False(File.Exists(Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile)));

@@ -35,14 +35,17 @@ internal static class MenuScreens
     public const float PanelPixelsPerUnit = 0.75f;
 
     /// <summary>Opaque, so that nothing behind a panel (the level-complete banner, the board) shows through.</summary>
-    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 1f);
+    public static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 1f);
 
     /// <summary>The pixel at the middle of the menu's button <paramref name="index"/> in a window of <paramref name="window"/> pixels.</summary>
-    public static Vector2 MenuButtonPixel(int index, Vector2 window)
+    public static Vector2 MenuButtonPixel(int index, Vector2 window) => PanelPixel(MenuButtonPositions[index], window);
+
+    /// <summary>The pixel of a panel's <paramref name="position"/> (from its centre, in its units) in a window of <paramref name="window"/> pixels.</summary>
+    public static Vector2 PanelPixel(Vector2 position, Vector2 window)
     {
         float canvasScale = MathF.Min(window.X, window.Y) / 1080f;
         float scale = FitPanel.ScaleFor(window / canvasScale, PanelSize, canvasScale, PanelPixelsPerUnit) * canvasScale;
-        return (window / 2f) + (MenuButtonPositions[index] * scale);
+        return (window / 2f) + (position * scale);
     }
 
     /// <summary>A toggle that is on reads on the green of Next and Continue; off, darker than the other buttons.</summary>
@@ -271,7 +274,8 @@ internal static class MenuScreens
     }
 
     /// <summary>A panel of <see cref="PanelSize"/> in the middle of the window, fitted to it.</summary>
-    private static SceneObject Panel(SceneObject root, string name)
+    /// <summary>A centred panel of <see cref="PanelSize"/>, scaled to fit the window as the menu's are.</summary>
+    public static SceneObject Panel(SceneObject root, string name)
     {
         var panel = Place(root, name, Center, Vector2.Zero, PanelSize);
         panel.AddComponent<FitPanel>(f =>

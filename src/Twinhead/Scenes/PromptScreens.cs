@@ -3,7 +3,6 @@ using System.Numerics;
 using Twinhead.Assist;
 using Twinhead.Editor;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Maths;
 using Twinhead.Flow;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
@@ -16,20 +15,19 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal static class PromptScreens
 {
-    /// <summary>Where the offer's Resume sits, from the canvas centre, in canvas units.</summary>
+    /// <summary>Where the offer's Resume sits, from the panel's centre, in its units (<see cref="MenuScreens.Panel"/>).</summary>
     public static readonly Vector2 ResumeButtonPosition = new(0f, 40f);
 
-    /// <summary>Where the quit prompt's Leave sits, from the canvas centre, in canvas units; Save left of it, Cancel right.</summary>
+    /// <summary>Where the quit prompt's Leave sits, from the panel's centre, in its units; Save left of it, Cancel right.</summary>
     public static readonly Vector2 LeaveButtonPosition = new(0f, 120f);
 
     private static readonly Vector2 WideButtonSize = new(620f, 112f);
     private static readonly Vector2 RowButtonSize = new(280f, 112f);
-    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.94f);
 
     /// <summary>Makes <paramref name="keeper"/> offer a kept play on <paramref name="pause"/>: Resume or Start over.</summary>
     public static void AddResumeOffer(PauseMenu pause, PlayKeeper keeper)
     {
-        var panel = Stretch(pause.SceneObject, "Resume Offer");
+        var panel = MenuScreens.Panel(pause.SceneObject, "Resume Offer");
         var heading = Label(Place(panel, "Heading", Center, new Vector2(0f, -300f), new Vector2(1000f, 120f)), "", 96f, Ink, bold: true);
         heading.ShrinkToFit = true;
         var text = Label(Place(panel, "Text", Center, new Vector2(0f, -140f), new Vector2(1000f, 140f)), "", 52f, MainScreens.TitleInk);
@@ -57,14 +55,15 @@ internal static class PromptScreens
     {
         var holder = Stretch(canvas, "Quit Prompt");
         var shown = Stretch(holder, "Shown");
-        Fill(shown, Backdrop, raycastTarget: true);
-        Label(Place(shown, "Heading", Center, new Vector2(0f, -260f), new Vector2(1000f, 120f)), "Quit the game?", 96f, Ink, bold: true);
-        var message = Label(Place(shown, "Text", Center, new Vector2(0f, -80f), new Vector2(1000f, 180f)), QuitPrompt.Question, 52f, MainScreens.TitleInk);
+        Fill(shown, MenuScreens.Backdrop, raycastTarget: true);
+        var panel = MenuScreens.Panel(shown, "Panel");
+        Label(Place(panel, "Heading", Center, new Vector2(0f, -260f), new Vector2(1000f, 120f)), "Quit the game?", 96f, Ink, bold: true);
+        var message = Label(Place(panel, "Text", Center, new Vector2(0f, -80f), new Vector2(1000f, 180f)), QuitPrompt.Question, 52f, MainScreens.TitleInk);
         message.ShrinkToFit = true;
         QuitPrompt? prompt = null;
-        Button(shown, "Save Then Quit", "Save", Center, LeaveButtonPosition - new Vector2(300f, 0f), RowButtonSize, MainScreens.NextColor, () => prompt!.Save());
-        Button(shown, "Quit Unsaved", "Leave", Center, LeaveButtonPosition, RowButtonSize, MainScreens.ReplayColor, () => prompt!.Leave());
-        Button(shown, "Cancel Quit", "Cancel", Center, LeaveButtonPosition + new Vector2(300f, 0f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
+        Button(panel, "Save Then Quit", "Save", Center, LeaveButtonPosition - new Vector2(300f, 0f), RowButtonSize, MainScreens.NextColor, () => prompt!.Save());
+        Button(panel, "Quit Unsaved", "Leave", Center, LeaveButtonPosition, RowButtonSize, MainScreens.ReplayColor, () => prompt!.Leave());
+        Button(panel, "Cancel Quit", "Cancel", Center, LeaveButtonPosition + new Vector2(300f, 0f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
         prompt = holder.AddComponent<QuitPrompt>(q =>
         {
             q.shown = shown;
