@@ -8,79 +8,106 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// The game's typefaces for one window, shipped in Content/fonts beside the executable. The window's renderer
-/// owns them, hands them to the screen painters and frees them before the window closes. Each face is loaded
-/// the first time text is measured or drawn in it. Glyphs are rasterised once at <see cref="LoadSize"/> pixels
-/// and scaled with bilinear filtering, which suits the game's large UI text. A missing or broken file falls
-/// back to Raylib's built-in font with a warning.
+/// owns them, hands them to the screen painters and frees them before the window closes. Glyphs are rasterised
+/// at <see cref="LoadSize"/> pixels and scaled with bilinear filtering, which suits the game's large UI text.
+/// Each face starts with printable ASCII and the signs of the game's texts, and takes in any other character
+/// it can draw (<see cref="DrawableText"/>) the first time a text holds it, so its atlas holds only the glyphs
+/// asked for; what it cannot draw is left out of the text rather than shown as a box. A missing or broken file
+/// falls back to Raylib's built-in font with a warning.
 /// </summary>
 public sealed class Fonts : ITextMeasure, IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; text of about this size looks sharpest.</summary>
     public const int LoadSize = 96;
 
-    private const string RegularFile = "DejaVuSans.ttf";
-    private const string BoldFile = "DejaVuSans-Bold.ttf";
-
-    /// <summary>Printable ASCII and the few other characters the game's texts use.</summary>
-    private static readonly int[] Codepoints =
-    [
-        .. Enumerable.Range(32, 95),
-        'ü', 'é', '×', '·', '•', '…', '★', '–', '—', '‘', '’', '“', '”', '→', '←', '↑', '↓', '✓',
-    ];
-
-    private readonly Log log;
-    private Font? regular;
-    private Font? bold;
+    private readonly Face regular;
+    private readonly Face bold;
 
     /// <param name="log">Where load failures are reported.</param>
     internal Fonts(Log log)
     {
-        this.log = log;
+        regular = new Face("DejaVuSans.ttf", log);
+        bold = new Face("DejaVuSans-Bold.ttf", log);
     }
 
-    private Font Regular => regular ??= Load(RegularFile);
-
-    private Font Bold => bold ??= Load(BoldFile);
-
-    public float Width(string text, float pixelSize, bool bold) => Raylib.MeasureTextEx(bold ? Bold : Regular, text, pixelSize, 0f).X;
+    public float Width(string text, float pixelSize, bool bold)
+    {
+        string shown = DrawableText.Of(text);
+        return Raylib.MeasureTextEx((bold ? this.bold : regular).For(shown), shown, pixelSize, 0f).X;
+    }
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>, in screen pixels (y down).</summary>
-    public void DrawText(string text, Vector2 position, float size, EngineColor color, bool isBold = false) =>
-        Raylib.DrawTextEx(isBold ? Bold : Regular, text, position, size, 0f, RaylibSpace.Color(color));
+    public void DrawText(string text, Vector2 position, float size, EngineColor color, bool isBold = false)
+    {
+        string shown = DrawableText.Of(text);
+        Raylib.DrawTextEx((isBold ? bold : regular).For(shown), shown, position, size, 0f, RaylibSpace.Color(color));
+    }
 
     /// <summary>Frees the glyph textures; the built-in font stays with Raylib.</summary>
     public void Dispose()
     {
-        var builtIn = Raylib.GetFontDefault().Texture.Id;
-        foreach (var font in new[] { regular, bold })
-        {
-            if (font is { } loaded && loaded.Texture.Id != builtIn)
-            {
-                Raylib.UnloadFont(loaded);
-            }
-        }
-
-        regular = null;
-        bold = null;
+        regular.Dispose();
+        bold.Dispose();
     }
 
-    private Font Load(string file)
+    /// <summary>One font file and the glyphs loaded from it so far.</summary>
+    private sealed class Face(string file, Log log) : IDisposable
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Content", "fonts", file);
-        if (!File.Exists(path))
+        private readonly SortedSet<int> codepoints = [.. Enumerable.Range(32, 95), .. (DrawableText.Signs + "×·üé").Select(character => (int)character)];
+        private Font font;
+        private bool loaded;
+        private bool builtIn;
+
+        /// <summary>The font with every glyph of <paramref name="text"/>, a text of drawable characters.</summary>
+        public Font For(string text)
         {
-            log.Warning($"Font {file} is missing from Content/fonts; using the built-in font.");
-            return Raylib.GetFontDefault();
+            bool wanted = false;
+            foreach (char character in text)
+            {
+                wanted |= character > '\u007E' && codepoints.Add(character);
+            }
+
+            if (!loaded || (wanted && !builtIn))
+            {
+                Dispose();
+                font = Load();
+                loaded = true;
+            }
+
+            return font;
         }
 
-        var font = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        public void Dispose()
         {
-            log.Warning($"Font {file} could not be read; using the built-in font.");
-            return Raylib.GetFontDefault();
+            if (loaded && !builtIn)
+            {
+                Raylib.UnloadFont(font);
+            }
+
+            loaded = false;
         }
 
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        private Font Load()
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "Content", "fonts", file);
+            builtIn = true;
+            if (!File.Exists(path))
+            {
+                log.Warning($"Font {file} is missing from Content/fonts; using the built-in font.");
+                return Raylib.GetFontDefault();
+            }
+
+            int[] glyphs = [.. codepoints];
+            var loadedFont = Raylib.LoadFontEx(path, LoadSize, glyphs, glyphs.Length);
+            if (!Raylib.IsFontValid(loadedFont) || loadedFont.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                log.Warning($"Font {file} could not be read; using the built-in font.");
+                return Raylib.GetFontDefault();
+            }
+
+            builtIn = false;
+            Raylib.SetTextureFilter(loadedFont.Texture, TextureFilter.Bilinear);
+            return loadedFont;
+        }
     }
 }

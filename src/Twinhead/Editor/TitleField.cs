@@ -10,7 +10,7 @@ namespace Twinhead.Editor;
 /// The level's title over the board: a click on it starts typing (a caret shows), Backspace takes a letter
 /// back, and Enter, Escape or a press elsewhere ends it. While typing, a title too long for the field shows its
 /// end, beside it how many letters are left, and a letter past the last one allowed is refused with a shake of the
-/// field and the count in red. While the title is not being typed, Ctrl+Z undoes and Escape leaves the editor as
+/// field and the count in red; so is a letter the game cannot draw (<see cref="DrawableText"/>). While the title is not being typed, Ctrl+Z undoes and Escape leaves the editor as
 /// Back does.
 /// </summary>
 internal sealed class TitleField : Component
@@ -101,10 +101,17 @@ internal sealed class TitleField : Component
             title = title[..^1];
         }
 
-        if (keyboard.Typed.Length > 0 || title.Length != document.Sketch.Title.Length)
+        // A letter the game cannot draw (Hebrew, Arabic, an emoji) is refused as a letter past the last is.
+        string typed = DrawableText.Of(keyboard.Typed);
+        if (typed.Length < keyboard.Typed.Length)
         {
-            document.SetTitle(title + keyboard.Typed);
-            if (keyboard.Typed.Length > 0 && title.Length + keyboard.Typed.Length > EditorDocument.MaxTitleLength)
+            shakeLeft = ShakeTime;
+        }
+
+        if (typed.Length > 0 || title.Length != document.Sketch.Title.Length)
+        {
+            document.SetTitle(title + typed);
+            if (typed.Length > 0 && title.Length + typed.Length > EditorDocument.MaxTitleLength)
             {
                 shakeLeft = ShakeTime;
             }

@@ -189,6 +189,23 @@ public sealed class EditorSceneTests : IDisposable
         Assert.True(kit.Host.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("שלום", "")]
+    [InlineData("Snake 🐍", "Snake ")]
+    [InlineData("مرحبا", "")]
+    public void A_letter_the_game_cannot_draw_is_refused_with_a_shake_and_the_rest_is_kept(string typed, string kept)
+    {
+        Open(LevelSketch.Empty(3, 3));
+        var field = kit.Scene.Find<TitleField>()!;
+        Click("Title");
+        Type("Ωmega ", KeySet.None);
+        Assert.False(field.IsShaking);
+
+        Type(typed, KeySet.None);
+
+        Assert.Equal(("Ωmega " + kept, true), (session.Document.Sketch.Title, field.IsShaking));
+    }
+
     [Fact]
     public void A_long_title_shows_its_end_while_typed_counts_down_and_a_letter_past_the_last_is_refused_with_a_shake()
     {

@@ -27,6 +27,9 @@ internal sealed class FontFileMeasure : ITextMeasure
         return width * pixelSize / LoadSize;
     }
 
+    /// <summary>True when both faces have a glyph of their own for <paramref name="codepoint"/>.</summary>
+    public bool HasGlyph(int codepoint) => regular.HasGlyph(codepoint) && bold.HasGlyph(codepoint);
+
     /// <summary>One font file's advance widths at <see cref="LoadSize"/>, by character.</summary>
     private sealed class Face
     {
@@ -49,6 +52,8 @@ internal sealed class FontFileMeasure : ITextMeasure
 
         public static Face Load(string file) =>
             new(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Content", "fonts", file)));
+
+        public bool HasGlyph(int codepoint) => Glyph(codepoint) != 0;
 
         public int Advance(int codepoint)
         {
