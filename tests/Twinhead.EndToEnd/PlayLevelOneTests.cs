@@ -30,19 +30,7 @@ public sealed class PlayLevelOneTests : IDisposable
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
 
-        var levelFile = LevelCatalog.Shipped()[0];
-        var level = LevelFile.Load(levelFile);
-        var pixels = new BoardPixels(level, Width, Height, MainScene.CameraMargin);
-        var solution = LevelSolver.Solve(level);
-        Assert.Equal(SolveOutcome.Solved, solution.Outcome);
-        foreach (var move in solution.Moves)
-        {
-            window.Drag(pixels.Of(move.From), pixels.Of(move.To));
-            window.WaitGameSeconds(0.7f);
-        }
-
-        AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
-        window.WaitGameSeconds(2.5f);
+        WinLevelOne(window);
         float scale = Math.Min(Width, Height) / 1080f;
         window.Click(new Vector2(Width / 2f, Height / 2f) + (MainScreens.NextButtonPosition * scale));
         AnalyticsReports.WaitFor(dataDirectory, "level_started 2");
@@ -61,6 +49,50 @@ public sealed class PlayLevelOneTests : IDisposable
         window.QuitThroughMenu(new Vector2(Width, Height));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Quit in the pause menu did not close the game");
         Assert.Equal(0, game.ExitCode);
+    }
+
+    [Fact]
+    public void R_on_the_level_complete_screen_plays_level_one_again_without_a_failure()
+    {
+        if (XvfbDisplay.MissingTools() is { } reason)
+        {
+            Assert.Skip(reason);
+        }
+
+        using var display = XvfbDisplay.Start();
+        using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
+        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
+        WinLevelOne(window);
+
+        window.Key("r");
+        var until = DateTime.UtcNow.AddSeconds(40);
+        while (Reports().Count(report => report == "level_started 1") < 2)
+        {
+            Assert.True(DateTime.UtcNow < until, "R did not start level 1 again");
+            Thread.Sleep(100);
+        }
+
+        Assert.Equal(["level_started 0", "level_completed 0", "level_started 1", "level_completed 1", "level_started 1"], Reports());
+        var settings = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(dataDirectory, "settings.json")))!;
+        Assert.Equal(2, settings["level_"]);
+    }
+
+    /// <summary>Plays level 1's solution with the mouse and waits until the level-complete screen shows its buttons.</summary>
+    private void WinLevelOne(GameWindow window)
+    {
+        var level = LevelFile.Load(LevelCatalog.Shipped()[0]);
+        var pixels = new BoardPixels(level, Width, Height, MainScene.CameraMargin);
+        var solution = LevelSolver.Solve(level);
+        Assert.Equal(SolveOutcome.Solved, solution.Outcome);
+        foreach (var move in solution.Moves)
+        {
+            window.Drag(pixels.Of(move.From), pixels.Of(move.To));
+            window.WaitGameSeconds(0.7f);
+        }
+
+        AnalyticsReports.WaitFor(dataDirectory, "level_completed 1");
+        window.WaitGameSeconds(2.5f);
     }
 
     private List<string> Reports() => AnalyticsReports.Read(dataDirectory);
