@@ -15,7 +15,7 @@ namespace Twinhead.Levels;
 /// </remarks>
 internal static class LevelSolver
 {
-    /// <summary>Far more than any shipped level needs; about 300 MB of packed states.</summary>
+    /// <summary>Far more than any shipped level needs; 0.6 to 1 GB at the peak on boards that run to it.</summary>
     public const int DefaultStateBudget = 20_000_000;
 
     public static SolveResult Solve(Level level, int stateBudget = DefaultStateBudget) => Solve(level, new SolveOptions { StateBudget = stateBudget });
