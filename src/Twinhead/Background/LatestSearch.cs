@@ -29,7 +29,8 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
     /// <summary>
     /// Asks <paramref name="question"/>, to be answered by <paramref name="search"/> on a worker thread; the work
     /// should end early, with the token's cancellation, once a newer question is asked. Asking the latest question
-    /// again changes nothing, unless its search failed: then it is searched again.
+    /// again changes nothing, unless its search failed: then it is searched again. The question of the last answer
+    /// (as after an undo) is answered at once.
     /// </summary>
     public void Ask(TQuestion question, Func<CancellationToken, TAnswer> search)
     {
@@ -40,9 +41,14 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
         }
 
         latest = new Search(question, search);
-        answered = known is { Failed: false } ? known : null;
+        if (known is { Failed: true })
+        {
+            // A failed search is tried again rather than kept.
+            (answered, known) = (null, null);
+        }
+
         running?.Cancellation.Cancel();
-        next = answered is null ? latest : null;
+        next = known is null ? latest : null;
         StartNext();
     }
 

@@ -64,7 +64,7 @@ public sealed class LatestSearchTests
     }
 
     [Fact]
-    public void The_latest_question_asked_again_is_searched_once_and_an_answered_one_is_answered_at_once()
+    public async Task The_latest_question_asked_again_is_searched_once_and_the_last_answered_one_is_answered_at_once()
     {
         var searches = 0;
         string Count(string answer)
@@ -85,6 +85,15 @@ public sealed class LatestSearchTests
         search.Ask("a", _ => Count("never"));
         Assert.True(search.TryGetAnswer(out var known));
         Assert.Equal(("answer a anew", 3), (known, Volatile.Read(ref searches)));
+
+        // Back to the answered question while the next one is still searched, as an undo does: answered at once.
+        search.Ask("b", UntilCancelled);
+        var running = search.Running!;
+        Assert.False(search.TryGetAnswer(out _));
+        search.Ask("a", _ => Count("never"));
+        Assert.True(search.TryGetAnswer(out known));
+        Assert.Equal(("answer a anew", 3), (known, Volatile.Read(ref searches)));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => running.WaitAsync(Timeout, TestContext.Current.CancellationToken));
     }
 
     [Fact]
