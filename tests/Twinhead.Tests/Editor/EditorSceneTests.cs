@@ -142,6 +142,19 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public async Task A_search_that_fails_says_undecided_with_one_line_in_the_log()
+    {
+        var document = new EditorDocument(LevelSketch.Empty(4, 3));
+        document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
+        Open(document.Sketch, (_, _) => throw new InvalidOperationException("out of memory"));
+
+        var verdict = await Decided();
+        kit.Step(5);
+        Assert.Equal((VerdictKind.Undecided, "undecided"), (verdict.Kind, Indicator.label.Text));
+        Assert.Equal(["The search for the verdict failed: out of memory"], kit.Log.Warnings);
+    }
+
+    [Fact]
     public async Task A_search_past_its_budget_says_undecided()
     {
         // An open board with three long snakes and food far apart: far more positions than the budget.
