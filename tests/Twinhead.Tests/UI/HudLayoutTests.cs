@@ -3,6 +3,7 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Tests.Support;
@@ -97,6 +98,10 @@ public sealed class HudLayoutTests
     private void Load(string board, int width, int height)
     {
         kit = new SceneKit(width, height);
+
+        // The line that explains par, which stands a few seconds over the board once par is known, is no part of
+        // the layout measured here, however soon the search for par ends.
+        new Lessons(kit.Settings).MarkParExplained();
         var look = new GameLook();
         var level = board == Tall
             ? LevelFile.Load(Path.Combine(LevelCatalog.ShippedDirectory, Tall))
