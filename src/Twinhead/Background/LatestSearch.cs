@@ -111,7 +111,8 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
 
         next = null;
         var token = search.Cancellation.Token;
-        search.Task = Task.Run(() => search.Work(token), token);
+        // A thread of its own: a search may take seconds, and neither waits behind the pool's work nor holds it up.
+        search.Task = Task.Factory.StartNew(() => search.Work(token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         running = search;
     }
 
