@@ -82,7 +82,7 @@ internal static class CommandLine
 
         var paths = PathArgument<string[]>("PATH", "Level files or folders (default: the shipped levels)");
         paths.Arity = ArgumentArity.ZeroOrMore;
-        var check = new Command("check", "Load and solve every level file; a line per file; exit 1 if any fails") { paths };
+        var check = new Command("check", "Load and solve the level files and folders given, or every shipped level when none is; a line per file; exit 1 if any fails") { paths };
         check.SetAction(result => checkLevels(result.GetValue(paths) ?? []));
         var file = PathArgument<string>("FILE", "A level file");
         var budget = PositiveInt("--budget", "N", $"Give up as undecided after N distinct positions (default {LevelSolver.DefaultStateBudget})");
