@@ -71,8 +71,9 @@ internal sealed class Autoplayer
     {
         if (host.FindObjectOfType<PauseMenu>() is { Shown: { } panel })
         {
-            // The notice that the authored levels are done: its one button plays on.
-            PressFirstButtonOf(panel);
+            // The notice that the authored levels are done: its one button plays on. The offer of a level left in
+            // progress: its last button starts it over, as the solver's way begins at the level's start.
+            PressLastButtonOf(panel);
         }
         else if (GameManager.State == GameState.LevelCompleted)
         {
@@ -191,9 +192,9 @@ internal sealed class Autoplayer
     }
 
     /// <summary>The first button of a panel of the pause menu: Play on for the notice, Continue for the menu.</summary>
-    private void PressFirstButtonOf(SceneObject panel)
+    private void PressLastButtonOf(SceneObject panel)
     {
-        if (panel.GetComponentInChildren<Button>() is { } button)
+        if (panel.GetComponentsInChildren<Button>() is [.., var button])
         {
             Click(button.Image.RectTransform);
         }

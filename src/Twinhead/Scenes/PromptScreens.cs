@@ -36,6 +36,7 @@ internal static class PromptScreens
             keeper.Resume();
             pause.Close();
         });
+        // Last, as the autoplayer presses a panel's last button and plays the level from its start.
         Button(panel, "Start Over", "Start over", Center, new Vector2(0f, 170f), WideButtonSize, MainScreens.ReplayColor, () =>
         {
             keeper.StartOver();

@@ -1,3 +1,4 @@
+using Twinhead.Assist;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Levels;
@@ -46,6 +47,20 @@ public sealed class AutoplayerTests : IDisposable
         Assert.Equal(0, exitCode);
         Assert.Equal(authored + 2, StoredLevel());
         Assert.Equal(1, SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), _ => { }).GetInt(PrefKeys.AllLevelsDone));
+    }
+
+    [Fact]
+    public void A_level_left_in_progress_is_started_over_and_played_through()
+    {
+        string settings = Path.Combine(dataDirectory, "settings.json");
+        File.WriteAllText(settings, """{ "level_": 2, "levelIndex_": 1, "level_zero_notified": 1 }""");
+        var store = SettingsStore.Open(settings, _ => { });
+        SavedPlay.OfLevel(store).Write(2, LevelFile.Load(LevelCatalog.Shipped()[1]), [new PlayStep(new CellPoint(2, 1), new CellPoint(2, 2), StartsDrag: true)]);
+
+        int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = 1, DataDirectory = dataDirectory });
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(3, StoredLevel());
     }
 
     [Fact]
