@@ -1,6 +1,9 @@
 namespace Twinhead.Engine.Input;
 
-/// <summary>The keys the game listens to.</summary>
+/// <summary>
+/// The keys the game listens to. Each key's number is its bit in a <see cref="KeySet"/> and is kept in the
+/// player's saved key bindings, so new keys go at the end and none is renumbered.
+/// </summary>
 public enum Key
 {
     Enter,
@@ -30,4 +33,57 @@ public enum Key
 
     /// <summary>Either Control key; a modifier, read while held.</summary>
     Control,
+    B,
+    C,
+    E,
+    F,
+    G,
+    I,
+    J,
+    K,
+    L,
+    O,
+    P,
+    Q,
+    T,
+    U,
+    V,
+    X,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    F1,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F12,
+    Space,
+    Insert,
+    Delete,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    Minus,
+    Equal,
+    Comma,
+    Period,
+    Slash,
+    Semicolon,
+    Apostrophe,
+    LeftBracket,
+    RightBracket,
+    Backslash,
+    Grave,
 }

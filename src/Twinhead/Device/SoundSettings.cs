@@ -1,13 +1,13 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Flow;
+using Twinhead.Input;
 
 namespace Twinhead.Device;
 
 /// <summary>
 /// The sound's volume and mute, kept in the settings store (a volume in percent and a 0/1 mute flag): read
-/// when the scene starts, and M (or the in-play speaker) switches the mute and stores both. Without a sound
-/// device there is nothing to switch, and the press is answered with that.
+/// when the scene starts, and the mute action (M, or the in-play speaker) switches the mute and stores both. Without
+/// a sound device there is nothing to switch, and the press is answered with that.
 /// </summary>
 public sealed class SoundSettings : Component
 {
@@ -44,7 +44,7 @@ public sealed class SoundSettings : Component
 
     protected override void OnUpdate()
     {
-        if (Host.Keyboard.WasPressed(Key.M))
+        if (ActionMap.Of(Host).Pressed(GameAction.Mute))
         {
             ToggleMute();
         }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
+using Twinhead.Input;
 
 namespace Twinhead.Editor;
 
@@ -10,8 +10,9 @@ namespace Twinhead.Editor;
 /// The level's title over the board: a click on it starts typing (a caret shows), Backspace takes a letter
 /// back, and Enter, Escape or a press elsewhere ends it. While typing, a title too long for the field shows its
 /// end, beside it how many letters are left, and a letter past the last one allowed is refused with a shake of the
-/// field and the count in red; so is a letter the game cannot draw (<see cref="DrawableText"/>). While the title is not being typed, Ctrl+Z undoes and Escape leaves the editor as
-/// Back does.
+/// field and the count in red; so is a letter the game cannot draw (<see cref="DrawableText"/>). While the title is
+/// not being typed, the Undo action (Ctrl+Z among its keys) undoes and the Menu action (Escape) leaves the editor
+/// as Back does.
 /// </summary>
 internal sealed class TitleField : Component
 {
@@ -57,16 +58,16 @@ internal sealed class TitleField : Component
 
     protected override void OnUpdate()
     {
-        var keyboard = Host.Keyboard;
+        var actions = ActionMap.Of(Host);
         if (IsTyping)
         {
-            Type(keyboard);
+            Type(actions.Text);
         }
-        else if (keyboard.IsHeld(Key.Control) && keyboard.WasPressed(Key.Z))
+        else if (actions.Pressed(GameAction.Undo))
         {
             document.Undo();
         }
-        else if (keyboard.WasPressed(Key.Escape))
+        else if (actions.Pressed(GameAction.Menu))
         {
             leave();
         }
@@ -85,10 +86,10 @@ internal sealed class TitleField : Component
         }
     }
 
-    private void Type(KeyboardInput keyboard)
+    private void Type(TypedText typed)
     {
         var pointer = Host.Pointer;
-        if (keyboard.WasPressed(Key.Enter) || keyboard.WasPressed(Key.Escape)
+        if (typed.Done
             || (pointer.Pressed && Host.EventSystem.RaycastAt(pointer.Position) != button.Image))
         {
             IsTyping = false;
@@ -96,22 +97,22 @@ internal sealed class TitleField : Component
         }
 
         var title = document.Sketch.Title;
-        if (keyboard.WasPressed(Key.Backspace) && title.Length > 0)
+        if (typed.Erase && title.Length > 0)
         {
             title = title[..^1];
         }
 
         // A letter the game cannot draw (Hebrew, Arabic, an emoji) is refused as a letter past the last is.
-        string typed = DrawableText.Of(keyboard.Typed);
-        if (typed.Length < keyboard.Typed.Length)
+        string letters = DrawableText.Of(typed.Characters);
+        if (letters.Length < typed.Characters.Length)
         {
             shakeLeft = ShakeTime;
         }
 
-        if (typed.Length > 0 || title.Length != document.Sketch.Title.Length)
+        if (letters.Length > 0 || title.Length != document.Sketch.Title.Length)
         {
-            document.SetTitle(title + typed);
-            if (typed.Length > 0 && title.Length + typed.Length > EditorDocument.MaxTitleLength)
+            document.SetTitle(title + letters);
+            if (letters.Length > 0 && title.Length + letters.Length > EditorDocument.MaxTitleLength)
             {
                 shakeLeft = ShakeTime;
             }

@@ -1,4 +1,5 @@
 using Twinhead.Engine.Storage;
+using Twinhead.Input;
 
 namespace Twinhead.Flow;
 
@@ -45,4 +46,25 @@ public readonly struct PlayerSettings(SettingsStore store)
         get => store.IsOn(SavedSettings.ExactDrag);
         set => store.Set(SavedSettings.ExactDrag, value);
     }
+
+    /// <summary>The key the player gave the action stored as <paramref name="action"/>, or none (also for a value that names no key).</summary>
+    public KeyChord? KeyFor(string action) => store.Find(KeySetting(action)) is { } code ? KeyChord.FromCode(code) : null;
+
+    public void SetKeyFor(string action, KeyChord chord) => store.Set(KeySetting(action), chord.Code);
+
+    /// <summary>Forgets the keys given to <paramref name="actions"/>, in one write.</summary>
+    public void ForgetKeys(IEnumerable<string> actions)
+    {
+        var settings = store;
+        settings.SaveTogether(() =>
+        {
+            foreach (var action in actions)
+            {
+                settings.DeleteKey(KeySetting(action).Key);
+            }
+        });
+    }
+
+    private static Setting KeySetting(string action) => SavedSettings.Controls.Member(PrefKeys.ControlPrefix + action);
+
 }

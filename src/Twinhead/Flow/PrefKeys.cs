@@ -50,6 +50,13 @@ public static class PrefKeys
     /// <summary>The key that notes the lesson of level <paramref name="level"/> as shown.</summary>
     public static string LessonSeen(int level) => LessonSeenPrefix + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The start of the keys of the player's key bindings: "control_" and an action's name (as "control_undo")
+    /// holds the key the player gave that action, as a key number plus 256 with Control and 512 with Shift.
+    /// An action without one has its keys from the start.
+    /// </summary>
+    public const string ControlPrefix = "control_";
+
     /// <summary>The best-result key of level <paramref name="level"/>.</summary>
     public static string BestMoves(int level) => BestMovesPrefix + level.ToString(CultureInfo.InvariantCulture);
 

@@ -49,8 +49,11 @@ public static class SavedSettings
     /// <summary>The daily puzzle in progress, kept as its steps under its day.</summary>
     public static readonly PlaySettings DailyPlay = new(PrefKeys.DailyPlayPrefix);
 
+    /// <summary>A key the player gave an action: a key's number, plus 256 with Control and 512 with Shift.</summary>
+    public static readonly SettingFamily Controls = new(PrefKeys.ControlPrefix, 0, 1023);
+
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
         [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ParExplained, .. Play.Named, .. DailyPlay.Named],
-        [BestMoves, DailyBest, LessonSeen, Play.Values, DailyPlay.Values]);
+        [BestMoves, DailyBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
 }

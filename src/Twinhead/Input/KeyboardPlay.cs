@@ -54,13 +54,14 @@ public sealed class KeyboardPlay : Component
             return;
         }
 
-        int turn = PlayKeys.CycleAsked(Host);
+        var actions = ActionMap.Of(Host);
+        int turn = actions.CycleAsked();
         if (turn != 0)
         {
             Cycle(turn);
         }
 
-        var step = PlayKeys.StepAsked(Host, stick);
+        var step = actions.StepAsked(stick);
         if (Host.Pointer.Held)
         {
             // A drag with the pointer is under way: a second hand on the board would turn its snake round under it.
@@ -124,7 +125,7 @@ public sealed class KeyboardPlay : Component
         }
 
         Release();
-        focus = (((focus + turn) % heads.Count) + heads.Count) % heads.Count;
+        focus = FocusOrder.Turn(focus, turn, heads.Count);
     }
 
     private void StepFocused(Int2 step)

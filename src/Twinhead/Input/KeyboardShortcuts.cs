@@ -1,11 +1,10 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Flow;
 
 namespace Twinhead.Input;
 
 /// <summary>
-/// The desktop's keys: F11 toggles full screen, F3 toggles the debug overlay (Escape belongs to the pause
+/// The desktop's actions: full screen (F11) toggles full screen, debug (F3) toggles the debug overlay (Escape belongs to the pause
 /// menu). The window's full-screen mode is kept in the settings and restored when a scene starts.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -34,13 +33,13 @@ public sealed class KeyboardShortcuts : Component
 
     protected override void OnUpdate()
     {
-        var keys = Host.Keyboard;
-        if (keys.WasPressed(Key.F11))
+        var actions = ActionMap.Of(Host);
+        if (actions.Pressed(GameAction.FullScreen))
         {
             ToggleFullscreen();
         }
 
-        if (keys.WasPressed(Key.F3))
+        if (actions.Pressed(GameAction.Debug))
         {
             Host.Debug.Visible = !Host.Debug.Visible;
         }

@@ -1,11 +1,11 @@
 using Twinhead.Assist;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Flow;
+using Twinhead.Input;
 
 namespace Twinhead.UI;
 
-/// <summary>The keys of the play aids: Z, Ctrl+Z or Backspace undo; Y, Ctrl+Y or Ctrl+Shift+Z redo; H asks for a hint.</summary>
+/// <summary>The play aids' actions: Undo and Redo step through the moves, Hint asks for a hint (from the start Z or Backspace, Y or Ctrl+Shift+Z, and H).</summary>
 public sealed class AssistKeys : Component
 {
     internal MoveHistory history = null!;
@@ -13,30 +13,18 @@ public sealed class AssistKeys : Component
 
     protected override void OnUpdate()
     {
-        var keys = Host.Keyboard;
-        if (keys.WasPressed(Key.Z))
-        {
-            if (keys.IsHeld(Key.Control) && keys.IsHeld(Key.Shift))
-            {
-                history.Redo();
-            }
-            else
-            {
-                history.Undo();
-            }
-        }
-
-        if (keys.WasPressed(Key.Backspace))
+        var actions = ActionMap.Of(Host);
+        if (actions.Pressed(GameAction.Undo))
         {
             history.Undo();
         }
 
-        if (keys.WasPressed(Key.Y))
+        if (actions.Pressed(GameAction.Redo))
         {
             history.Redo();
         }
 
-        if (keys.WasPressed(Key.H) && GameManager.IsPlaying)
+        if (actions.Pressed(GameAction.Hint) && GameManager.IsPlaying)
         {
             advisor.RequestHint();
         }

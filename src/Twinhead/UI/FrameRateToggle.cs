@@ -1,16 +1,16 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
+using Twinhead.Input;
 
 namespace Twinhead.UI;
 
-/// <summary>F2 shows or hides the frame-rate counter; it lives on an object that stays active itself.</summary>
+/// <summary>The frame-rate action (F2) shows or hides the frame-rate counter; it lives on an object that stays active itself.</summary>
 public sealed class FrameRateToggle : Component
 {
     internal SceneObject counter = null!;
 
     protected override void OnUpdate()
     {
-        if (Host.Keyboard.WasPressed(Key.F2))
+        if (ActionMap.Of(Host).Pressed(GameAction.FrameRate))
         {
             counter.SetActive(!counter.ActiveSelf);
         }

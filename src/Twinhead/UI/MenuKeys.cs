@@ -1,5 +1,4 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Input;
 
@@ -36,7 +35,7 @@ public sealed class MenuKeys : Component
         }
 
         int turn = TurnAsked();
-        bool confirm = Host.Keyboard.WasPressed(Key.Enter) || Host.Gamepad.WasPressed(GamepadButton.A);
+        bool confirm = ActionMap.Of(Host).Pressed(GameAction.Press);
         if ((turn != 0 || confirm) && (!showFocus || Focused is null))
         {
             // The first key only shows where the focus is: on the panel's first button.
@@ -78,8 +77,9 @@ public sealed class MenuKeys : Component
     /// <summary>Up and left go back, down and right on; Tab and the shoulders as on the board.</summary>
     private int TurnAsked()
     {
-        var step = PlayKeys.StepAsked(Host, stick);
-        return PlayKeys.CycleAsked(Host) + (step.X > 0 || step.Y < 0 ? 1 : 0) - (step.X < 0 || step.Y > 0 ? 1 : 0);
+        var actions = ActionMap.Of(Host);
+        var step = actions.StepAsked(stick);
+        return actions.CycleAsked() + (step.X > 0 || step.Y < 0 ? 1 : 0) - (step.X < 0 || step.Y > 0 ? 1 : 0);
     }
 
     /// <summary>Moves the focus <paramref name="turn"/> buttons on (or back), round the ends, over the buttons that can be pressed.</summary>
@@ -89,7 +89,7 @@ public sealed class MenuKeys : Component
         int count = buttons.Length;
         for (int tried = 0, at = focus; tried < count; tried++)
         {
-            at = at < 0 ? (turn > 0 ? 0 : count - 1) : (((at + turn) % count) + count) % count;
+            at = FocusOrder.Turn(at, turn, count);
             if (buttons[at].IsActiveAndEnabled && buttons[at].Interactable)
             {
                 focus = at;

@@ -1,7 +1,7 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
+using Twinhead.Input;
 
 namespace Twinhead.UI;
 
@@ -128,9 +128,9 @@ public sealed class PauseMenu : Component
 
     protected override void OnUpdate()
     {
-        // The gamepad's Start works as Escape; its B only backs out of what is open.
-        var pad = Host.Gamepad;
-        if (Host.Keyboard.WasPressed(Key.Escape) || pad.WasPressed(GamepadButton.Start) || (IsOpen && pad.WasPressed(GamepadButton.B)))
+        // Back (the gamepad's B) only backs out of what is open.
+        var actions = ActionMap.Of(Host);
+        if (actions.Pressed(GameAction.Menu) || (IsOpen && actions.Pressed(GameAction.Back)))
         {
             Escape();
         }

@@ -1,11 +1,11 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
+using Twinhead.Input;
 
 namespace Twinhead.UI;
 
 /// <summary>
-/// The keyboard's way to the screen buttons: Enter, N or the gamepad's A presses Next, R presses Replay (the
+/// The keyboard's way to the screen buttons: the Next action (Enter, N or the gamepad's A) presses Next, Replay (R) presses Replay (the
 /// in-play one or the level-complete screen's, whichever is shown), each only while shown.
 /// </summary>
 public sealed class ScreenKeys : Component
@@ -15,13 +15,13 @@ public sealed class ScreenKeys : Component
 
     protected override void OnUpdate()
     {
-        var keys = Host.Keyboard;
-        if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.N) || Host.Gamepad.WasPressed(GamepadButton.A))
+        var actions = ActionMap.Of(Host);
+        if (actions.Pressed(GameAction.Next))
         {
             next.Click();
         }
 
-        if (keys.WasPressed(Key.R))
+        if (actions.Pressed(GameAction.Replay))
         {
             Array.Find(replay, button => button.Click());
         }

@@ -1,0 +1,34 @@
+namespace Twinhead.Input;
+
+/// <summary>What a key or a pad button asks the game for. Components ask the <see cref="ActionMap"/> for these, never for keys.</summary>
+public enum GameAction
+{
+    StepUp,
+    StepDown,
+    StepLeft,
+    StepRight,
+
+    /// <summary>The focus to the next head on the board, or the next button in a menu.</summary>
+    FocusNext,
+    FocusBack,
+    Undo,
+    Redo,
+    Hint,
+    Replay,
+
+    /// <summary>The next level, from the screen after a level.</summary>
+    Next,
+
+    /// <summary>Opens the pause menu, steps back through it and closes it; leaves a level played on its own and the editor.</summary>
+    Menu,
+
+    /// <summary>Backs out of what is open: a menu panel, a level played on its own.</summary>
+    Back,
+
+    /// <summary>Presses the focused button of a menu.</summary>
+    Press,
+    Mute,
+    FullScreen,
+    FrameRate,
+    Debug,
+}
