@@ -1,13 +1,13 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
+using Twinhead.Input;
 
 namespace Twinhead.Editor;
 
 /// <summary>
 /// Asks once, when the player quits (Quit, the window's close button) with changes in the editor that are not
 /// saved, what to do with them: Save saves and quits (a save that fails says why and waits for another answer),
-/// Leave quits without saving, Cancel or Escape goes back to the game as it was. While it asks, the components under
+/// Leave quits without saving, Cancel, Menu or Back (Escape, the pad's B) goes back to the game as it was. While it asks, the components under
 /// it rest and its backdrop catches the pointer.
 /// </summary>
 internal sealed class QuitPrompt : Component
@@ -96,7 +96,8 @@ internal sealed class QuitPrompt : Component
 
     protected override void OnUpdate()
     {
-        if (IsOpen && (Host.Keyboard.WasPressed(Key.Escape) || Host.Gamepad.WasPressed(GamepadButton.B)))
+        var actions = ActionMap.Of(Host);
+        if (IsOpen && (actions.Pressed(GameAction.Menu) || actions.Pressed(GameAction.Back)))
         {
             Cancel();
         }
