@@ -20,13 +20,23 @@ public static class TextFit
     /// <param name="measure">How wide text is drawn.</param>
     public static FittedText Fit(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, bool keepEnd, ITextMeasure measure)
     {
-        float widest = 0f;
-        for (int i = 0; i < lines.Count; i++)
+        float widest = WidestLine(lines, size, bold, measure);
+        float fitted = widest > width && width > 0f ? size * width / widest : size;
+
+        // Drawn text is not quite in proportion to its size (letters keep their spacing and whole pixels): shrink a
+        // little more while the widest line still overflows, a hundredth under the proportion, as the proportion alone
+        // only nears the fit from above; so a line that fits by shrinking is never cut.
+        for (int pass = 0; pass < 4 && fitted < size; pass++)
         {
-            widest = MathF.Max(widest, measure.Width(lines[i], size, bold));
+            float now = WidestLine(lines, fitted, bold, measure);
+            if (now <= width)
+            {
+                break;
+            }
+
+            fitted *= width / now * 0.99f;
         }
 
-        float fitted = widest > width && width > 0f ? size * width / widest : size;
         float blockLines = ((lines.Count - 1) * lineSpacing) + 1f;
         if (fitted * blockLines > height && height > 0f)
         {
@@ -47,6 +57,17 @@ public static class TextFit
         }
 
         return new FittedText(fitted, shown, widths);
+    }
+
+    private static float WidestLine(IReadOnlyList<string> lines, float size, bool bold, ITextMeasure measure)
+    {
+        float widest = 0f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            widest = MathF.Max(widest, measure.Width(lines[i], size, bold));
+        }
+
+        return widest;
     }
 
     /// <summary>The line, or the longest part of it from one end that fits <paramref name="width"/> with an ellipsis at the cut.</summary>

@@ -88,6 +88,30 @@ public sealed class TextLabelTests
         Assert.Equal(expected, label.Layout(84f, 400f, 200f, new WidthAt84(widestLine)).Size, 3);
     }
 
+    /// <summary>
+    /// Letters half as wide as the size and 4 pixels apart, as drawn letters keep their spacing: a line that fits by
+    /// shrinking is shown whole, not cut, however little room is left over.
+    /// </summary>
+    [Theory]
+    [InlineData("abcdefghij")]
+    [InlineData("abcdefghijklm")]
+    public void A_line_that_fits_by_shrinking_is_not_cut_when_its_width_is_out_of_proportion_to_its_size(string text)
+    {
+        var label = NewLabel();
+        label.Text = text;
+
+        var shown = label.Layout(84f, 400f, 200f, new SpacedLetters());
+
+        Assert.Equal([text], shown.Lines);
+        Assert.True(shown.Widths[0] <= 400f, $"a line {shown.Widths[0]} wide");
+        Assert.True(shown.Size < 84f);
+    }
+
+    private sealed class SpacedLetters : ITextMeasure
+    {
+        public float Width(string text, float pixelSize, bool bold) => text.Length * ((pixelSize * 0.5f) + 4f);
+    }
+
     /// <summary>Any text is <paramref name="width"/> pixels wide at 84 pixels, in proportion at other sizes.</summary>
     private sealed class WidthAt84(float width) : ITextMeasure
     {
