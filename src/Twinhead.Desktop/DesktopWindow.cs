@@ -69,12 +69,14 @@ public static class DesktopWindow
             try
             {
                 host.Audio.Attach(sound);
+                host.Haptics.Attach(new GamepadRumble());
                 Raylib.SetExitKey(KeyboardKey.Null);
                 return RunFrames(host, options);
             }
             finally
             {
                 host.Audio.Attach(null);
+                host.Haptics.Attach(null);
                 Raylib.CloseWindow();
             }
         }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Twinhead.Engine.Haptics;
 
 namespace Twinhead.Desktop;
 
@@ -6,13 +7,13 @@ namespace Twinhead.Desktop;
 /// Short buzzes on a gamepad's motors, for the game's haptic feedback on the desktop. Never throws: without a
 /// window, a gamepad or motor support in the platform layer, a buzz does nothing.
 /// </summary>
-public sealed class GamepadRumble(int gamepad = 0)
+public sealed class GamepadRumble(int gamepad = 0) : IHapticDevice
 {
     /// <summary>The platform layer stops a buzz after this long whatever was asked.</summary>
     private const float LongestBuzzSeconds = 2f;
     private const float MotorStrength = 0.6f;
 
-    public bool IsAvailable
+    private bool IsAvailable
     {
         get
         {

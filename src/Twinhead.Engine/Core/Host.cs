@@ -1,4 +1,5 @@
 using Twinhead.Engine.Audio;
+using Twinhead.Engine.Haptics;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
@@ -83,6 +84,9 @@ public sealed class Host
 
     /// <summary>The game's sounds; silent until the window attaches a device.</summary>
     public AudioOutput Audio { get; } = new();
+
+    /// <summary>The game's buzzes; felt only once the window attaches a device.</summary>
+    public HapticsOutput Haptics { get; } = new();
 
     public RoutineRunner Routines { get; }
 

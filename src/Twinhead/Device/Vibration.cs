@@ -1,34 +1,34 @@
+using Twinhead.Engine.Haptics;
+
 namespace Twinhead.Device;
 
 /// <summary>Short haptic feedback by preset. Patterns alternate off and on milliseconds, starting with a wait, played once.</summary>
 public static class Vibration
 {
-    private const int PlayOnce = -1;
-
-    public static void Vibrate(long ms) => VibrationAndroidHandler.Vibrate(ms);
+    public static void Vibrate(this HapticsOutput haptics, long ms) => haptics.Buzz(ms);
 
     /// <summary>Plays the preset; a value that names no preset does nothing.</summary>
-    public static void Vibrate(Vib v)
+    public static void Vibrate(this HapticsOutput haptics, Vib v)
     {
         switch (v)
         {
             case Vib.Success:
-                VibrationAndroidHandler.Vibrate([20, 20], PlayOnce);
+                haptics.Play([20, 20]);
                 break;
             case Vib.Warning:
-                VibrationAndroidHandler.Vibrate([10, 10], PlayOnce);
+                haptics.Play([10, 10]);
                 break;
             case Vib.Error:
-                VibrationAndroidHandler.Vibrate([20, 20, 20], PlayOnce);
+                haptics.Play([20, 20, 20]);
                 break;
             case Vib.Light:
-                VibrationAndroidHandler.Vibrate(10);
+                haptics.Buzz(10);
                 break;
             case Vib.Medium:
-                VibrationAndroidHandler.Vibrate(15);
+                haptics.Buzz(15);
                 break;
             case Vib.Heavy:
-                VibrationAndroidHandler.Vibrate(20);
+                haptics.Buzz(20);
                 break;
         }
     }

@@ -1,13 +1,11 @@
 using Twinhead.Assist;
-using Twinhead.Device;
 using Twinhead.Engine.Platform;
 
 namespace Twinhead.Flow;
 
 /// <summary>
 /// The game's process-wide state in one place, so that it can be put back to how a fresh process starts:
-/// the game state, level and state event, the undo steps a Replay carries, every manager type's cached instance, the haptics' platform
-/// references, the platform classes the host program registered and the publisher SDK stand-in.
+/// the game state, level and state event, the undo steps a Replay carries, every manager type's cached instance and the publisher SDK stand-in.
 /// </summary>
 internal static class GameStatics
 {
@@ -21,9 +19,6 @@ internal static class GameStatics
     {
         GameManager.ResetStatics();
         MoveHistory.ResetStatics();
-        VibrationAndroidHandler.ResetStatics();
-        PlatformRegistry.Clear();
-        DeviceVibration.Use(null);
         OrvaneSdk.Reset();
         lock (singletonResets)
         {

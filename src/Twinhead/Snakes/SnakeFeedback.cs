@@ -7,10 +7,11 @@ using Twinhead.Engine.Rendering;
 namespace Twinhead.Snakes;
 
 /// <summary>
-/// What a snake lets the player see and hear of its moves: a step sound on every cell its head reaches; on a
-/// bump, the lunge of the head that ran into the blocker, a short flash of the whole snake and a thud; on a
-/// refused press, a wobble of the pressed head. The flash lends the snake's renderers a material of its own
-/// for a moment and gives them back their shared one after it.
+/// What a snake lets the player see, hear and feel of its moves: a step sound on every cell its head reaches;
+/// an eat sound and a light buzz for each food it eats; on a bump, the lunge of the head that ran into the
+/// blocker, a short flash of the whole snake and a thud; on a refused press, a wobble of the pressed head.
+/// The flash lends the snake's renderers a material of its own for a moment and gives them back their
+/// shared one after it.
 /// </summary>
 public sealed class SnakeFeedback : Component
 {
@@ -36,6 +37,13 @@ public sealed class SnakeFeedback : Component
     public Material FlashMaterial => flash;
 
     public void Stepped() => GameSounds.Play(Host, GameSound.Step);
+
+    /// <summary>The moving head reached a food of the snake's colour and ate it.</summary>
+    public void Ate()
+    {
+        GameSounds.Play(Host, GameSound.Eat);
+        Host.Haptics.Vibrate(Vib.Light);
+    }
 
     /// <summary>The moving head ran into a blocker that lies <paramref name="towards"/> (world) and the back-up begins.</summary>
     public void Bumped(Vector3 towards)

@@ -1,5 +1,4 @@
 using Twinhead.Board;
-using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Flow;
@@ -8,7 +7,7 @@ namespace Twinhead.Snakes;
 
 /// <summary>
 /// A food item of one colour on one cell. Before its first frame it snaps to its cell and claims it; a snake
-/// of its colour may move onto it and eats it when the snake's head arrives, with a pop and a sound. To every
+/// of its colour may move onto it and eats it when the snake's head arrives, with a pop. To every
 /// other snake it is an obstacle.
 /// </summary>
 public sealed class SnakeFood : Component, ICellUser
@@ -47,7 +46,6 @@ public sealed class SnakeFood : Component, ICellUser
         IsEaten = true;
         SceneObject.GetComponentInParent<LevelController>()?.FoodEaten();
         pop?.Play(SceneObject.Position);
-        GameSounds.Play(Host, GameSound.Eat);
         SceneObject.SetActive(false);
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Twinhead.Board;
-using Twinhead.Device;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Splines;
 
@@ -195,10 +194,10 @@ public sealed partial class SplineSnake
     private static bool IsDistanceReached(float current, float target, float minDist) =>
         current >= target || target - current < minDist;
 
-    private static void EatFood(SnakeFood food)
+    private void EatFood(SnakeFood food)
     {
         food.Eat();
-        Vibration.Vibrate(Vib.Light);
+        snake.feedback?.Ate();
     }
 
     private IEnumerator BackUpRoutine(float targetDistance)

@@ -74,7 +74,6 @@ internal static class GameLauncher
         GameSounds.Install(host.Audio);
 
         Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
-        PlatformStandIns.Install(options.Headless ? null : new RumbleVibrator(new GamepadRumble()));
         OrvaneSdk.Install(host, new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
         host.Scenes.Register(BootScene.Create(look));
         var daily = new TodaysPuzzle(TimeProvider.System, TodaysPuzzle.Generate);

@@ -36,7 +36,7 @@ internal sealed class SnakeBoard
     {
         Kit = new SceneKit();
         stored?.Invoke(Kit.Settings);
-        Vibrator = RecordingVibrator.Install();
+        Kit.Host.Haptics.Attach(Haptics);
         Look = look ?? new GameLook();
         Level = level;
         var layout = new LevelBuilder(Look).Build(Level, "Test");
@@ -57,7 +57,8 @@ internal sealed class SnakeBoard
 
     public SceneKit Kit { get; }
 
-    public RecordingVibrator Vibrator { get; }
+    /// <summary>Every buzz the board's host gave.</summary>
+    public RecordingHaptics Haptics { get; } = new();
 
     public GameLook Look { get; }
 

@@ -84,7 +84,7 @@ public sealed class SplineSnakeMotionTests
         Assert.Equal(2f + (10f * frameTime), Model.HeadDistance, 5);
         Assert.Equal(eaten, food.IsEaten);
         Assert.Equal(eaten ? 7 : 5, Model.Points.Length);
-        Assert.Equal(eaten ? 1 : 0, board.Vibrator.Calls.Count(call => call == "vibrate(10)"));
+        Assert.Equal(eaten ? [10L] : [], board.Haptics.Buzzes);
         Assert.Equal(Model.HeadDistance, Model.Points[^1].snakeDistance);
     }
 
