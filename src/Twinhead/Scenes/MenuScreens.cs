@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
@@ -63,6 +64,7 @@ internal static class MenuScreens
         var menu = BuildMenu(root, () => pause!, shortcuts, daily, out var levelsButton);
         var levels = BuildLevelSelect(root, entries, () => pause!);
         var settings = BuildSettings(root, shortcuts, () => pause!);
+        var controls = BuildControls(root, () => pause!);
         var endOfSet = BuildEndOfSet(root, entries.Length, () => pause!);
         pause = root.AddComponent<PauseMenu>(p =>
         {
@@ -70,6 +72,7 @@ internal static class MenuScreens
             p.menu = menu;
             p.levels = levels;
             p.settings = settings;
+            p.controls = controls;
             p.endOfSet = endOfSet;
             p.levelsButton = levelsButton;
             p.idleWhileOpen = idleWhileOpen;
@@ -206,7 +209,8 @@ internal static class MenuScreens
         var patterns = ToggleRow(panel, "Colour patterns", null, 70f, () => screen!.ToggleColourPatterns());
         var fullscreen = ToggleRow(panel, "Full screen", null, 200f, () => screen!.ToggleFullscreen());
         var exactDrag = ToggleRow(panel, "Exact drag", null, 330f, () => screen!.ToggleExactDrag());
-        Button(panel, "Back", "Back", Center, new Vector2(0f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
+        Button(panel, "Back", "Back", Center, new Vector2(200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
         {
             s.shortcuts = shortcuts;
@@ -224,6 +228,56 @@ internal static class MenuScreens
         });
         return panel;
     }
+
+    /// <summary>
+    /// The Controls page: the actions in two columns of nine, each with its name, its pad button under the name
+    /// and its keys on a button that waits for a new key; the status line over them, Reset and Back under them.
+    /// </summary>
+    private static SceneObject BuildControls(SceneObject root, Func<PauseMenu> pause)
+    {
+        const int perColumn = 9;
+        var panel = Panel(root, "Controls");
+        Heading(panel, "Controls", -520f);
+        var status = Label(Place(panel, "Status", Center, new Vector2(0f, -432f), new Vector2(1040f, 52f)), ControlsScreen.Prompt, 34f, MainScreens.TitleInk);
+        ControlsScreen? screen = null;
+        var keys = new TextLabel[ActionTable.All.Length];
+        foreach (var info in ActionTable.All)
+        {
+            int row = (int)info.Action;
+            var at = new Vector2(row < perColumn ? -262f : 262f, -350f + (row % perColumn * 86f));
+            var name = Label(Place(panel, info.Name + " Name", Center, at + new Vector2(-130f, -12f), new Vector2(236f, 44f)), info.Name, 36f, Ink, bold: true);
+            name.HorizontalAlignment = HorizontalAlignment.Left;
+            var pad = Label(Place(panel, info.Name + " Pad", Center, at + new Vector2(-130f, 22f), new Vector2(236f, 30f)), PadText(info.Buttons), 26f, MainScreens.TitleInk);
+            pad.HorizontalAlignment = HorizontalAlignment.Left;
+            var button = Button(panel, info.Name, "", Center, at + new Vector2(122f, 0f), new Vector2(232f, 72f), MainScreens.ReplayColor, () => screen!.Choose(info.Action));
+            keys[row] = button.SceneObject.GetComponentInChildren<TextLabel>()!;
+
+            // Smaller than a button's usual caption, so that two keys with modifiers fit the pill.
+            keys[row].FontSize = 28f;
+        }
+
+        Button(panel, "Reset", "Reset", Center, new Vector2(-200f, 470f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => screen!.Reset());
+        Button(panel, "Back", "Back", Center, new Vector2(200f, 470f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().settings));
+        screen = panel.AddComponent<ControlsScreen>(s =>
+        {
+            s.keys = keys;
+            s.status = status;
+        });
+        return panel;
+    }
+
+    /// <summary>The pad buttons of an action as the Controls page names them, or nothing for an action without one.</summary>
+    private static string PadText(GamepadButton[] buttons) =>
+        buttons.Length == 0 ? "" : "Pad: " + string.Join(", ", buttons.Select(button => button switch
+        {
+            GamepadButton.DpadUp => "D-pad up",
+            GamepadButton.DpadDown => "D-pad down",
+            GamepadButton.DpadLeft => "D-pad left",
+            GamepadButton.DpadRight => "D-pad right",
+            GamepadButton.LeftShoulder => "left shoulder",
+            GamepadButton.RightShoulder => "right shoulder",
+            _ => button.ToString(),
+        }));
 
     /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
     private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)

@@ -21,6 +21,9 @@ public sealed class PauseMenu : Component
     public SceneObject menu = null!;
     public SceneObject levels = null!;
     public SceneObject settings = null!;
+
+    /// <summary>The settings' Controls page; Escape from it goes back to the settings.</summary>
+    public SceneObject? controls;
     public SceneObject endOfSet = null!;
 
     /// <summary>Opens the level select; a test layout has no level set to choose from.</summary>
@@ -42,7 +45,7 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => shown is not null;
 
-    /// <summary>What Escape does: open the menu, go back to it from a panel, or close it.</summary>
+    /// <summary>What Escape does: open the menu, go back to it from a panel (to the settings from their Controls page), or close it.</summary>
     public void Escape()
     {
         if (shown is null)
@@ -52,6 +55,10 @@ public sealed class PauseMenu : Component
         else if (shown == menu || shown == endOfSet)
         {
             Close();
+        }
+        else if (shown == controls)
+        {
+            Show(settings);
         }
         else
         {
@@ -100,9 +107,9 @@ public sealed class PauseMenu : Component
 
     protected override void OnCreated()
     {
-        foreach (var panel in new[] { menu, levels, settings, endOfSet })
+        foreach (var panel in new[] { menu, levels, settings, controls, endOfSet })
         {
-            panel.SetActive(false);
+            panel?.SetActive(false);
         }
 
         backdrop.SetActive(false);
