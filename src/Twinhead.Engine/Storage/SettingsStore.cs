@@ -35,6 +35,12 @@ public sealed class SettingsStore
     /// <summary>Raised after each write of the file: what it holds then is what a crash at that moment leaves.</summary>
     public event Action? Saved;
 
+    /// <summary>
+    /// Raised with the key after a value becomes a new one or goes, however it was set (a screen, a key, a
+    /// rule that sets it aside): readers follow this instead of reading the store every frame.
+    /// </summary>
+    public event Action<string>? Changed;
+
     /// <summary>The file the store lives in, or null for a store that keeps nothing.</summary>
     public string? FilePath => path;
 
@@ -93,13 +99,19 @@ public sealed class SettingsStore
         if (values.Remove(setting.Key))
         {
             LeaveOut([fault]);
+            Changed?.Invoke(setting.Key);
         }
     }
 
     public void SetInt(string key, int value)
     {
+        bool isNew = !values.TryGetValue(key, out int old) || old != value;
         values[key] = value;
         Save();
+        if (isNew)
+        {
+            Changed?.Invoke(key);
+        }
     }
 
     public void DeleteKey(string key)
@@ -107,6 +119,7 @@ public sealed class SettingsStore
         if (values.Remove(key))
         {
             Save();
+            Changed?.Invoke(key);
         }
     }
 

@@ -13,17 +13,25 @@ public sealed class ColourPatterns : Component
     /// <summary>The materials to pattern, each with its colour's pattern.</summary>
     internal (Material Material, MaterialPattern Pattern)[] patterned = [];
 
-    private bool? shown;
+    protected override void OnStart()
+    {
+        Host.Settings.Changed += SettingChanged;
+        Show();
+    }
 
-    protected override void OnUpdate()
+    protected override void OnDestroyed() => Host.Settings.Changed -= SettingChanged;
+
+    private void SettingChanged(string key)
+    {
+        if (key == SavedSettings.ColourPatterns.Key)
+        {
+            Show();
+        }
+    }
+
+    private void Show()
     {
         bool on = new PlayerSettings(Host.Settings).ColourPatterns;
-        if (on == shown)
-        {
-            return;
-        }
-
-        shown = on;
         foreach (var (material, pattern) in patterned)
         {
             material.Pattern = on ? pattern : MaterialPattern.None;

@@ -11,7 +11,7 @@ namespace Twinhead.UI;
 /// <summary>
 /// The player's settings, each kept in the settings store the moment it changes: volume and sound, antialiasing
 /// (from the next start), colour patterns, full screen and exact drag (from the next press of a head). The sound
-/// follows its settings at once. The captions follow the store, so a change made by a key (M, F11) while the
+/// follows its settings at once. The captions follow every change of the store, so a change made by a key (M, F11) while the
 /// screen is open shows too. Each toggle reads On on green or Off on grey; − and + dim at the volume's ends, and
 /// without a sound device the sound's controls dim and the screen says there is none.
 /// </summary>
@@ -32,8 +32,6 @@ public sealed class SettingsScreen : Component
     internal Button exactDrag = null!;
     internal Color onFace = Color.White;
     internal Color offFace = Color.White;
-
-    private (int Volume, bool Muted, bool Antialiasing, bool ColourPatterns, bool Fullscreen, bool ExactDrag, bool Device) shown;
 
     private PlayerSettings Settings => new(Host.Settings);
 
@@ -60,15 +58,15 @@ public sealed class SettingsScreen : Component
         pill.SceneObject.GetComponentInChildren<TextLabel>()!.Text = on ? "On" : "Off";
     }
 
-    protected override void OnEnabled() => Refresh();
-
-    protected override void OnUpdate()
+    protected override void OnEnabled()
     {
-        if (Read() != shown)
-        {
-            Refresh();
-        }
+        Host.Settings.Changed += SettingChanged;
+        Refresh();
     }
+
+    protected override void OnDisabled() => Host.Settings.Changed -= SettingChanged;
+
+    private void SettingChanged(string key) => Refresh();
 
     private void Change(Action<PlayerSettings> change)
     {
@@ -79,15 +77,8 @@ public sealed class SettingsScreen : Component
         Refresh();
     }
 
-    private (int, bool, bool, bool, bool, bool, bool) Read()
-    {
-        var settings = Settings;
-        return (settings.Volume, settings.Muted, settings.Antialiasing, settings.ColourPatterns, settings.Fullscreen, settings.ExactDrag, Host.Audio.HasDevice);
-    }
-
     private void Refresh()
     {
-        shown = Read();
         var settings = Settings;
         bool device = Host.Audio.HasDevice;
         volume.Text = settings.Volume.ToString(CultureInfo.InvariantCulture) + "%";

@@ -121,6 +121,25 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void ReadersHearEachNewValueAndEachRemovalButNotTheSameValueSetAgain()
+    {
+        var store = SettingsStore.InMemory();
+        var volume = new Setting("sound_volume", 80, 0, 100);
+        var heard = new List<string>();
+        store.Changed += heard.Add;
+
+        store.Set(volume, 50);
+        store.Set(volume, 50);
+        store.SetInt("colour_patterns", 0);
+        store.SaveTogether(() => store.SetInt("colour_patterns", 1));
+        store.DeleteKey("colour_patterns");
+        store.DeleteKey("colour_patterns");
+        store.SetAside(volume, "sound_volume is 50, too loud");
+
+        Assert.Equal(["sound_volume", "colour_patterns", "colour_patterns", "colour_patterns", "sound_volume"], heard);
+    }
+
+    [Fact]
     public void TwoStoresOnOneFolderNeverShareATemporaryFile()
     {
         var first = SettingsStore.Open(FilePath, warnings.Add);
