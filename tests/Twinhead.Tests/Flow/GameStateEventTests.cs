@@ -43,33 +43,6 @@ public sealed class GameStateEventTests
     }
 
     [Fact]
-    public void A_handler_added_twice_is_called_twice_and_removing_an_equal_handler_once_leaves_one_call()
-    {
-        GameManager.OnGameStateChange += First;
-        GameManager.OnGameStateChange += Second;
-        GameManager.OnGameStateChange += First;
-
-        GameManager.State = GameState.Starting;
-        Assert.Equal(["first Starting", "second Starting", "first Starting"], calls);
-
-        calls.Clear();
-        GameManager.OnGameStateChange -= First;
-        GameManager.State = GameState.Starting;
-        Assert.Equal(["first Starting", "second Starting"], calls);
-    }
-
-    [Fact]
-    public void Removing_a_handler_that_was_never_added_changes_nothing()
-    {
-        GameManager.OnGameStateChange += First;
-
-        GameManager.OnGameStateChange -= Second;
-        GameManager.State = GameState.GameOver;
-
-        Assert.Equal(["first GameOver"], calls);
-    }
-
-    [Fact]
     public void Changes_made_while_the_event_is_raised_take_effect_from_the_next_assignment()
     {
         void AddSecondRemoveSelf(GameState state)

@@ -63,6 +63,21 @@ public sealed class LevelCompleteUITests
         }
     }
 
+    /// <summary>Seven frames of a seventh of a second do not add up to one second exactly; the fades still end on their end values.</summary>
+    [Fact]
+    public void AtAnUnevenFrameRateTheFadesEndExactlyOnTheirEndValues()
+    {
+        var ui = Build(withConfetti: false);
+        kit.Step();
+        GameManager.State = GameState.LevelCompleted;
+
+        kit.Step(7, 1 / 7f);
+
+        Assert.Equal(0.8f, ui.bgImage.Alpha);
+        Assert.Equal(1f, ui.levelText.Alpha);
+        Assert.True(ui.nextBtn.ActiveSelf);
+    }
+
     [Fact]
     public void TheTextShowsTheLevelJustFinishedOnTwoLines()
     {
