@@ -70,6 +70,56 @@ public static class TextFit
         return widest;
     }
 
+    /// <summary>
+    /// Like <see cref="Fit"/>, but a line too wide for the box first breaks between words onto further lines: the
+    /// largest size at which the broken lines fit the box is taken; at the floor size, lines that still do not fit
+    /// are cut and left out as <see cref="Fit"/> does. A notice so stays whole where one line would be cut.
+    /// </summary>
+    public static FittedText FitWrapped(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, ITextMeasure measure)
+    {
+        floor = MathF.Min(floor, size);
+        for (float tried = size; ; tried = MathF.Max(floor, tried * ShrinkStep))
+        {
+            var wrapped = Wrap(lines, tried, width, bold, measure);
+            float block = (((wrapped.Count - 1) * lineSpacing) + 1f) * tried;
+            bool fits = block <= height && WidestLine(wrapped, tried, bold, measure) <= width;
+            if (fits || tried <= floor)
+            {
+                return Fit(wrapped, tried, tried, lineSpacing, width, height, bold, keepEnd: false, measure);
+            }
+        }
+    }
+
+    /// <summary>Each size tried for wrapped text is this share of the one before.</summary>
+    private const float ShrinkStep = 0.94f;
+
+    /// <summary>The lines broken between words wherever one is wider than <paramref name="width"/> at <paramref name="size"/>.</summary>
+    private static List<string> Wrap(IReadOnlyList<string> lines, float size, float width, bool bold, ITextMeasure measure)
+    {
+        var wrapped = new List<string>();
+        foreach (var line in lines)
+        {
+            string current = "";
+            foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                string longer = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && measure.Width(longer, size, bold) > width)
+                {
+                    wrapped.Add(current);
+                    current = word;
+                }
+                else
+                {
+                    current = longer;
+                }
+            }
+
+            wrapped.Add(current);
+        }
+
+        return wrapped;
+    }
+
     /// <summary>The line, or the longest part of it from one end that fits <paramref name="width"/> with an ellipsis at the cut.</summary>
     private static string Cut(string line, float size, float width, bool bold, bool keepEnd, ITextMeasure measure)
     {

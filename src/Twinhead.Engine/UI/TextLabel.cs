@@ -11,7 +11,7 @@ public sealed class TextLabel : Graphic
     private string text = "";
     private string[] lines = [""];
     private FittedText? fitted;
-    private (string, float, float, float, bool, float, bool, float, bool, ITextMeasure) fittedFor;
+    private (string, float, float, float, bool, float, bool, float, bool, bool, ITextMeasure) fittedFor;
 
     public string Text
     {
@@ -41,6 +41,12 @@ public sealed class TextLabel : Graphic
     /// </summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>
+    /// With <see cref="ShrinkToFit"/>, a line too wide breaks between words onto further lines before the text
+    /// shrinks (see <see cref="TextFit.FitWrapped"/>): for notices, which must stay readable whole.
+    /// </summary>
+    public bool Wrap { get; set; }
+
     /// <summary>Cut a line too long for the rect at its start, so its end stays in view (a field being typed in).</summary>
     public bool KeepEnd { get; set; }
 
@@ -60,11 +66,13 @@ public sealed class TextLabel : Graphic
     /// </summary>
     public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure)
     {
-        var key = (text, pixelSize, width, height, Bold, LineSpacing, ShrinkToFit, SmallestShrink, KeepEnd, measure);
+        var key = (text, pixelSize, width, height, Bold, LineSpacing, ShrinkToFit, SmallestShrink, KeepEnd, Wrap, measure);
         if (fitted is null || !fittedFor.Equals(key))
         {
             fittedFor = key;
-            fitted = ShrinkToFit
+            fitted = ShrinkToFit && Wrap
+                ? TextFit.FitWrapped(lines, pixelSize, pixelSize * SmallestShrink, LineSpacing, width, height, Bold, measure)
+                : ShrinkToFit
                 ? TextFit.Fit(lines, pixelSize, pixelSize * SmallestShrink, LineSpacing, width, height, Bold, KeepEnd, measure)
                 : TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure);
         }

@@ -56,7 +56,7 @@ internal static class AssistPieces
         var holder = Stretch(screen, "Position Notice");
         var panel = Place(holder, "Panel", new Vector2(0.5f, 1f), Vector2.Zero, HudLayout.NoticeSize);
         Fill(panel, new Color(0.05f, 0.07f, 0.12f, 0.82f), 36f);
-        var label = Label(Place(panel, "Text", TopCenter, new Vector2(0f, 14f), new Vector2(HudLayout.NoticeSize.X, 64f)), "", 40f, Ink);
+        var label = NoticeLabel(Place(panel, "Text", TopCenter, new Vector2(0f, 12f), new Vector2(HudLayout.NoticeSize.X - 40f, 76f)), 40f, Ink);
         var actions = Place(panel, "Actions", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2((NoticeButtonSize.X * 2f) + 40f, NoticeButtonSize.Y));
         var undo = Button(actions, "Notice Undo", "Undo", TopLeft, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, history.Undo);
         Button(actions, "Notice Replay", "Replay", TopRight, Vector2.Zero, NoticeButtonSize, MainScreens.ReplayColor, MainScreens.OnReplay);

@@ -85,8 +85,7 @@ internal static class PresentationLayer
     {
         var pill = Place(canvas, "Lesson", TopLeft, Vector2.Zero, new Vector2(940f, 84f), pivot: new Vector2(0.5f, 1f));
         Fill(pill, new Color(0.05f, 0.07f, 0.12f, 0.86f), 42f);
-        var line = Label(Stretch(pill, "Text"), "", 44f, Ink, bold: true);
-        line.ShrinkToFit = true;
+        var line = NoticeLabel(Stretch(pill, "Text"), 44f, Ink, bold: true);
         return (pill.GetComponent<RectTransform>()!, line);
     }
 
@@ -138,12 +137,7 @@ internal static class PresentationLayer
             r.AnchoredPosition = new Vector2(0f, -FileNotice.BottomGap);
             r.SizeDelta = new Vector2(-40f, FileNotice.LineHeight);
         });
-        notice.AddComponent<TextLabel>(t =>
-        {
-            t.FontSize = 30f;
-            t.Color = new Color(1f, 0.86f, 0.6f, 0.9f);
-            t.VerticalAlignment = VerticalAlignment.Bottom;
-        });
+        NoticeLabel(notice, 30f, new Color(1f, 0.86f, 0.6f, 0.9f)).VerticalAlignment = VerticalAlignment.Bottom;
         notice.AddComponent<FileNotice>(n => n.problems = files);
     }
 

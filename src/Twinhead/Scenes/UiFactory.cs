@@ -66,6 +66,17 @@ internal static class UiFactory
             label.Bold = bold;
         });
 
+    /// <summary>
+    /// The label of a notice (the file line, the position notice, the lesson): a line too wide for its box goes on
+    /// over further lines, then shrinks, then is cut, so what it says stays whole wherever the room allows.
+    /// </summary>
+    public static TextLabel NoticeLabel(SceneObject obj, float fontSize, Color color, bool bold = false)
+    {
+        var label = Label(obj, "", fontSize, color, bold);
+        label.Wrap = true;
+        return label;
+    }
+
     /// <summary>A rounded button with a centred caption.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action onClick)
     {

@@ -12,8 +12,8 @@ namespace Twinhead.UI;
 /// </summary>
 public sealed class FileNotice : Component
 {
-    /// <summary>The line's height and its distance from the bottom of the canvas, canvas units.</summary>
-    public const float LineHeight = 40f;
+    /// <summary>The line's height, room for a long note wrapped over three lines, and its distance from the bottom of the canvas, canvas units.</summary>
+    public const float LineHeight = 96f;
 
     public const float BottomGap = 20f;
 

@@ -26,7 +26,7 @@ public sealed class HudLayout : Component, IBoardArea
     public static readonly Vector2 ToolsSize = new(460f, 170f);
 
     /// <summary>The notice of a lost position: a line over Undo and Replay.</summary>
-    public static readonly Vector2 NoticeSize = new(460f, 190f);
+    public static readonly Vector2 NoticeSize = new(460f, 200f);
 
     /// <summary>The lost position's notice stands this far above the canvas's bottom, clear of the file notice's line.</summary>
     public const float NoticeBottom = FileNotice.Band + ToolsGap;

@@ -32,7 +32,7 @@ public sealed class PositionNotice : Component
     internal SceneObject actions = null!;
 
     /// <summary>The panel's height with its line alone, canvas units: a line without the two ways back needs no room for them.</summary>
-    private const float LineOnlyHeight = 92f;
+    private const float LineOnlyHeight = 100f;
 
     private RectTransform panelRect = null!;
     private float noHintFor;
@@ -101,5 +101,35 @@ public sealed class PositionNotice : Component
         {
             rect.SizeDelta = rect.SizeDelta with { Y = height };
         }
+
+        if (text is not null)
+        {
+            KeepOffTheBoard(height);
+        }
+    }
+
+    /// <summary>
+    /// Where the layout's place low on the screen lies over the board's playable cells (a small window), the
+    /// panel moves down onto the wall ring's bottom edge, or as far as the window allows.
+    /// </summary>
+    private void KeepOffTheBoard(float height)
+    {
+        if (Host.Rendering.MainCamera is not { } camera || BoardClearance.OnScreen(camera) is not (_, var playable))
+        {
+            return;
+        }
+
+        float scale = panelRect.Canvas?.ScaleFactor ?? 1f;
+        float pixels = height * scale;
+        float width = panelRect.SizeDelta.X * scale;
+        float left = panelRect.ScreenPosition.X - (panelRect.Pivot.X * width);
+        if (left >= playable.Max.X || left + width <= playable.X)
+        {
+            return;
+        }
+
+        float roomBottom = Host.Screen.Height - (HudLayout.NoticeBottom * scale);
+        float top = MathF.Min(BoardClearance.TopBelow(pixels, roomBottom, playable), Host.Screen.Height - pixels);
+        panelRect.ScreenPosition = panelRect.ScreenPosition with { Y = top + pixels };
     }
 }

@@ -12,7 +12,7 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The lesson of the first levels: a hand over the first snake's forward head playing the level's clip, with one
-/// line of the level's rule above the head, until any snake of the level gets busy; then both hide for the rest of
+/// line of the level's rule above the board, until any snake of the level gets busy; then both hide for the rest of
 /// the level. Each level's lesson is given on its first play only: once shown it is noted in the settings, and a
 /// replay plays without it. Levels without a clip and a test layout get none.
 /// </summary>
@@ -38,9 +38,6 @@ public sealed class Tutorial : Component
         "Either end is a head",
         "Other colours and walls block",
     ];
-
-    /// <summary>How far above the head's centre the lesson's line stands, in cells.</summary>
-    private const float LessonCellsAbove = 0.7f;
 
     /// <summary>The clips move the hand in hundredths of a cell.</summary>
     public const float ClipUnitsPerCell = 100f;
@@ -80,10 +77,10 @@ public sealed class Tutorial : Component
     }
 
     /// <summary>
-    /// The level's line, centred above the head and kept inside the window, clear of the hand that hangs below
-    /// the head.
+    /// The level's line, centred over the board in the room between the heading and the board (or, with no room
+    /// there, over the wall ring's top edge), never over the cells the snakes move on; kept inside the window.
     /// </summary>
-    private void PlaceLesson(Camera camera, Vector3 headPos, Vector2 headPixel)
+    private void PlaceLesson(Camera camera)
     {
         if (lessonPanel is null || lesson is null || GameManager.Level - 1 >= LessonLines.Length)
         {
@@ -92,11 +89,19 @@ public sealed class Tutorial : Component
 
         lesson.Text = LessonLines[GameManager.Level - 1];
         lessonPanel.SceneObject.SetActive(true);
-        float cellPixels = Vector2.Distance(headPixel, camera.WorldToPixel(headPos + Vector3.UnitX));
-        float halfWidth = lessonPanel.ScreenRect.Width / 2f;
+        if (BoardClearance.OnScreen(camera) is not (var ring, var playable))
+        {
+            return;
+        }
+
+        var panel = lessonPanel.ScreenRect;
+        float halfWidth = panel.Width / 2f;
         float windowWidth = Host.Screen.Width;
-        float x = halfWidth * 2f < windowWidth ? Math.Clamp(headPixel.X, halfWidth, windowWidth - halfWidth) : windowWidth / 2f;
-        lessonPanel.ScreenPosition = new Vector2(x, headPixel.Y - (cellPixels * LessonCellsAbove));
+        float x = halfWidth * 2f < windowWidth ? Math.Clamp(ring.Center.X, halfWidth, windowWidth - halfWidth) : windowWidth / 2f;
+        float scale = lessonPanel.Canvas?.ScaleFactor ?? 1f;
+        float roomTop = (Host.FindObjectOfType<HudLayout>()?.BoardArea.Y ?? 0f) * scale;
+        float top = BoardClearance.TopAbove(panel.Height, roomTop, ring, playable);
+        lessonPanel.ScreenPosition = new Vector2(x, top + panel.Height);
     }
 
     /// <summary>Waits a frame so the level is built and its snakes hold their cells.</summary>
@@ -132,7 +137,7 @@ public sealed class Tutorial : Component
             var headPixel = camera.WorldToPixel(headPos);
             rect.ScreenPosition = headPixel;
             FitToCells(rect, camera, headPos, headPixel);
-            PlaceLesson(camera, headPos, headPixel);
+            PlaceLesson(camera);
         }
 
         _animations.DefaultClip = clip;
