@@ -93,6 +93,39 @@ public sealed class HudLayoutTests
         Assert.True(gameplay.titleText.RectTransform.ScreenRect.Y >= gameplay.levelText.RectTransform.ScreenRect.Max.Y - 0.5f);
     }
 
+    [Theory]
+    [InlineData(320, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void The_first_lesson_and_the_line_about_par_cover_none_of_the_cells_snakes_move_on(int width, int height)
+    {
+        kit = new SceneKit(width, height);
+        var level = LevelFile.Load(Path.Combine(LevelCatalog.ShippedDirectory, "01-first-bite.level"));
+        var par = new LevelPar(level, new ParSearches());
+        var content = new GameContent([new LevelBuilder(new GameLook()).Build(level, "Board", par)], null, [new LevelEntry(level.Title, par)]);
+        kit.Host.Scenes.Register(MainScene.Create(content, new GameLook(), window: null));
+        kit.Host.Scenes.LoadNow(MainScene.Name);
+        kit.Step(2);
+        kit.StepUntil(() => par.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
+        kit.Step();
+
+        var tutorial = Host.Current.FindObjectOfType<Tutorial>()!;
+        var notice = Host.Current.FindObjectOfType<PositionNotice>()!;
+        Assert.True(tutorial.lessonPanel!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(PositionNotice.ParText, notice.Shown);
+        var wallRing = GridMap.Instance!.Bounds;
+        var cell = new Vector3(wallRing.Size.X / GridMap.Instance.Dimensions.X, wallRing.Size.Y / GridMap.Instance.Dimensions.Y, 0f);
+        var playable = Projected(kit.Camera, wallRing.Min + cell, wallRing.Max - cell);
+        foreach (var text in new[] { tutorial.lessonPanel, notice.panel.GetComponent<RectTransform>()! })
+        {
+            var rect = text.ScreenRect;
+            Assert.False(Overlaps(rect, playable), $"{text.SceneObject.Name} at {rect} lies over the playable cells {playable}.");
+            Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f, $"{text.SceneObject.Name} at {rect} leaves the window.");
+        }
+    }
+
     private static HudLayout Layout => Host.Current.FindObjectOfType<HudLayout>()!;
 
     private void Load(string board, int width, int height)

@@ -36,7 +36,8 @@ internal sealed class MenuGame
     /// <param name="screenWidth">The window's width in pixels.</param>
     /// <param name="screenHeight">The window's height in pixels.</param>
     /// <param name="soundDevice">Whether the machine has a sound device, as most have.</param>
-    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true)
+    /// <param name="files">What the notice at the bottom tells about the game's files; nothing when not given.</param>
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null)
     {
         Kit = new SceneKit(screenWidth, screenHeight, settings: settings);
         stored?.Invoke(Kit.Settings);
@@ -49,7 +50,7 @@ internal sealed class MenuGame
         Entries = [.. parsed.Select(level => new LevelEntry(level.Title, new LevelPar(level, pars)))];
         var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();
         var test = testLevelTitle is null ? null : builder.Build(LevelParser.Parse($"title: {testLevelTitle}\n" + LevelText, "test.level"), "Test");
-        Kit.Host.Scenes.Register(MainScene.Create(new GameContent(templates, test, Entries), new GameLook(), window: null));
+        Kit.Host.Scenes.Register(MainScene.Create(new GameContent(templates, test, Entries), new GameLook(), window: null, files: files));
         Kit.Host.Scenes.LoadNow(MainScene.Name);
         Kit.Step();
     }

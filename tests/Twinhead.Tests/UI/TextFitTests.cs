@@ -1,8 +1,10 @@
 using Twinhead.Editor;
+using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Scenes;
 using Twinhead.Tests.Support;
+using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
@@ -13,14 +15,19 @@ namespace Twinhead.Tests.UI;
 /// it out.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
-public sealed class TextFitTests
+public sealed class TextFitTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("twinhead-textfit-").FullName;
+
     /// <summary>The longest title the editor lets a level have, in the widest letter.</summary>
     private static readonly string Longest = new('W', EditorDocument.MaxTitleLength);
 
     private static readonly FontFileMeasure Measure = new();
 
     private readonly List<string> faults = [];
+
+    /// <summary>The lines of notices seen, each shown whole.</summary>
+    private readonly List<string> wholeNotices = [];
     private int inspected;
 
     [Theory]
@@ -30,8 +37,17 @@ public sealed class TextFitTests
     [InlineData(1920, 1080)]
     public void No_text_leaves_its_box_or_the_window(int width, int height)
     {
-        var set = new MenuGame(levels: 13, titleOf: _ => Longest, screenWidth: width, screenHeight: height);
+        // A settings file with a value far out of range: its note at the bottom is the longest the game gives.
+        string settingsPath = Path.Combine(folder, "settings.json");
+        File.WriteAllText(settingsPath, "{\"sound_volume\": 2147483647}");
+        var files = new FileProblems(_ => { });
+        var store = SettingsStore.Open(settingsPath, files, SavedSettings.Rules);
+        var set = new MenuGame(levels: 13, titleOf: _ => Longest, screenWidth: width, screenHeight: height, settings: store, files: files);
+        set.Kit.StepUntil(() => set.Entries[0].Par.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
+        set.Kit.Step();
         Inspect(set.Kit, "in play");
+        Assert.Contains(wholeNotices, line => line.Contains("2147483647", StringComparison.Ordinal));
+        Assert.Contains(wholeNotices, line => PositionNotice.ParText.StartsWith(line, StringComparison.Ordinal));
         set.Menu.Escape();
         Inspect(set.Kit, "pause menu");
         set.Menu.Show(set.Menu.levels);
@@ -63,6 +79,8 @@ public sealed class TextFitTests
         Assert.True(inspected > 60, $"only {inspected} lines of text were seen");
     }
 
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     private void Inspect(SceneKit kit, string screen)
     {
         var drawList = new UiDrawList();
@@ -84,6 +102,16 @@ public sealed class TextFitTests
                 if (!Inside(line, box) || !Inside(line, window))
                 {
                     faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: {label.SceneObject.Name} \"{shown.Lines[i]}\" at {line} in {box}");
+                }
+
+                // A notice is read whole: it wraps and shrinks, and is cut only where no window could hold it.
+                if (label.Wrap && shown.Lines[i].Contains(TextFit.Ellipsis, StringComparison.Ordinal) && !label.Text.Contains(TextFit.Ellipsis, StringComparison.Ordinal))
+                {
+                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: the notice {label.SceneObject.Name} is cut to \"{shown.Lines[i]}\"");
+                }
+                else if (label.Wrap)
+                {
+                    wholeNotices.Add(shown.Lines[i]);
                 }
             }
         }
