@@ -15,6 +15,9 @@ public sealed class ActionMap
 {
     private static readonly ConditionalWeakTable<Host, ActionMap> Maps = [];
 
+    /// <summary>Every key, looked through for the one to bind, made once so that waiting for a key allocates nothing.</summary>
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly Host host;
 
     private ActionMap(Host host)
@@ -92,7 +95,7 @@ public sealed class ActionMap
     public KeyChord? ChordPressed()
     {
         var keyboard = host.Keyboard;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             if (!KeyChord.IsModifier(key) && keyboard.WasPressed(key))
             {
