@@ -81,6 +81,10 @@ public sealed class GridMap : Singleton<GridMap>
         return ray.Origin + (ray.Direction * rayDist);
     }
 
+    /// <summary>True when the world point (X and Y only) lies on the board, its ring of walls included.</summary>
+    public bool IsOnBoard(Vector3 point) =>
+        point.X >= bounds.Min.X && point.X <= bounds.Max.X && point.Y >= bounds.Min.Y && point.Y <= bounds.Max.Y;
+
     /// <summary>The cell where the ray's line meets the board's plane (<see cref="RayToPoint"/>).</summary>
     public GridCell RayToCell(Ray ray) => GetClosestCell(RayToPoint(ray));
 

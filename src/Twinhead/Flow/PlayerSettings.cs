@@ -47,6 +47,13 @@ public readonly struct PlayerSettings(SettingsStore store)
         set => store.Set(SavedSettings.ExactDrag, value);
     }
 
+    /// <summary>A click on a head takes it without a held button, and each click on a cell walks it there.</summary>
+    public bool ClickToMove
+    {
+        get => store.IsOn(SavedSettings.ClickToMove);
+        set => store.Set(SavedSettings.ClickToMove, value);
+    }
+
     /// <summary>The key the player gave the action stored as <paramref name="action"/>, or none (also for a value that names no key).</summary>
     public KeyChord? KeyFor(string action) => store.Find(KeySetting(action)) is { } code ? KeyChord.FromCode(code) : null;
 

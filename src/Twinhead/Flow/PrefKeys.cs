@@ -17,6 +17,9 @@ public static class PrefKeys
     /// <summary>1 to have a drag report only the cell under the pointer, never the cells it crossed since the last frame.</summary>
     public const string ExactDrag = "exact_drag";
 
+    /// <summary>1 (the default) to let a click take a head and each next click walk it to the cell clicked.</summary>
+    public const string ClickToMove = "click_to_move";
+
     /// <summary>The sound's volume in percent, 0 to 100.</summary>
     public const string SoundVolume = "sound_volume";
 

@@ -4,6 +4,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
 using Twinhead.Snakes;
 
 namespace Twinhead.Input;
@@ -13,6 +14,9 @@ namespace Twinhead.Input;
 /// every game state and looks neither at the state nor at the UI. A press that meets no collider but
 /// lands in the cell of a snake head selects that head. A screen that must keep the board still disables
 /// it, which lets go of what it held.
+/// With click to move on, a click on a head (a press and release without travel) keeps it held: each click on
+/// the board then walks it there, and a click on it again, a click off the board or on a screen piece, Menu or
+/// Back lets go. Drags work as ever beside it.
 /// </summary>
 public sealed class DragHandler : Component
 {
@@ -30,6 +34,17 @@ public sealed class DragHandler : Component
     private bool hasSelectedObject;
     private Vector3 mousePrev;
 
+    /// <summary>The selected object stays held after its press was released: it was taken by a click.</summary>
+    private bool heldByClick;
+
+    /// <summary>The press now down was on the object held by a click: released without travel, it lets go.</summary>
+    private bool pressLetsGo;
+
+    /// <summary>The press now down was beside the object held by a click: released without travel, it walks there.</summary>
+    private bool pressBeside;
+
+    private bool pressTravelled;
+
     public bool HasSelectedObject => hasSelectedObject;
 
     protected override void OnStart() => _camera = Host.Rendering.MainCamera;
@@ -44,18 +59,26 @@ public sealed class DragHandler : Component
             Deselect();
         }
 
+        if (heldByClick && (ActionMap.Of(Host).Pressed(GameAction.Back) || ActionMap.Of(Host).Pressed(GameAction.Menu)))
+        {
+            Deselect();
+        }
+
         if (pointer.Pressed && _camera is not null)
         {
-            // A press while something is still selected means its release was lost.
-            Deselect();
-            ray = _camera.ScreenPointToRay(pointer.Position);
-            mousePrev = mouse;
-            draggable = DraggableOn(Host.Physics, ray, layerMask, out rayHit);
-            if (draggable is not null)
+            Press(mouse);
+        }
+
+        if (pressBeside)
+        {
+            pressTravelled |= Vector3.DistanceSquared(mouse, mousePrev) > moveThreshold;
+            if (pointer.Released)
             {
-                draggable.OnSelect();
-                hasSelectedObject = true;
+                pressBeside = false;
+                ClickBeside();
             }
+
+            return;
         }
 
         if (!hasSelectedObject)
@@ -67,12 +90,68 @@ public sealed class DragHandler : Component
         {
             draggable!.OnDrag(_camera.ScreenPointToRay(pointer.Position));
             mousePrev = mouse;
+            pressTravelled = true;
         }
 
         if (pointer.Released)
         {
-            Deselect();
+            bool keep = !pressTravelled && !pressLetsGo && draggable!.IsSelected && new PlayerSettings(Host.Settings).ClickToMove;
+            if (keep)
+            {
+                heldByClick = true;
+            }
+            else
+            {
+                Deselect();
+            }
         }
+    }
+
+    /// <summary>
+    /// A press takes what lies under it. Beside an object held by a click, a press on no draggable keeps the hold
+    /// and waits for its release; a press on the held object takes it afresh, so that a drag from it works as ever.
+    /// </summary>
+    private void Press(Vector3 mouse)
+    {
+        ray = _camera!.ScreenPointToRay(Host.Pointer.Position);
+        mousePrev = mouse;
+        pressTravelled = false;
+        var target = DraggableOn(Host.Physics, ray, layerMask, out rayHit);
+        if (heldByClick && target is null)
+        {
+            pressBeside = true;
+            return;
+        }
+
+        var held = heldByClick ? draggable : null;
+        // A press while something is still selected means its release was lost, or the hold of a click ends.
+        Deselect();
+        draggable = target;
+        pressLetsGo = target is not null && target == held;
+        if (draggable is not null)
+        {
+            draggable.OnSelect();
+            hasSelectedObject = true;
+        }
+    }
+
+    /// <summary>A click beside the held object walks it to the cell clicked, or lets it go when off the board or on a screen piece.</summary>
+    private void ClickBeside()
+    {
+        if (pressTravelled || !hasSelectedObject)
+        {
+            return;
+        }
+
+        var clickRay = _camera!.ScreenPointToRay(Host.Pointer.Position);
+        var map = GridMap.Instance;
+        if (Host.EventSystem.IsPointerOverUI || map is null || !clickRay.IsFinite || !map.IsOnBoard(map.RayToPoint(clickRay)))
+        {
+            Deselect();
+            return;
+        }
+
+        draggable!.OnClickTo(clickRay);
     }
 
     protected override void OnDisabled() => Deselect();
@@ -102,6 +181,8 @@ public sealed class DragHandler : Component
 
     private void Deselect()
     {
+        heldByClick = false;
+        pressBeside = false;
         if (hasSelectedObject)
         {
             hasSelectedObject = false;

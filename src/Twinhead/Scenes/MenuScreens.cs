@@ -201,14 +201,15 @@ internal static class MenuScreens
         var panel = Panel(root, "Settings");
         Heading(panel, "Settings", -460f);
         SettingsScreen? screen = null;
-        var (volume, volumeDown, volumeUp) = VolumeRow(panel, -320f, steps => screen!.ChangeVolume(steps));
-        var sound = ToggleRow(panel, "Sound", null, -190f, () => screen!.ToggleSound());
+        var (volume, volumeDown, volumeUp) = VolumeRow(panel, RowY(0), steps => screen!.ChangeVolume(steps));
+        var sound = ToggleRow(panel, "Sound", null, RowY(1), () => screen!.ToggleSound());
         // Shown only without a sound device, a little lower than a note that is always there, clear of the name.
-        var soundNote = RowNote(panel, "Sound", -190f + 12f);
-        var antialiasing = ToggleRow(panel, "Antialiasing", "from the next start", -60f, () => screen!.ToggleAntialiasing());
-        var patterns = ToggleRow(panel, "Colour patterns", null, 70f, () => screen!.ToggleColourPatterns());
-        var fullscreen = ToggleRow(panel, "Full screen", null, 200f, () => screen!.ToggleFullscreen());
-        var exactDrag = ToggleRow(panel, "Exact drag", null, 330f, () => screen!.ToggleExactDrag());
+        var soundNote = RowNote(panel, "Sound", RowY(1) + 12f);
+        var antialiasing = ToggleRow(panel, "Antialiasing", "from the next start", RowY(2), () => screen!.ToggleAntialiasing());
+        var patterns = ToggleRow(panel, "Colour patterns", null, RowY(3), () => screen!.ToggleColourPatterns());
+        var fullscreen = ToggleRow(panel, "Full screen", null, RowY(4), () => screen!.ToggleFullscreen());
+        var exactDrag = ToggleRow(panel, "Exact drag", null, RowY(5), () => screen!.ToggleExactDrag());
+        var clickToMove = ToggleRow(panel, "Click to move", null, RowY(6), () => screen!.ToggleClickToMove());
         Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
         Button(panel, "Back", "Back", Center, new Vector2(200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
@@ -223,6 +224,7 @@ internal static class MenuScreens
             s.colourPatterns = patterns;
             s.fullscreen = fullscreen;
             s.exactDrag = exactDrag;
+            s.clickToMove = clickToMove;
             s.onFace = ToggleOnColor;
             s.offFace = ToggleOffColor;
         });
@@ -278,6 +280,9 @@ internal static class MenuScreens
             GamepadButton.RightShoulder => "right shoulder",
             _ => button.ToString(),
         }));
+
+    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 112 units apart between the heading and Back.</summary>
+    private static float RowY(int row) => -330f + (112f * row);
 
     /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
     private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)

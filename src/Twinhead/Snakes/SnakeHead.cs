@@ -113,6 +113,23 @@ public sealed class SnakeHead : Component, IDraggable
     }
 
     /// <summary>
+    /// Walks the head from its cell towards the point <paramref name="ray"/> meets, over the cells the straight way
+    /// crosses, up to the first one the snake is blocked by: a quick drag from the head to there.
+    /// </summary>
+    public void OnClickTo(Ray ray)
+    {
+        if (!isSelected || !ray.IsFinite)
+        {
+            return;
+        }
+
+        pointerPoint = gridMap.RayToPoint(ray);
+        pointerView = ViewSize;
+        currentCell = gridMap.GetClosestCell(pointerPoint);
+        WalkTo(snake.HeadCell.Position, pointerPoint);
+    }
+
+    /// <summary>
     /// Hands the snake the cell one <paramref name="step"/> from its moving head, as a drag into that cell
     /// would: the keyboard's and the gamepad's way of dragging a selected head.
     /// </summary>

@@ -10,8 +10,6 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// The player's settings, each kept in the settings store the moment it changes: volume and sound, antialiasing
-/// (from the next start), colour patterns, full screen and exact drag (from the next press of a head). The sound
-/// follows its settings at once. The captions follow every change of the store, so a change made by a key (M, F11) while the
 /// screen is open shows too. Each toggle reads On on green or Off on grey; − and + dim at the volume's ends, and
 /// without a sound device the sound's controls dim and the screen says there is none.
 /// </summary>
@@ -30,6 +28,7 @@ public sealed class SettingsScreen : Component
     internal Button colourPatterns = null!;
     internal Button fullscreen = null!;
     internal Button exactDrag = null!;
+    internal Button clickToMove = null!;
     internal Color onFace = Color.White;
     internal Color offFace = Color.White;
 
@@ -50,6 +49,8 @@ public sealed class SettingsScreen : Component
     }
 
     public void ToggleExactDrag() => Change(s => s.ExactDrag = !s.ExactDrag);
+
+    public void ToggleClickToMove() => Change(s => s.ClickToMove = !s.ClickToMove);
 
     /// <summary>Shows <paramref name="on"/> on a toggle's pill: its word and its colour.</summary>
     private void ShowToggle(Button pill, bool on)
@@ -92,5 +93,6 @@ public sealed class SettingsScreen : Component
         ShowToggle(colourPatterns, settings.ColourPatterns);
         ShowToggle(fullscreen, settings.Fullscreen);
         ShowToggle(exactDrag, settings.ExactDrag);
+        ShowToggle(clickToMove, settings.ClickToMove);
     }
 }

@@ -3,6 +3,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Tests.Support;
 using Twinhead.Util;
@@ -12,7 +13,8 @@ namespace Twinhead.Tests.Input;
 
 /// <summary>
 /// The drag handler on a 540x960 screen under the test camera (orthographic, half-height 5, at z −10),
-/// pressing only the snake-head layer, with a draggable "A" at the origin.
+/// pressing only the snake-head layer, with a draggable "A" at the origin; click to move is off, so a
+/// release always lets go (its hold is tested on a board in the click-to-move tests).
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class DragHandlerTests
@@ -24,6 +26,7 @@ public sealed class DragHandlerTests
 
     public DragHandlerTests()
     {
+        kit.Settings.SetInt(PrefKeys.ClickToMove, 0);
         SceneKit.AddCamera(kit.Scene);
         a = Place("A", Vector3.Zero)!;
         new SceneObject("Input", kit.Scene).AddComponent<DragHandler>(d => d.layerMask = 1 << Layers.SnakeHead);

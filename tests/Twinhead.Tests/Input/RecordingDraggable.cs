@@ -4,14 +4,20 @@ using Twinhead.Input;
 
 namespace Twinhead.Tests.Input;
 
-/// <summary>A draggable that writes each call into a shared list as "name select", "name drag" or "name deselect", and keeps the rays.</summary>
+/// <summary>A draggable that writes each call into a shared list as "name select", "name drag", "name click" or "name deselect", and keeps the rays.</summary>
 public sealed class RecordingDraggable : Component, IDraggable
 {
     public List<string> Calls { get; set; } = [];
 
     public List<Ray> Rays { get; } = [];
 
-    public void OnSelect() => Calls.Add($"{SceneObject.Name} select");
+    public bool IsSelected { get; private set; }
+
+    public void OnSelect()
+    {
+        Calls.Add($"{SceneObject.Name} select");
+        IsSelected = true;
+    }
 
     public void OnDrag(Ray ray)
     {
@@ -19,5 +25,15 @@ public sealed class RecordingDraggable : Component, IDraggable
         Rays.Add(ray);
     }
 
-    public void OnDeselect() => Calls.Add($"{SceneObject.Name} deselect");
+    public void OnClickTo(Ray ray)
+    {
+        Calls.Add($"{SceneObject.Name} click");
+        Rays.Add(ray);
+    }
+
+    public void OnDeselect()
+    {
+        Calls.Add($"{SceneObject.Name} deselect");
+        IsSelected = false;
+    }
 }

@@ -3,6 +3,7 @@ using Twinhead.Device;
 using Twinhead.Engine.Audio;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
+using Twinhead.Flow;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
@@ -43,9 +44,13 @@ public sealed class SnakeFeedbackTests
 
     private SnakeFeedback Feedback => Blue.feedback!;
 
-    [Fact]
-    public void A_held_head_shows_its_ring_and_grows_and_lets_go_of_both_on_release()
+    /// <summary>A release without travel keeps the head held by click to move, so the ring stays until a click on the head lets go.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_head_shows_its_ring_and_grows_and_lets_go_of_both_when_let_go(bool clickToMove)
     {
+        board.Kit.Settings.SetInt(PrefKeys.ClickToMove, clickToMove ? 1 : 0);
         var ring = FrontLook.ring;
         Assert.False(ring.ActiveInHierarchy);
 
@@ -57,6 +62,13 @@ public sealed class SnakeFeedbackTests
 
         board.Release(3, 1);
         board.Kit.Step(10);
+        Assert.Equal(clickToMove, ring.ActiveInHierarchy);
+        if (clickToMove)
+        {
+            board.Tap(3, 1);
+            board.Kit.Step(10);
+        }
+
         Assert.False(ring.ActiveInHierarchy);
         Assert.Equal(1f, FrontLook.face.LocalScale.X, 3);
     }

@@ -48,6 +48,7 @@ public sealed class ControlStateTests
     [InlineData("Antialiasing")]
     [InlineData("Colour patterns")]
     [InlineData("Exact drag")]
+    [InlineData("Click to move")]
     public void A_toggle_reads_on_or_off_in_its_word_and_its_colour_as_the_setting_stands(string name)
     {
         var game = OpenSettings(new MenuGame());
@@ -61,7 +62,8 @@ public sealed class ControlStateTests
                 "Sound" => !settings.Muted,
                 "Antialiasing" => settings.Antialiasing,
                 "Colour patterns" => settings.ColourPatterns,
-                _ => settings.ExactDrag,
+                "Exact drag" => settings.ExactDrag,
+                _ => settings.ClickToMove,
             };
             Assert.Equal((on ? "On" : "Off", on ? MenuScreens.ToggleOnColor : MenuScreens.ToggleOffColor), (caption.Text, pill.Image.Color));
             Assert.True(pill.Click());
