@@ -30,7 +30,12 @@ public sealed class PositionAdvisorTests
     private static readonly TimeSpan SearchTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>A player who has been told what par is, so the notice says only what the position is worth.</summary>
-    private readonly SnakeBoard board = new(LevelParser.Parse(TwoWaysToEat, "test.level"), withScreens: true, stored: s => new Lessons(s).MarkParExplained());
+    private readonly SnakeBoard board = new(LevelParser.Parse(TwoWaysToEat, "test.level"), withScreens: true, stored: s =>
+    {
+        new Lessons(s).MarkParExplained();
+        // A press let go where it was pressed ends the drag here, rather than keeping the head held for clicks.
+        s.SetInt(PrefKeys.ClickToMove, 0);
+    });
 
     private PositionAdvisor Advisor => board.Kit.Host.FindObjectOfType<PositionAdvisor>()!;
 
