@@ -54,6 +54,13 @@ public readonly struct PlayerSettings(SettingsStore store)
         set => store.Set(SavedSettings.ClickToMove, value);
     }
 
+    /// <summary>Still cues (a ring held still, a screen shown at once) in place of confetti, flashes, pulses, wobbles and fades.</summary>
+    public bool ReduceMotion
+    {
+        get => store.IsOn(SavedSettings.ReduceMotion);
+        set => store.Set(SavedSettings.ReduceMotion, value);
+    }
+
     /// <summary>The key the player gave the action stored as <paramref name="action"/>, or none (also for a value that names no key).</summary>
     public KeyChord? KeyFor(string action) => store.Find(KeySetting(action)) is { } code ? KeyChord.FromCode(code) : null;
 

@@ -20,6 +20,9 @@ public static class PrefKeys
     /// <summary>1 (the default) to let a click take a head and each next click walk it to the cell clicked.</summary>
     public const string ClickToMove = "click_to_move";
 
+    /// <summary>1 to calm the screen: no confetti, flash, pulse, wobble or screen-wide fade, each shown by a still cue instead.</summary>
+    public const string ReduceMotion = "reduce_motion";
+
     /// <summary>The sound's volume in percent, 0 to 100.</summary>
     public const string SoundVolume = "sound_volume";
 

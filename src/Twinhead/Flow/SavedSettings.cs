@@ -33,6 +33,8 @@ public static class SavedSettings
 
     public static readonly Setting ClickToMove = Setting.Flag(PrefKeys.ClickToMove, true);
 
+    public static readonly Setting ReduceMotion = Setting.Flag(PrefKeys.ReduceMotion, false);
+
     /// <summary>A level's fewest moves, one or more; a best below the level's par is set aside once the par is known.</summary>
     public static readonly SettingFamily BestMoves = new(PrefKeys.BestMovesPrefix, 1, int.MaxValue);
 
@@ -56,6 +58,6 @@ public static class SavedSettings
 
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
-        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ParExplained, .. Play.Named, .. DailyPlay.Named],
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, ParExplained, .. Play.Named, .. DailyPlay.Named],
         [BestMoves, DailyBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
 }

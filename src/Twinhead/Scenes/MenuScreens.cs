@@ -28,7 +28,10 @@ internal static class MenuScreens
 
     private static readonly Vector2 MenuButtonSize = new(620f, 112f);
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
-    private static readonly Vector2 RowButtonSize = new(260f, 110f);
+    private static readonly Vector2 RowButtonSize = new(260f, 96f);
+
+    /// <summary>The volume's − and +, as low as the rows' pills.</summary>
+    private static readonly Vector2 VolumeButtonSize = new(150f, 96f);
     /// <summary>The panels' design size: the tallest panel's content with some air above and below.</summary>
     public static readonly Vector2 PanelSize = new(1080f, 1240f);
 
@@ -210,6 +213,7 @@ internal static class MenuScreens
         var fullscreen = ToggleRow(panel, "Full screen", null, RowY(4), () => screen!.ToggleFullscreen());
         var exactDrag = ToggleRow(panel, "Exact drag", null, RowY(5), () => screen!.ToggleExactDrag());
         var clickToMove = ToggleRow(panel, "Click to move", null, RowY(6), () => screen!.ToggleClickToMove());
+        var reduceMotion = ToggleRow(panel, "Reduce motion", null, RowY(7), () => screen!.ToggleReduceMotion());
         Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
         Button(panel, "Back", "Back", Center, new Vector2(200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
@@ -225,6 +229,7 @@ internal static class MenuScreens
             s.fullscreen = fullscreen;
             s.exactDrag = exactDrag;
             s.clickToMove = clickToMove;
+            s.reduceMotion = reduceMotion;
             s.onFace = ToggleOnColor;
             s.offFace = ToggleOffColor;
         });
@@ -281,8 +286,8 @@ internal static class MenuScreens
             _ => button.ToString(),
         }));
 
-    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 112 units apart between the heading and Back.</summary>
-    private static float RowY(int row) => -330f + (112f * row);
+    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 99 units apart between the heading and Back.</summary>
+    private static float RowY(int row) => -345f + (99f * row);
 
     /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
     private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
@@ -295,9 +300,9 @@ internal static class MenuScreens
     private static (TextLabel Value, Button Down, Button Up) VolumeRow(SceneObject panel, float y, Action<int> change)
     {
         RowName(panel, "Volume", null, y);
-        var down = Button(panel, "Volume Down", "–", Center, new Vector2(105f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(-1));
-        var value = Label(Place(panel, "Volume Value", Center, new Vector2(267f, y), new Vector2(150f, 110f)), "", 48f, Ink, bold: true);
-        var up = Button(panel, "Volume Up", "+", Center, new Vector2(425f, y), SmallButtonSize, MainScreens.ReplayColor, () => change(1));
+        var down = Button(panel, "Volume Down", "–", Center, new Vector2(105f, y), VolumeButtonSize, MainScreens.ReplayColor, () => change(-1));
+        var value = Label(Place(panel, "Volume Value", Center, new Vector2(267f, y), new Vector2(150f, 96f)), "", 48f, Ink, bold: true);
+        var up = Button(panel, "Volume Up", "+", Center, new Vector2(425f, y), VolumeButtonSize, MainScreens.ReplayColor, () => change(1));
         return (value, down, up);
     }
 

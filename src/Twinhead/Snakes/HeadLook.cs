@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
 
 namespace Twinhead.Snakes;
 
@@ -9,6 +10,8 @@ namespace Twinhead.Snakes;
 /// it; a bump makes its face lunge at the blocker and swell; a refused press makes it wobble. Only its face
 /// (the sphere and the eyes) and the ring move; the head object itself stays where the body puts it. While the
 /// keyboard or the gamepad points at the head, a light focus ring lies round it, outside the held ring.
+/// With reduce motion on the ring holds still, and a refused press or a bump shows the ring for a moment in
+/// place of the wobble and the flash.
 /// </summary>
 public sealed class HeadLook : Component
 {
@@ -36,6 +39,7 @@ public sealed class HeadLook : Component
     private float lungeTime = float.PositiveInfinity;
     private float wobbleTime = float.PositiveInfinity;
     private float pulseTime;
+    private float markLeft;
 
     /// <summary>The head's sphere, the face's first renderer.</summary>
     public MeshRenderer FaceSphere => face.GetComponentInChildren<MeshRenderer>()!;
@@ -44,6 +48,14 @@ public sealed class HeadLook : Component
     public bool IsLunging => lungeTime < LungeDuration;
 
     public bool IsWobbling => wobbleTime < WobbleDuration;
+
+    /// <summary>True while the ring shows, for a hold or as the still cue of a refusal or a bump.</summary>
+    public bool ShowsRing => ring.ActiveSelf;
+
+    /// <summary>True while the ring's scale moves.</summary>
+    public bool IsPulsing => ring.ActiveSelf && ring.LocalScale != Vector3.One;
+
+    private bool ReduceMotion => new PlayerSettings(Host.Settings).ReduceMotion;
 
     /// <summary>Starts the lunge of a bump towards <paramref name="towards"/>, a world direction across the board.</summary>
     public void Lunge(Vector3 towards)
@@ -54,7 +66,20 @@ public sealed class HeadLook : Component
     }
 
     /// <summary>Starts the wobble of a refused press.</summary>
-    public void Wobble() => wobbleTime = 0f;
+    public void Wobble()
+    {
+        if (ReduceMotion)
+        {
+            Mark(WobbleDuration);
+        }
+        else
+        {
+            wobbleTime = 0f;
+        }
+    }
+
+    /// <summary>Shows the ring, still, for <paramref name="seconds"/>: the calm cue of a refusal or a bump.</summary>
+    public void Mark(float seconds) => markLeft = Math.Max(markLeft, seconds);
 
     protected override void OnStart()
     {
@@ -68,9 +93,11 @@ public sealed class HeadLook : Component
         bool held = head.IsSelected;
         grow = Math.Clamp(grow + ((held ? 1f : -1f) * dt / 0.12f), 0f, 1f);
         pulseTime = held ? pulseTime + dt : 0f;
-        if (ring.ActiveSelf != held)
+        markLeft = Math.Max(0f, markLeft - dt);
+        bool ringShown = held || markLeft > 0f;
+        if (ring.ActiveSelf != ringShown)
         {
-            ring.SetActive(held);
+            ring.SetActive(ringShown);
         }
 
         if (focusRing.ActiveSelf != head.IsFocused)
@@ -78,9 +105,9 @@ public sealed class HeadLook : Component
             focusRing.SetActive(head.IsFocused);
         }
 
-        if (held)
+        if (ringShown)
         {
-            ring.LocalScale = new Vector3(1f + (0.05f * MathF.Sin(pulseTime * 7f)));
+            ring.LocalScale = held && !ReduceMotion ? new Vector3(1f + (0.05f * MathF.Sin(pulseTime * 7f))) : Vector3.One;
         }
 
         float scale = 1f + ((HeldScale - 1f) * grow);

@@ -3,6 +3,7 @@ using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
+using Twinhead.Flow;
 
 namespace Twinhead.Snakes;
 
@@ -12,6 +13,7 @@ namespace Twinhead.Snakes;
 /// blocker, a short flash of the whole snake and a thud; on a refused press, a wobble of the pressed head.
 /// The flash lends the snake's renderers a material of its own for a moment and gives them back their
 /// shared one after it.
+/// With reduce motion on, the bumping head's ring shows still for as long in place of the flash.
 /// </summary>
 public sealed class SnakeFeedback : Component
 {
@@ -48,7 +50,15 @@ public sealed class SnakeFeedback : Component
     /// <summary>The moving head ran into a blocker that lies <paramref name="towards"/> (world) and the back-up begins.</summary>
     public void Bumped(Vector3 towards)
     {
-        (moving ?? front).Lunge(towards);
+        var head = moving ?? front;
+        head.Lunge(towards);
+        GameSounds.Play(Host, GameSound.Bump);
+        if (new PlayerSettings(Host.Settings).ReduceMotion)
+        {
+            head.Mark(FlashDuration);
+            return;
+        }
+
         if (!IsFlashing)
         {
             normal = renderers[0].SharedMaterial;
@@ -61,7 +71,6 @@ public sealed class SnakeFeedback : Component
 
         flashTime = 0f;
         ShowFlash();
-        GameSounds.Play(Host, GameSound.Bump);
     }
 
     /// <summary>A press on <paramref name="head"/> was refused because the snake is still moving.</summary>

@@ -10,7 +10,8 @@ namespace Twinhead.UI;
 /// <summary>
 /// The level-complete presentation: after <see cref="startDelay"/> an optional confetti burst, then the
 /// background and the two-line text fade in together, the result card with the text, and only then the Next
-/// button shows, with the buttons beside it.
+/// button shows, with the buttons beside it. With reduce motion on there is no confetti and the screen shows
+/// at once, without a fade.
 /// </summary>
 public sealed class LevelCompleteUI : UIStateController
 {
@@ -50,10 +51,12 @@ public sealed class LevelCompleteUI : UIStateController
         }
 
         SetCardAlpha(0f);
+        bool calm = new PlayerSettings(Host.Settings).ReduceMotion;
+        float fade = calm ? 0f : fadeDuration;
         float t = startDelay;
         sequence = new Sequence(Host);
         sequence.AppendInterval(startDelay);
-        if (confetti is { IsDestroyed: false } particles)
+        if (!calm && confetti is { IsDestroyed: false } particles)
         {
             sequence.AppendCallback(particles.Play);
             sequence.AppendInterval(particleDelay);
@@ -62,9 +65,9 @@ public sealed class LevelCompleteUI : UIStateController
 
         ShowButtons(false);
         sequence.AppendCallback(() => bgImage.Enabled = true);
-        sequence.Append(Tween.FadeFrom(bgImage, 0f, fadeDuration));
+        sequence.Append(Tween.FadeFrom(bgImage, 0f, fade));
         sequence.AppendCallback(() => ShowButtons(true));
-        sequence.Insert(t, Tween.Value(0f, 1f, fadeDuration, alpha =>
+        sequence.Insert(t, Tween.Value(0f, 1f, fade, alpha =>
         {
             levelText.Alpha = alpha;
             SetCardAlpha(alpha);

@@ -29,6 +29,7 @@ public sealed class SettingsScreen : Component
     internal Button fullscreen = null!;
     internal Button exactDrag = null!;
     internal Button clickToMove = null!;
+    internal Button reduceMotion = null!;
     internal Color onFace = Color.White;
     internal Color offFace = Color.White;
 
@@ -51,6 +52,8 @@ public sealed class SettingsScreen : Component
     public void ToggleExactDrag() => Change(s => s.ExactDrag = !s.ExactDrag);
 
     public void ToggleClickToMove() => Change(s => s.ClickToMove = !s.ClickToMove);
+
+    public void ToggleReduceMotion() => Change(s => s.ReduceMotion = !s.ReduceMotion);
 
     /// <summary>Shows <paramref name="on"/> on a toggle's pill: its word and its colour.</summary>
     private void ShowToggle(Button pill, bool on)
@@ -94,5 +97,6 @@ public sealed class SettingsScreen : Component
         ShowToggle(fullscreen, settings.Fullscreen);
         ShowToggle(exactDrag, settings.ExactDrag);
         ShowToggle(clickToMove, settings.ClickToMove);
+        ShowToggle(reduceMotion, settings.ReduceMotion);
     }
 }

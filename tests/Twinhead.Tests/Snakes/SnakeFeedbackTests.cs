@@ -119,6 +119,53 @@ public sealed class SnakeFeedbackTests
         Assert.Equal(Quaternion.Identity, back.face.LocalRotation);
     }
 
+    /// <summary>
+    /// Each moving cue with reduce motion off, and its still stand-in with it on: the held ring's pulse, the bump's
+    /// flash (the ring shows still on the head that bumped, already let go), the refused press's wobble (the ring shows still).
+    /// </summary>
+    [Theory]
+    [InlineData("pulse", false)]
+    [InlineData("pulse", true)]
+    [InlineData("flash", false)]
+    [InlineData("flash", true)]
+    [InlineData("wobble", false)]
+    [InlineData("wobble", true)]
+    public void Reduce_motion_swaps_each_moving_cue_for_a_still_ring(string effect, bool reduceMotion)
+    {
+        board.Kit.Settings.SetInt(PrefKeys.ReduceMotion, reduceMotion ? 1 : 0);
+        board.Kit.Settings.SetInt(PrefKeys.ClickToMove, 0);
+        var back = Blue.headBwd.GetComponent<HeadLook>()!;
+        var (moving, ring) = effect switch
+        {
+            "pulse" => Pulse(),
+            "flash" => Flash(),
+            _ => Wobble(),
+        };
+        Assert.Equal((!reduceMotion, true), (moving, ring));
+
+        (bool Moving, bool Ring) Pulse()
+        {
+            board.Press(3, 1);
+            board.Kit.Step(5);
+            return (FrontLook.IsPulsing, FrontLook.ShowsRing);
+        }
+
+        (bool Moving, bool Ring) Flash()
+        {
+            board.Drag((3, 1), (3, 0));
+            board.Kit.Step();
+            return (Feedback.IsFlashing, reduceMotion ? FrontLook.ShowsRing : Blue.meshRenderer.SharedMaterial == Feedback.FlashMaterial);
+        }
+
+        (bool Moving, bool Ring) Wobble()
+        {
+            board.Drag((3, 1), (3, 2));
+            board.Press(1, 1);
+            board.Kit.Step(3);
+            return (back.IsWobbling || back.face.LocalRotation != Quaternion.Identity, reduceMotion ? back.ShowsRing : back.IsWobbling);
+        }
+    }
+
     [Fact]
     public void Eaten_food_pops_growing_and_fading_for_a_fifth_of_a_second_with_steps_and_an_eat_sound()
     {

@@ -49,6 +49,7 @@ public sealed class ControlStateTests
     [InlineData("Colour patterns")]
     [InlineData("Exact drag")]
     [InlineData("Click to move")]
+    [InlineData("Reduce motion")]
     public void A_toggle_reads_on_or_off_in_its_word_and_its_colour_as_the_setting_stands(string name)
     {
         var game = OpenSettings(new MenuGame());
@@ -63,7 +64,8 @@ public sealed class ControlStateTests
                 "Antialiasing" => settings.Antialiasing,
                 "Colour patterns" => settings.ColourPatterns,
                 "Exact drag" => settings.ExactDrag,
-                _ => settings.ClickToMove,
+                "Click to move" => settings.ClickToMove,
+                _ => settings.ReduceMotion,
             };
             Assert.Equal((on ? "On" : "Off", on ? MenuScreens.ToggleOnColor : MenuScreens.ToggleOffColor), (caption.Text, pill.Image.Color));
             Assert.True(pill.Click());

@@ -78,6 +78,31 @@ public sealed class LevelCompleteUITests
         Assert.True(ui.nextBtn.ActiveSelf);
     }
 
+    /// <summary>With reduce motion on, no confetti plays and the background and the text show at once, without a fade.</summary>
+    [Theory]
+    [InlineData(false, "3: - - 0.00 0.00 -", "4: C - 0.00 0.00 -", "10: C B 0.40 0.50 -", "12: C B 0.80 1.00 N")]
+    [InlineData(true, "3: - - 0.00 0.00 -", "4: - B 0.80 1.00 N", "12: - B 0.80 1.00 N")]
+    public void Reduce_motion_shows_the_screen_without_confetti_or_a_fade(bool reduceMotion, params string[] expected)
+    {
+        kit.Settings.SetInt(PrefKeys.ReduceMotion, reduceMotion ? 1 : 0);
+        var ui = Build(withConfetti: true);
+        kit.Step();
+        GameManager.State = GameState.LevelCompleted;
+
+        var seen = new Dictionary<int, string>();
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            kit.Step(1, Frame);
+            seen[frame] = Describe(ui);
+        }
+
+        foreach (var line in expected)
+        {
+            int frame = int.Parse(line[..line.IndexOf(':', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(line, $"{frame}: {seen[frame]}");
+        }
+    }
+
     [Fact]
     public void TheTextShowsTheLevelJustFinishedOnTwoLines()
     {
