@@ -23,7 +23,14 @@ public sealed class ScreenKeys : Component
 
         if (actions.Pressed(GameAction.Replay))
         {
-            Array.Find(replay, button => button.Click());
+            // Only the shown one clicks; the first that does is the one meant.
+            foreach (var button in replay)
+            {
+                if (button.Click())
+                {
+                    break;
+                }
+            }
         }
     }
 }
