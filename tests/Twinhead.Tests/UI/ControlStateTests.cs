@@ -93,6 +93,10 @@ public sealed class ControlStateTests
     {
         var game = OpenSettings(new MenuGame(soundDevice: false));
         Assert.Equal(SoundSettings.NoDeviceText, game.Find<SettingsScreen>().soundNote.Text);
+
+        // The keys' focus passes over the sound's controls to the first that can act.
+        game.Press(Key.Down);
+        Assert.Equal("Antialiasing", game.Find<MenuKeys>().Focused?.SceneObject.Name);
         foreach (var name in new[] { "Sound", "Volume Down", "Volume Up" })
         {
             Assert.False(game.ButtonNamed("Settings", name).Click(), name);
@@ -148,7 +152,7 @@ public sealed class ControlStateTests
         Assert.Equal(("Finish level 2 first", true), (tile.Result.Text, tile.Shake.IsShaking));
         Assert.NotEqual(home, rect.AnchoredPosition);
 
-        game.Kit.Step((int)(Shake.Seconds / SceneKit.FrameTime) + 2);
+        game.Kit.Step((int)(tile.Shake.Seconds / SceneKit.FrameTime) + 2);
         Assert.Equal((false, home, "Level Select", 2), (tile.Shake.IsShaking, rect.AnchoredPosition, game.Shown, GameManager.Level));
     }
 
