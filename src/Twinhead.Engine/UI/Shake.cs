@@ -1,22 +1,26 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.UI;
 
-namespace Twinhead.UI;
+namespace Twinhead.Engine.UI;
 
-/// <summary>A short side-to-side shake of its object's rect, the way a control says no; it ends where it began.</summary>
+/// <summary>
+/// A short side-to-side shake of its object's <see cref="RectTransform"/>, the way a control says no: swings that
+/// shrink to nothing over <see cref="Seconds"/>, ending where the rect began. Runs on the unscaled clock, as the
+/// menus a control shakes in may stop the game's time.
+/// </summary>
 public sealed class Shake : Component
 {
-    public const float Seconds = 0.4f;
-
-    /// <summary>The widest swing, canvas units; the swings shrink to nothing over the shake.</summary>
-    public const float Amplitude = 24f;
-
     private const float Swings = 4f;
 
     private RectTransform rect = null!;
     private Vector2 home;
     private float left;
+
+    /// <summary>How long one shake lasts, seconds.</summary>
+    public float Seconds { get; set; } = 0.4f;
+
+    /// <summary>The widest swing, canvas units.</summary>
+    public float Amplitude { get; set; } = 24f;
 
     public bool IsShaking => left > 0f;
 
@@ -31,10 +35,9 @@ public sealed class Shake : Component
         left = Seconds;
     }
 
-    protected override void OnCreated() => rect = SceneObject.GetComponent<RectTransform>()!;
+    protected internal override void OnCreated() => rect = RequiredComponent.On<RectTransform>(SceneObject);
 
-    /// <summary>On the unscaled clock, as the menus it shakes in may stop the game's time.</summary>
-    protected override void OnUpdate()
+    protected internal override void OnUpdate()
     {
         if (!IsShaking)
         {
@@ -47,7 +50,7 @@ public sealed class Shake : Component
         rect.AnchoredPosition = home + new Vector2(swing, 0f);
     }
 
-    protected override void OnDisabled()
+    protected internal override void OnDisabled()
     {
         if (IsShaking)
         {

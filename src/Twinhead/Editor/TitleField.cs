@@ -22,13 +22,16 @@ internal sealed class TitleField : Component
     public const float ShakeTime = 0.3f;
 
     /// <summary>How far the shake takes the field either way, canvas units.</summary>
-    private const float ShakeReach = 14f;
+    public const float ShakeReach = 14f;
 
     public static readonly Color FullInk = Color.FromBytes(255, 110, 96);
 
     public EditorDocument document = null!;
     public TextLabel label = null!;
     public Button button = null!;
+
+    /// <summary>Shakes the field at a refused letter.</summary>
+    public Shake shake = null!;
 
     /// <summary>How many letters are left, shown while typing.</summary>
     public TextLabel count = null!;
@@ -39,22 +42,16 @@ internal sealed class TitleField : Component
     private string? shownTitle;
     private bool shownTyping;
     private Color countInk;
-    private float restX;
-    private float shakeLeft;
 
     public bool IsTyping { get; private set; }
 
     /// <summary>True while a refused letter shakes the field.</summary>
-    public bool IsShaking => shakeLeft > 0f;
+    public bool IsShaking => shake.IsShaking;
 
     /// <summary>Starts typing; the title button calls it.</summary>
     public void StartTyping() => IsTyping = true;
 
-    protected override void OnStart()
-    {
-        countInk = count.Color;
-        restX = button.Image.RectTransform.AnchoredPosition.X;
-    }
+    protected override void OnStart() => countInk = count.Color;
 
     protected override void OnUpdate()
     {
@@ -72,7 +69,6 @@ internal sealed class TitleField : Component
             leave();
         }
 
-        Shake();
         var title = document.Sketch.Title;
         if (!ReferenceEquals(title, shownTitle) || IsTyping != shownTyping)
         {
@@ -106,7 +102,7 @@ internal sealed class TitleField : Component
         string letters = DrawableText.Of(typed.Characters);
         if (letters.Length < typed.Characters.Length)
         {
-            shakeLeft = ShakeTime;
+            shake.Begin();
         }
 
         if (letters.Length > 0 || title.Length != document.Sketch.Title.Length)
@@ -114,21 +110,8 @@ internal sealed class TitleField : Component
             document.SetTitle(title + letters);
             if (letters.Length > 0 && title.Length + letters.Length > EditorDocument.MaxTitleLength)
             {
-                shakeLeft = ShakeTime;
+                shake.Begin();
             }
         }
-    }
-
-    private void Shake()
-    {
-        if (shakeLeft <= 0f)
-        {
-            return;
-        }
-
-        var rect = button.Image.RectTransform;
-        shakeLeft = MathF.Max(0f, shakeLeft - Time.DeltaTime);
-        float offset = shakeLeft > 0f ? ShakeReach * MathF.Sin(shakeLeft * 60f) * (shakeLeft / ShakeTime) : 0f;
-        rect.AnchoredPosition = rect.AnchoredPosition with { X = restX + offset };
     }
 }

@@ -146,6 +146,11 @@ internal static class EditorScene
             t.document = document;
             t.label = title;
             t.button = titleButton;
+            t.shake = titleButton.SceneObject.AddComponent<Shake>(k =>
+            {
+                k.Seconds = TitleField.ShakeTime;
+                k.Amplitude = TitleField.ShakeReach;
+            });
             t.count = count;
             t.leave = Leave;
         });
