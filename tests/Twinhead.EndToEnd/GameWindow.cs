@@ -97,6 +97,17 @@ internal sealed class GameWindow
         }
     }
 
+    /// <summary>What the window shows now, pixel by pixel; the picture stays at <paramref name="path"/>, a .ppm file.</summary>
+    public WindowPicture Picture(string path)
+    {
+        if (Tools.Run("import", ["-window", Id, "-depth", "8", path], display.Name, out _) != 0)
+        {
+            throw new InvalidOperationException("import could not capture the window.");
+        }
+
+        return WindowPicture.Read(path);
+    }
+
     private void MoveTo(Vector2 windowPixel)
     {
         var screen = Origin + windowPixel;

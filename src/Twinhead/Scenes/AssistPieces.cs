@@ -15,7 +15,8 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal static class AssistPieces
 {
-    private static readonly Vector2 ToolButtonSize = new(140f, 100f);
+    /// <summary>Undo, Redo and Hint, in a row along the bottom of the tools.</summary>
+    public static readonly Vector2 ToolButtonSize = new(140f, 100f);
     private static readonly Vector2 NoticeButtonSize = new(200f, 84f);
 
     /// <summary>Adds the aids to <paramref name="screen"/>; the tools' and the notice's rects are returned for the layout.</summary>

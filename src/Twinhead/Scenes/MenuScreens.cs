@@ -52,6 +52,9 @@ internal static class MenuScreens
         return (window / 2f) + (position * scale);
     }
 
+    /// <summary>Where tile <paramref name="index"/> of a page of the level select sits, from the panel's centre: two columns, the first tile top left.</summary>
+    public static Vector2 TilePosition(int index) => new(index % 2 == 0 ? -260f : 260f, -335f + (index / 2 * 128f));
+
     /// <summary>A toggle that is on reads on the green of Next and Continue; off, darker than the other buttons.</summary>
     public static readonly Color ToggleOnColor = MainScreens.NextColor;
 
@@ -126,8 +129,7 @@ internal static class MenuScreens
         var tiles = new List<LevelTile>();
         for (int i = 0; i < TilesPerPage; i++)
         {
-            var position = new Vector2(i % 2 == 0 ? -260f : 260f, -335f + (i / 2 * 128f));
-            tiles.Add(Tile(panel, i, position, level => select!.Play(level), tile => select!.Refuse(tile)));
+            tiles.Add(Tile(panel, i, TilePosition(i), level => select!.Play(level), tile => select!.Refuse(tile)));
         }
 
         var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-430f, 470f), SmallButtonSize, MainScreens.ReplayColor, () => select!.ShowPage(select.Page - 1));
