@@ -11,7 +11,9 @@ internal static class Program
             GameLauncher.Play,
             paths => LevelsCommands.Check(paths, ConsoleLines.Output),
             request => LevelsCommands.Solve(request, ConsoleLines.Output, ConsoleLines.Error, TimeProvider.System),
-            request => LevelsCommands.Generate(request, ConsoleLines.Output, ConsoleLines.Error));
+            request => LevelsCommands.Generate(request, ConsoleLines.Output, ConsoleLines.Error),
+            file => LevelsCommands.Code(file, ConsoleLines.Output, ConsoleLines.Error),
+            request => LevelsCommands.Decode(request, ConsoleLines.Output, ConsoleLines.Error));
         return CommandLine.Run(root, args, ConsoleLines.Output, ConsoleLines.Error);
     }
 }

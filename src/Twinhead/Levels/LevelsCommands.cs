@@ -4,7 +4,7 @@ using Twinhead.Engine.Storage;
 
 namespace Twinhead.Levels;
 
-/// <summary>The <c>levels check</c>, <c>levels solve</c> and <c>levels generate</c> commands; each returns the process exit code.</summary>
+/// <summary>The <c>levels check</c>, <c>levels solve</c>, <c>levels generate</c>, <c>levels code</c> and <c>levels decode</c> commands; each returns the process exit code.</summary>
 internal static class LevelsCommands
 {
     public const int Success = 0;
@@ -141,6 +141,63 @@ internal static class LevelsCommands
             error.WriteLine($"levels generate: cannot write to {PrintableText.Escape(request.OutDirectory)}: {PrintableText.Escape(FileProblems.Reason(exception))}.");
             return CheckFailed;
         }
+        return Success;
+    }
+
+    /// <summary>Prints the level of a file as its code.</summary>
+    /// <returns><see cref="Success"/>, or <see cref="NotLoaded"/> when the file is not a level or its title is too long for a code.</returns>
+    public static int Code(string file, TextWriter output, TextWriter error)
+    {
+        if (!TryLoad(file, PrintableText.Escape(file), out var level, out var loadError))
+        {
+            error.WriteLine(loadError);
+            return NotLoaded;
+        }
+        try
+        {
+            output.WriteLine(ShareCode.Encode(level));
+            return Success;
+        }
+        catch (ShareCodeException exception)
+        {
+            error.WriteLine($"levels code: {exception.Message}");
+            return NotLoaded;
+        }
+    }
+
+    /// <summary>
+    /// Writes the level of a code as a level file, whole or not at all; a file of the name is written over only with
+    /// <see cref="DecodeRequest.Force"/>.
+    /// </summary>
+    /// <returns><see cref="Success"/>, <see cref="NotLoaded"/> for a code that holds no level, or <see cref="CheckFailed"/> when the file is not written.</returns>
+    public static int Decode(DecodeRequest request, TextWriter output, TextWriter error)
+    {
+        Level level;
+        try
+        {
+            level = ShareCode.Decode(request.Code);
+        }
+        catch (ShareCodeException exception)
+        {
+            error.WriteLine($"levels decode: {exception.Message}");
+            return NotLoaded;
+        }
+        var shown = PrintableText.Escape(request.OutFile);
+        if (!request.Force && IsTaken(request.OutFile))
+        {
+            error.WriteLine($"levels decode: {shown} is there already; it was left as it is (--force writes over it).");
+            return CheckFailed;
+        }
+        try
+        {
+            AtomicFile.Write(request.OutFile, Encoding.UTF8.GetBytes(LevelText.Write(level, [])), overwrite: request.Force);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"levels decode: cannot write {shown}: {PrintableText.Escape(FileProblems.Reason(exception))}.");
+            return CheckFailed;
+        }
+        output.WriteLine(shown);
         return Success;
     }
 

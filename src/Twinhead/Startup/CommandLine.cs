@@ -8,7 +8,7 @@ namespace Twinhead.Startup;
 
 /// <summary>
 /// The game's command line. Playing is the root command; <c>levels check</c>, <c>levels solve</c>,
-/// <c>levels generate</c> and <c>levels edit</c> are the level tools. A bad option or value prints the problem on one line and exits with 2.
+/// <c>levels generate</c>, <c>levels code</c>, <c>levels decode</c> and <c>levels edit</c> are the level tools. A bad option or value prints the problem on one line and exits with 2.
 /// </summary>
 internal static class CommandLine
 {
@@ -18,7 +18,9 @@ internal static class CommandLine
         Func<GameOptions, int> play,
         Func<IReadOnlyList<string>, int> checkLevels,
         Func<SolveRequest, int> solveLevel,
-        Func<GenerateRequest, int> generateLevels)
+        Func<GenerateRequest, int> generateLevels,
+        Func<string, int> codeLevel,
+        Func<DecodeRequest, int> decodeLevel)
     {
         var dataDirectory = PathOption<string?>("--data-dir", "DIR", "Where the settings, the analytics log and the log live (default: the user's data folder)");
         var window = new Option<WindowSize>("--window")
@@ -104,7 +106,9 @@ internal static class CommandLine
             Frames = result.GetValue(frames),
             ScreenshotPath = result.GetValue(screenshot),
         }));
-        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve, GenerateCommand(generateLevels), edit });
+        var code = new Command("code", "Print a level file as a code of one line to share") { file };
+        code.SetAction(result => codeLevel(result.GetValue(file)!));
+        root.Subcommands.Add(new Command("levels", "Level tools") { check, solve, GenerateCommand(generateLevels), code, DecodeCommand(decodeLevel), edit });
         return root;
     }
 
@@ -136,6 +140,17 @@ internal static class CommandLine
             result.GetValue(output)!,
             result.GetValue(force))));
         return generate;
+    }
+
+    private static Command DecodeCommand(Func<DecodeRequest, int> decodeLevel)
+    {
+        var code = new Argument<string>("CODE") { Description = "A level code, TH1-..." };
+        var output = PathOption<string>("--out", "FILE", "The level file to write");
+        output.Required = true;
+        var force = new Option<bool>("--force") { Description = "Write over a file of the same name (without it, a name that is taken stops the command)" };
+        var decode = new Command("decode", "Write the level of a code as a level file") { code, output, force };
+        decode.SetAction(result => decodeLevel(new DecodeRequest(result.GetValue(code)!, result.GetValue(output)!, result.GetValue(force))));
+        return decode;
     }
 
     private static (int Width, int Height) ParseBoardSize(ArgumentResult result)

@@ -162,4 +162,47 @@ public sealed class LevelsCommandsTests
 
         public override long GetTimestamp() => ticks += TimeSpan.TicksPerSecond;
     }
+
+    [Fact]
+    public void Code_prints_one_line_that_decode_writes_back_as_the_same_level()
+    {
+        var path = Write("straight.level", Straight);
+        var (codeExit, codeLines) = Run(output => LevelsCommands.Code(path, output, TextWriter.Null));
+        var copy = Path.Combine(directory, "copy.level");
+
+        var (decodeExit, _) = Run(output => LevelsCommands.Decode(new DecodeRequest(Assert.Single(codeLines), copy), output, TextWriter.Null));
+
+        Assert.Equal((LevelsCommands.Success, LevelsCommands.Success), (codeExit, decodeExit));
+        Assert.StartsWith("TH1-", codeLines[0], StringComparison.Ordinal);
+        Assert.Equal(LevelText.Write(LevelFile.Load(path), []), File.ReadAllText(copy));
+    }
+
+    [Theory]
+    [InlineData(false, LevelsCommands.CheckFailed, "old")]
+    [InlineData(true, LevelsCommands.Success, "title: Straight")]
+    public void Decode_writes_over_a_file_only_when_forced(bool force, int expectedExit, string expectedStart)
+    {
+        var code = ShareCode.Encode(LevelParser.Parse(Straight, "straight.level"));
+        var path = Write("taken.level", "old");
+        var error = new StringWriter();
+
+        var exit = LevelsCommands.Decode(new DecodeRequest(code, path, force), TextWriter.Null, error);
+
+        Assert.Equal(expectedExit, exit);
+        Assert.StartsWith(expectedStart, File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(force ? "" : $"levels decode: {path} is there already; it was left as it is (--force writes over it).\n", error.ToString().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void Decode_of_a_bad_code_says_why_in_one_line_and_writes_nothing()
+    {
+        var path = Path.Combine(directory, "never.level");
+        var error = new StringWriter();
+
+        var exit = LevelsCommands.Decode(new DecodeRequest("TH9-AAAA", path), TextWriter.Null, error);
+
+        Assert.Equal(LevelsCommands.NotLoaded, exit);
+        Assert.Equal("levels decode: That level code is of version 9; this Twinhead reads version 1.", error.ToString().TrimEnd());
+        Assert.Empty(Directory.GetFiles(directory));
+    }
 }

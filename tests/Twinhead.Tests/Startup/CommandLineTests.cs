@@ -10,6 +10,8 @@ public sealed class CommandLineTests
     private IReadOnlyList<string>? checkedPaths;
     private SolveRequest? solved;
     private GenerateRequest? generated;
+    private string? coded;
+    private DecodeRequest? decoded;
 
     private (int Exit, string Error) Run(params string[] args)
     {
@@ -32,6 +34,16 @@ public sealed class CommandLineTests
             request =>
             {
                 generated = request;
+                return 0;
+            },
+            file =>
+            {
+                coded = file;
+                return 0;
+            },
+            request =>
+            {
+                decoded = request;
                 return 0;
             });
         var error = new StringWriter();
@@ -89,6 +101,11 @@ public sealed class CommandLineTests
         Assert.Equal(new SolveRequest("c.level", LevelSolver.DefaultStateBudget, SolveOptions.MostThreads), solved);
         Assert.Equal(0, Run("levels", "generate", "--size", "6x7", "--snakes", "3", "--colours", "2", "--min-steps", "15", "--seed", "42", "--count", "4", "--out", "gen").Exit);
         Assert.Equal(new GenerateRequest(new LevelRecipe(6, 7, 3, 2, 15), 42, 4, "gen"), generated);
+        Assert.Equal(0, Run("levels", "code", "d.level").Exit);
+        Assert.Equal("d.level", coded);
+        Assert.Equal(0, Run("levels", "decode", "TH1-abc", "--out", "e.level", "--force").Exit);
+        Assert.Equal(new DecodeRequest("TH1-abc", "e.level", Force: true), decoded);
+        Assert.Equal(2, Run("levels", "decode", "TH1-abc").Exit);
     }
 
     [Theory]
@@ -180,7 +197,7 @@ public sealed class CommandLineTests
     [Fact]
     public void TheHelpShowsTheWindowSizeAsItIsWritten()
     {
-        var root = CommandLine.Build(_ => 0, _ => 0, _ => 0, _ => 0);
+        var root = CommandLine.Build(_ => 0, _ => 0, _ => 0, _ => 0, _ => 0, _ => 0);
         var output = new StringWriter();
 
         Assert.Equal(0, CommandLine.Run(root, ["--help"], output, new StringWriter()));
