@@ -66,10 +66,12 @@ public static class DesktopWindow
             }
 
             using var sound = RaylibSoundDevice.Open(host.Log);
+            var ownClipboard = host.Clipboard;
             try
             {
                 host.Audio.Attach(sound);
                 host.Haptics.Attach(new GamepadRumble());
+                host.Clipboard = new RaylibClipboard();
                 Raylib.SetExitKey(KeyboardKey.Null);
                 return RunFrames(host, options);
             }
@@ -77,6 +79,9 @@ public static class DesktopWindow
             {
                 host.Audio.Attach(null);
                 host.Haptics.Attach(null);
+
+                // The window's clipboard goes with the window.
+                host.Clipboard = ownClipboard;
                 Raylib.CloseWindow();
             }
         }

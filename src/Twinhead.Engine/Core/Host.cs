@@ -82,6 +82,9 @@ public sealed class Host
 
     public Log Log { get; } = new();
 
+    /// <summary>The system's clipboard once the window is open; until then, and without one, a clipboard of the run's own.</summary>
+    public IClipboard Clipboard { get; set; } = new HeldClipboard();
+
     /// <summary>The game's sounds; silent until the window attaches a device.</summary>
     public AudioOutput Audio { get; } = new();
 

@@ -84,4 +84,8 @@ public static class PrefKeys
 
     /// <summary>The start of the keys of the daily puzzle in progress, as <see cref="PlayPrefix"/>; its "for" is the day as yyyymmdd.</summary>
     public const string DailyPlayPrefix = "daily_play_";
+
+    public const string DailyStreak = "daily_streak";
+
+    public const string DailyStreakDay = "daily_streak_day";
 }

@@ -41,6 +41,12 @@ public static class SavedSettings
     /// <summary>A daily puzzle's fewest moves, one or more.</summary>
     public static readonly SettingFamily DailyBest = new(PrefKeys.DailyBestPrefix, 1, int.MaxValue);
 
+    /// <summary>The days in a row the Daily was won, up to the day in <see cref="DailyStreakDay"/>.</summary>
+    public static readonly Setting DailyStreak = new(PrefKeys.DailyStreak, 0, 0, int.MaxValue);
+
+    /// <summary>The last day the Daily was won, as the count of days from 1 January of year 1; 0 before the first.</summary>
+    public static readonly Setting DailyStreakDay = new(PrefKeys.DailyStreakDay, 0, 0, int.MaxValue);
+
     /// <summary>1 once the player has been told what par is.</summary>
     public static readonly Setting ParExplained = Setting.Flag(PrefKeys.ParExplained, false);
 
@@ -58,6 +64,6 @@ public static class SavedSettings
 
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
-        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, ParExplained, .. Play.Named, .. DailyPlay.Named],
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, ParExplained, DailyStreak, DailyStreakDay, .. Play.Named, .. DailyPlay.Named],
         [BestMoves, DailyBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
 }

@@ -7,6 +7,7 @@ using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Sharing;
 using Twinhead.Snakes;
 using Twinhead.UI;
 using Twinhead.Util;
@@ -28,6 +29,9 @@ internal static class MainScene
     /// <summary>Room around the playable cells: the wall ring (one cell each side) and a little air.</summary>
     public const float CameraMargin = 2.4f;
 
+    /// <summary>The line a paste or a copy leaves, at the foot of the window.</summary>
+    public static readonly Vector2 CodeNoticeSize = new(1000f, 100f);
+
     /// <param name="content">The level layouts of the run.</param>
     /// <param name="look">Colours and shared meshes.</param>
     /// <param name="window">The window's full-screen switch, none without a window.</param>
@@ -36,7 +40,8 @@ internal static class MainScene
     /// <param name="showFrameRate">Show the frame-rate counter from the start (F2 toggles it).</param>
     /// <param name="files">What keeps the game's files from being written, for the notice at the bottom.</param>
     /// <param name="daily">Today's puzzle, which the pause menu offers; none leaves Daily out of the menu.</param>
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null) => new(Name, scene =>
+    /// <param name="pasted">Where a level code pasted with Ctrl+V or the menu's "Paste code" is played; none leaves pasting out.</param>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null, PastedScene? pasted = null) => new(Name, scene =>
     {
         var cameraObject = new SceneObject("Main Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
@@ -73,12 +78,26 @@ internal static class MainScene
         PresentationLayer.Add(canvas, developer, touchRing, showFrameRate, files);
 
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
-        pause = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
+        CodePaste? paste = null;
+        pause = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, pasted is null ? null : () => paste?.Paste(), [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
         var menus = pause.SceneObject;
         var handCursor = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject;
         menus.SiblingIndex = handCursor.SiblingIndex;
         PromptScreens.AddResumeOffer(pause, canvas.GetComponent<PlayKeeper>()!);
         var quit = PromptScreens.AddQuitPrompt(canvas, [pause, menus.GetComponent<MenuKeys>()!, keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
         quit.SceneObject.SiblingIndex = handCursor.SiblingIndex;
+
+        // Over the menus, so that what a paste or a copy says shows wherever the player is.
+        var codeNotice = MainScreens.AddBriefNotice(UiFactory.Place(canvas, "Code Notice", UiFactory.BottomCenter, new Vector2(0f, -40f), CodeNoticeSize), CodeNoticeSize);
+        codeNotice.SceneObject.SiblingIndex = handCursor.SiblingIndex;
+        canvas.GetComponentInChildren<TextCopy>(includeInactive: true)!.say = codeNotice.Show;
+        if (pasted is not null)
+        {
+            paste = canvas.AddComponent<CodePaste>(p =>
+            {
+                p.say = codeNotice.Show;
+                p.play = level => pasted.Play(p.Host, level);
+            });
+        }
     });
 }

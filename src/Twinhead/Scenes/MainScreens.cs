@@ -4,6 +4,9 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Particles;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
+using Twinhead.Levels;
+using Twinhead.Sharing;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
 
@@ -18,6 +21,12 @@ internal static class MainScreens
 {
     /// <summary>Where the Next button sits: below the banner's centre, which is the canvas centre in an upright window, in canvas units.</summary>
     public static readonly Vector2 NextButtonPosition = new(0f, 290f);
+
+    /// <summary>Where the button that copies the level's code sits, under Next, in the banner's units.</summary>
+    public static readonly Vector2 CopyButtonPosition = new(0f, 400f);
+
+    public const string CopyCodeCaption = "Copy code";
+    public const string CodeCopiedText = "The level's code is on the clipboard.";
 
     /// <summary>The level-complete banner's own size: the two lines, the result card and the row of buttons.</summary>
     public static readonly Vector2 BannerSize = new(1080f, 900f);
@@ -41,7 +50,7 @@ internal static class MainScreens
         canvasObject.AddComponent<Canvas>();
         var gameplay = BuildGameplay(canvasObject, openMenu, out var hud);
         var (tools, notice) = AssistPieces.Build(canvasObject, gameplay.SceneObject);
-        var briefNotice = AddBriefNotice(gameplay.SceneObject);
+        var briefNotice = AddBriefNotice(Place(gameplay.SceneObject, "Brief Notice", TopLeft, Vector2.Zero, HudLayout.BriefNoticeSize, pivot: Center), HudLayout.BriefNoticeSize);
         var speaker = SpeakerPieces.Build(gameplay.SceneObject, sound, briefNotice);
         var layout = canvasObject.AddComponent<HudLayout>(l =>
         {
@@ -92,11 +101,10 @@ internal static class MainScreens
         return row;
     }
 
-    /// <summary>A dark pill with one line, placed by <see cref="HudLayout"/> over the middle of the board.</summary>
-    private static BriefNotice AddBriefNotice(SceneObject screen)
+    /// <summary>A dark pill of <paramref name="size"/> with one line, on <paramref name="holder"/> (the in-play one placed by <see cref="HudLayout"/> over the middle of the board).</summary>
+    internal static BriefNotice AddBriefNotice(SceneObject holder, Vector2 size)
     {
-        var holder = Place(screen, "Brief Notice", TopLeft, Vector2.Zero, HudLayout.BriefNoticeSize, pivot: Center);
-        var panel = Fill(Stretch(holder, "Panel"), new Color(0.05f, 0.07f, 0.12f, 0.85f), HudLayout.BriefNoticeSize.Y * 0.5f);
+        var panel = Fill(Stretch(holder, "Panel"), new Color(0.05f, 0.07f, 0.12f, 0.85f), size.Y * 0.5f);
         var label = Label(Stretch(panel.SceneObject, "Text"), "", 48f, Ink, bold: true);
         return holder.AddComponent<BriefNotice>(n =>
         {
@@ -131,12 +139,19 @@ internal static class MainScreens
         var menu = Button(banner, "Menu", "Menu", Center, new Vector2(-385f, NextButtonPosition.Y), new Vector2(250f, 130f), ReplayColor, openMenu);
         var next = Button(banner, "Next", "Next", Center, NextButtonPosition, new Vector2(420f, 150f), NextColor, OnNext);
         var replay = Button(banner, "Replay", "Replay", Center, new Vector2(385f, NextButtonPosition.Y), new Vector2(250f, 130f), ReplayColor, OnReplay);
+        TextCopy? copier = null;
+        var copy = Button(banner, "Copy", CopyCodeCaption, Center, CopyButtonPosition, new Vector2(360f, 90f), ReplayColor, () => copier?.Copy());
+        copier = copy.SceneObject.AddComponent<TextCopy>(c =>
+        {
+            c.text = () => GameManager.Instance?.CurrentLevel?.GetComponent<LevelSource>()?.Level is { } level ? ShareCode.Encode(level) : null;
+            c.copiedLine = CodeCopiedText;
+        });
         return screen.AddComponent<LevelCompleteUI>(ui =>
         {
             ui.bgImage = background;
             ui.levelText = levelText;
             ui.nextBtn = next.SceneObject;
-            ui.besideNext = [menu.SceneObject, replay.SceneObject];
+            ui.besideNext = [menu.SceneObject, replay.SceneObject, copy.SceneObject];
             ui.confetti = confetti;
             ui.resultCard = card;
         });

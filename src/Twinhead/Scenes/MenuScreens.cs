@@ -19,7 +19,9 @@ namespace Twinhead.Scenes;
 internal static class MenuScreens
 {
     /// <summary>Where the menu's buttons sit, from the canvas centre, in canvas units; the first is Continue, the last Quit.</summary>
-    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 7).Select(i => new Vector2(0f, -310f + (i * 130f)))];
+    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 8).Select(i => new Vector2(0f, -330f + (i * 122f)))];
+
+    public const string PasteCodeCaption = "Paste code";
 
     /// <summary>Tiles on one page of the level select: two columns of six.</summary>
     public const int TilesPerPage = 12;
@@ -60,14 +62,17 @@ internal static class MenuScreens
 
     public static readonly Color ToggleOffColor = Color.FromBytes(62, 68, 84);
 
-    /// <summary>Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open.</summary>
-    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Component[] idleWhileOpen)
+    /// <summary>
+    /// Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open, and
+    /// <paramref name="pasteCode"/> plays a level code from the clipboard (none leaves "Paste code" dimmed).
+    /// </summary>
+    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, Component[] idleWhileOpen)
     {
         var root = Stretch(canvas, "Menus");
         var backdrop = Stretch(root, "Backdrop");
         Fill(backdrop, Backdrop, raycastTarget: true);
         PauseMenu? pause = null;
-        var menu = BuildMenu(root, () => pause!, shortcuts, daily, out var levelsButton);
+        var menu = BuildMenu(root, () => pause!, shortcuts, daily, pasteCode, out var levelsButton);
         var levels = BuildLevelSelect(root, entries, () => pause!);
         var settings = BuildSettings(root, shortcuts, () => pause!);
         var controls = BuildControls(root, () => pause!);
@@ -87,10 +92,10 @@ internal static class MenuScreens
         return pause;
     }
 
-    private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, out Button levelsButton)
+    private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, out Button levelsButton)
     {
         var panel = Panel(root, "Pause Menu");
-        Heading(panel, "Paused", -440f);
+        Heading(panel, "Paused", -460f);
         var p = MenuButtonPositions;
         Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
         levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().ShowLevels());
@@ -115,9 +120,11 @@ internal static class MenuScreens
         }
 
         Button(panel, "Editor", "Editor", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
-        Button(panel, "Settings", "Settings", Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
-        Button(panel, "Full screen", "Full screen", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
-        Button(panel, "Quit", "Quit", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.RequestQuit());
+        var paste = Button(panel, "Paste Code", PasteCodeCaption, Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pasteCode?.Invoke());
+        paste.Interactable = pasteCode is not null;
+        Button(panel, "Settings", "Settings", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
+        Button(panel, "Full screen", "Full screen", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
+        Button(panel, "Quit", "Quit", Center, p[7], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.RequestQuit());
         return panel;
     }
 

@@ -14,6 +14,7 @@ internal static class UiFactory
     public static readonly Vector2 TopRight = new(1f, 0f);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 1f);
 
     /// <summary>The light ink of the screens' text and of the loading dots.</summary>
     public static readonly Color Ink = Color.FromBytes(246, 244, 238);

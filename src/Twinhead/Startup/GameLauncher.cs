@@ -77,8 +77,10 @@ internal static class GameLauncher
         OrvaneSdk.Install(host, new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
         host.Scenes.Register(BootScene.Create(look));
         var daily = new TodaysPuzzle(TimeProvider.System, TodaysPuzzle.Generate);
-        SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily);
+        var pasted = new PastedScene();
+        SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted);
         host.Scenes.Register(MainSceneOf(content));
+        host.Scenes.Register(pasted.Create(MainSceneOf, look));
         host.Scenes.Register(DailyScene.Create(daily, MainSceneOf, look));
         EditorLaunch.Register(host, editing, dataDirectory, look, MainSceneOf);
         host.Scenes.LoadNow(editing is null ? BootScene.Name : EditorScene.Name);

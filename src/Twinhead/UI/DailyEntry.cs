@@ -30,10 +30,13 @@ internal sealed class DailyEntry : Component
     private bool wanted;
     private bool resumeWanted;
     /// <summary>What the caption says now; none before the first frame, so that the first state is always written.</summary>
-    private (DailyLevel? Level, int? Best, bool Failed)? shown;
+    private (DailyLevel? Level, int? Best, bool Failed, int Streak)? shown;
     private Vector2 fullSize;
     private Vector2 fullPosition;
     private SavedPlay kept = null!;
+
+    /// <summary>The days in a row won, as the caption shows them.</summary>
+    public static string StreakText(int days) => string.Create(CultureInfo.InvariantCulture, $"streak {days}");
 
     /// <summary>The button's click: plays today's puzzle from its start, now or when it is made.</summary>
     public void Open() => Want(resumeKept: false);
@@ -56,12 +59,14 @@ internal sealed class DailyEntry : Component
         puzzle.Update(Host.Log);
         var ready = puzzle.Ready;
         var best = ready is null ? null : new BestResults(Host.Settings).GetDaily(ready.Date, ready.Par);
-        if ((ready, best, puzzle.Failed) != shown)
+        var streak = new DailyStreak(Host.Settings).On(puzzle.Today);
+        if ((ready, best, puzzle.Failed, streak) != shown)
         {
-            shown = (ready, best, puzzle.Failed);
-            caption.Text = ready is null ? puzzle.Failed ? "Daily: none today" : "Daily…"
+            shown = (ready, best, puzzle.Failed, streak);
+            var text = ready is null ? puzzle.Failed ? "Daily: none today" : "Daily…"
                 : best is { } moves ? string.Create(CultureInfo.InvariantCulture, $"Daily · par {ready.Par} · best {moves}")
                 : string.Create(CultureInfo.InvariantCulture, $"Daily · par {ready.Par}");
+            caption.Text = streak > 0 ? string.Create(CultureInfo.InvariantCulture, $"{text} · {StreakText(streak)}") : text;
         }
 
         if (kept.Owner is { } day && day != SavedPlay.DayOf(puzzle.Today))

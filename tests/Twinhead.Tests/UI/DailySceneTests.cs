@@ -124,6 +124,10 @@ public sealed class DailySceneTests
         Assert.Equal(1, kit.Settings.GetInt(PrefKeys.Level));
         ResultCardTests.SettlePar(kit);
         Assert.Equal("3 moves · par 1|New best|", ResultCardTests.Card(kit));
+        var copy = kit.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Copy");
+        Assert.Equal(DailyScene.CopyResultCaption, copy.SceneObject.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.True(copy.Click());
+        Assert.Equal("Twinhead Daily 2026-12-24: 3 moves (par 1)", kit.Host.Clipboard.Text);
 
         // Played again from the level-complete screen, at par, the day's best falls to one move.
         Press(Key.R);
@@ -142,7 +146,7 @@ public sealed class DailySceneTests
         Assert.Equal(MainScene.Name, kit.Scene.Name);
         Press(Key.Escape);
         kit.Step();
-        Assert.Equal("Daily · par 1 · best 1", DailyCaption);
+        Assert.Equal("Daily · par 1 · best 1 · streak 1", DailyCaption);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinhead.Board;
+using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
@@ -37,7 +38,8 @@ internal sealed class MenuGame
     /// <param name="screenHeight">The window's height in pixels.</param>
     /// <param name="soundDevice">Whether the machine has a sound device, as most have.</param>
     /// <param name="files">What the notice at the bottom tells about the game's files; nothing when not given.</param>
-    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null)
+    /// <param name="pasted">Where a pasted level code plays; none leaves pasting out, as the game never does.</param>
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null, PastedScene? pasted = null)
     {
         Kit = new SceneKit(screenWidth, screenHeight, settings: settings);
         stored?.Invoke(Kit.Settings);
@@ -50,7 +52,14 @@ internal sealed class MenuGame
         Entries = [.. parsed.Select(level => new LevelEntry(level.Title, new LevelPar(level, pars)))];
         var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();
         var test = testLevelTitle is null ? null : builder.Build(LevelParser.Parse($"title: {testLevelTitle}\n" + LevelText, "test.level"), "Test");
-        Kit.Host.Scenes.Register(MainScene.Create(new GameContent(templates, test, Entries), new GameLook(), window: null, files: files));
+        var look = new GameLook();
+        SceneDefinition Main(GameContent content) => MainScene.Create(content, look, window: null, files: files, pasted: pasted);
+        Kit.Host.Scenes.Register(Main(new GameContent(templates, test, Entries)));
+        if (pasted is not null)
+        {
+            Kit.Host.Scenes.Register(pasted.Create(Main, look));
+        }
+
         Kit.Host.Scenes.LoadNow(MainScene.Name);
         Kit.Step();
     }
