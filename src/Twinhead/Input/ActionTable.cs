@@ -30,6 +30,7 @@ public static class ActionTable
         new(GameAction.FullScreen, "Full screen", "full_screen", ActionScope.Everywhere, [new(Key.F11)], []),
         new(GameAction.FrameRate, "Frame rate", "frame_rate", ActionScope.Everywhere, [new(Key.F2)], []),
         new(GameAction.Debug, "Debug overlay", "debug", ActionScope.Everywhere, [new(Key.F3)], []),
+        new(GameAction.PasteCode, "Paste code", "paste_code", ActionScope.Everywhere, [new(Key.V, Control: true)], []),
     ];
 
     public static ActionInfo Of(GameAction action) => All[(int)action];

@@ -31,4 +31,7 @@ public enum GameAction
     FullScreen,
     FrameRate,
     Debug,
+
+    /// <summary>Plays the level of a code on the clipboard.</summary>
+    PasteCode,
 }

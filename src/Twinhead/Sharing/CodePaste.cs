@@ -1,6 +1,6 @@
 using Twinhead.Background;
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Input;
+using Twinhead.Input;
 using Twinhead.Levels;
 
 namespace Twinhead.Sharing;
@@ -43,7 +43,7 @@ public sealed class CodePaste : Component
 
     protected override void OnUpdate()
     {
-        if (Host.Keyboard.IsHeld(Key.Control) && Host.Keyboard.WasPressed(Key.V))
+        if (ActionMap.Of(Host).Pressed(GameAction.PasteCode))
         {
             Paste();
         }
