@@ -1,3 +1,4 @@
+using Twinhead.Engine.Platform;
 using Twinhead.Levels;
 
 namespace Twinhead.Editor;
@@ -12,6 +13,8 @@ namespace Twinhead.Editor;
 internal sealed class EditorSession
 {
     public const string UnsavedWarning = "Unsaved changes: Save, or Back again to leave without saving";
+
+    public const string CodeCopied = "The level's code is on the clipboard";
 
     /// <summary>The board as it was last saved or opened.</summary>
     private LevelSketch savedSketch;
@@ -53,6 +56,25 @@ internal sealed class EditorSession
     }
 
     public bool HasUnsavedChanges => Document.Sketch != savedSketch;
+
+    /// <summary>Puts the level's code on <paramref name="clipboard"/>; <see cref="Status"/> says so, or why not.</summary>
+    public void CopyCode(IClipboard clipboard)
+    {
+        if (CompleteLevel() is not { } level)
+        {
+            return;
+        }
+
+        try
+        {
+            clipboard.Text = ShareCode.Encode(level);
+            Status = CodeCopied;
+        }
+        catch (ShareCodeException refusal)
+        {
+            Status = refusal.Message;
+        }
+    }
 
     /// <summary>
     /// Whether the editor may be left now: at once when nothing is unsaved, else only when asked again with no edit

@@ -48,7 +48,7 @@ internal static class ShareCode
 
         var bytes = compressed.ToArray();
         BinaryPrimitives.WriteUInt32BigEndian(bytes, Checksum(bytes.AsSpan(ChecksumLength)));
-        return $"{Start}{Version}-{Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_')}";
+        return $"{Start}{Version}-{Base64Url(bytes)}";
     }
 
     /// <summary>Reads a code; white space around it (as a copy often brings) is left out.</summary>
@@ -119,12 +119,18 @@ internal static class ShareCode
         _ => 0,
     };
 
+    private static string Base64Url(ReadOnlySpan<byte> bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
     private static byte[] Bytes(string text)
     {
         var base64 = text.Replace('-', '+').Replace('_', '/');
         base64 += new string('=', (4 - base64.Length % 4) % 4);
         var bytes = new byte[base64.Length];
+
+        // Only the code's own spelling is read: base64 lets the unused bits of the last letter (and white space) vary,
+        // which would let a changed letter through with the checksum still right.
         if (!Convert.TryFromBase64String(base64, bytes, out var length) || length <= ChecksumLength
+            || Base64Url(bytes.AsSpan(0, length)) != text
             || BinaryPrimitives.ReadUInt32BigEndian(bytes) != Checksum(bytes.AsSpan(ChecksumLength, length - ChecksumLength)))
         {
             throw Damaged();

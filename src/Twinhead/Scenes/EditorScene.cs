@@ -30,6 +30,9 @@ internal static class EditorScene
 
     private static readonly Vector2 ToolSize = new(230f, 110f);
     private static readonly Vector2 SmallSize = new(90f, 90f);
+
+    /// <summary>Five to the row: Undo, Play, Save, Copy code and Back.</summary>
+    private static readonly Vector2 ActionSize = new(180f, 110f);
     private static readonly Vector2 SizeTextSize = new(180f, 90f);
     private const float SmallGap = 10f;
 
@@ -115,16 +118,18 @@ internal static class EditorScene
         SizeButton(panel, "H –", heightPlus - step, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
         SizeButton(panel, "H +", heightPlus, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
 
-        ActionButton(panel, "Undo", -375f, EditorControls.OtherFace, document.Undo);
+        ActionButton(panel, "Undo", -400f, EditorControls.OtherFace, document.Undo);
         Button? playButton = null;
-        playButton = ActionButton(panel, "Play", -125f, EditorControls.ChosenFace, () =>
+        playButton = ActionButton(panel, "Play", -200f, EditorControls.ChosenFace, () =>
         {
             if (session.CompleteLevel() is not null)
             {
                 play(playButton!.Host);
             }
         });
-        ActionButton(panel, "Save", 125f, EditorControls.OtherFace, () => session.Save());
+        ActionButton(panel, "Save", 0f, EditorControls.OtherFace, () => session.Save());
+        Button? copyButton = null;
+        copyButton = ActionButton(panel, "Copy code", 200f, EditorControls.OtherFace, () => session.CopyCode(copyButton!.Host.Clipboard));
         void Leave()
         {
             if (session.MayLeave())
@@ -133,7 +138,7 @@ internal static class EditorScene
             }
         }
 
-        ActionButton(panel, "Back", 375f, EditorControls.OtherFace, Leave);
+        ActionButton(panel, "Back", 400f, EditorControls.OtherFace, Leave);
 
         // Two lines of text readable in a small window (13 pixels at 320x480); a line of wide letters shrinks a little to fit.
         var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, StatusRow), new Vector2(2f * RowEdge, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
@@ -178,5 +183,5 @@ internal static class EditorScene
         Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, EditorControls.OtherFace, resize);
 
     private static Button ActionButton(SceneObject panel, string caption, float x, Color color, Action act) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, ActionRow), ToolSize, color, act);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, ActionRow), ActionSize, color, act);
 }

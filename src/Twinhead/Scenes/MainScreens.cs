@@ -23,7 +23,7 @@ internal static class MainScreens
     public static readonly Vector2 NextButtonPosition = new(0f, 290f);
 
     /// <summary>Where the button that copies the level's code sits, under Next, in the banner's units.</summary>
-    public static readonly Vector2 CopyButtonPosition = new(0f, 400f);
+    public static readonly Vector2 CopyButtonPosition = new(0f, 425f);
 
     public const string CopyCodeCaption = "Copy code";
     public const string CodeCopiedText = "The level's code is on the clipboard.";
@@ -140,7 +140,7 @@ internal static class MainScreens
         var next = Button(banner, "Next", "Next", Center, NextButtonPosition, new Vector2(420f, 150f), NextColor, OnNext);
         var replay = Button(banner, "Replay", "Replay", Center, new Vector2(385f, NextButtonPosition.Y), new Vector2(250f, 130f), ReplayColor, OnReplay);
         TextCopy? copier = null;
-        var copy = Button(banner, "Copy", CopyCodeCaption, Center, CopyButtonPosition, new Vector2(360f, 90f), ReplayColor, () => copier?.Copy());
+        var copy = Button(banner, "Copy", CopyCodeCaption, Center, CopyButtonPosition, new Vector2(360f, 80f), ReplayColor, () => copier?.Copy());
         copier = copy.SceneObject.AddComponent<TextCopy>(c =>
         {
             c.text = () => GameManager.Instance?.CurrentLevel?.GetComponent<LevelSource>()?.Level is { } level ? ShareCode.Encode(level) : null;

@@ -19,7 +19,7 @@ namespace Twinhead.Scenes;
 internal static class MenuScreens
 {
     /// <summary>Where the menu's buttons sit, from the canvas centre, in canvas units; the first is Continue, the last Quit.</summary>
-    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 8).Select(i => new Vector2(0f, -330f + (i * 122f)))];
+    public static readonly Vector2[] MenuButtonPositions = [.. Enumerable.Range(0, 7).Select(i => new Vector2(0f, -310f + (i * 130f)))];
 
     public const string PasteCodeCaption = "Paste code";
 
@@ -29,6 +29,7 @@ internal static class MenuScreens
     public static readonly Vector2 TileSize = new(500f, 116f);
 
     private static readonly Vector2 MenuButtonSize = new(620f, 112f);
+    private const float MenuRowGap = 20f;
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
     private static readonly Vector2 RowButtonSize = new(260f, 96f);
 
@@ -95,7 +96,7 @@ internal static class MenuScreens
     private static SceneObject BuildMenu(SceneObject root, Func<PauseMenu> pause, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, out Button levelsButton)
     {
         var panel = Panel(root, "Pause Menu");
-        Heading(panel, "Paused", -460f);
+        Heading(panel, "Paused", -440f);
         var p = MenuButtonPositions;
         Button(panel, "Continue", "Continue", Center, p[0], MenuButtonSize, MainScreens.NextColor, () => pause().Close());
         levelsButton = Button(panel, "Levels", "Levels", Center, p[1], MenuButtonSize, MainScreens.ReplayColor, () => pause().ShowLevels());
@@ -120,11 +121,15 @@ internal static class MenuScreens
         }
 
         Button(panel, "Editor", "Editor", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
-        var paste = Button(panel, "Paste Code", PasteCodeCaption, Center, p[4], MenuButtonSize, MainScreens.ReplayColor, () => pasteCode?.Invoke());
+
+        // Settings and Paste code share a row, so that the menu still fits a landscape window.
+        var half = MenuButtonSize with { X = (MenuButtonSize.X - MenuRowGap) / 2f };
+        var beside = new Vector2((half.X + MenuRowGap) / 2f, 0f);
+        Button(panel, "Settings", "Settings", Center, p[4] - beside, half, MainScreens.ReplayColor, () => pause().Show(pause().settings));
+        var paste = Button(panel, "Paste Code", PasteCodeCaption, Center, p[4] + beside, half, MainScreens.ReplayColor, () => pasteCode?.Invoke());
         paste.Interactable = pasteCode is not null;
-        Button(panel, "Settings", "Settings", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => pause().Show(pause().settings));
-        Button(panel, "Full screen", "Full screen", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
-        Button(panel, "Quit", "Quit", Center, p[7], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.RequestQuit());
+        Button(panel, "Full screen", "Full screen", Center, p[5], MenuButtonSize, MainScreens.ReplayColor, () => shortcuts?.ToggleFullscreen());
+        Button(panel, "Quit", "Quit", Center, p[6], MenuButtonSize, MainScreens.ReplayColor, () => pause().Host.RequestQuit());
         return panel;
     }
 

@@ -399,4 +399,24 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal("LevelFinish { Moves = 4, Best = 4, NewBest = True }|New best", TryOut(roundabout));
         Assert.False(kit.Settings.HasKey(PrefKeys.BestMoves(1)));
     }
+
+    [Fact]
+    public void Copy_code_puts_the_drawn_levels_code_on_the_clipboard_and_a_board_with_something_missing_says_what()
+    {
+        Open(LevelSketch.Empty(4, 3));
+        kit.Host.Clipboard.Text = "kept";
+
+        Click("Copy code");
+
+        Assert.Equal("kept", kit.Host.Clipboard.Text);
+        Assert.NotEqual(EditorSession.CodeCopied, session.Status);
+        Assert.NotEmpty(session.Status);
+
+        session.Document.SetTitle("Copied");
+        session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
+        Click("Copy code");
+
+        Assert.Equal(EditorSession.CodeCopied, session.Status);
+        Assert.Equal(LevelText.Write(session.Document.Sketch.ToLevel(), []), LevelText.Write(ShareCode.Decode(kit.Host.Clipboard.Text), []));
+    }
 }

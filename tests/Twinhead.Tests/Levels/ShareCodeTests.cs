@@ -49,19 +49,25 @@ public sealed class ShareCodeTests
         Assert.Equal(ShippedLevels.All[0].Level.Title, ShareCode.Decode($"  {AShippedCode}\r\n").Title);
     }
 
+    /// <summary>Over the codes of every shipped level, whose last letters carry 0, 2 or 4 unused bits.</summary>
     [Fact]
     public void A_changed_or_cut_code_is_refused_as_damaged()
     {
         const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789-_";
-        var body = AShippedCode.IndexOf('-') + 1;
-        var changed = Gen.Select(Gen.Int[body, AShippedCode.Length - 1], Gen.Int[1, Letters.Length - 1], (at, shift) =>
+        const int Body = 4;
+        var codes = ShippedLevels.All.Select(shipped => ShareCode.Encode(shipped.Level)).ToArray();
+        var aCode = Gen.Int[0, codes.Length - 1].Select(index => codes[index]);
+        var changed = Gen.Select(aCode, Gen.Int[0, int.MaxValue], Gen.Int[1, Letters.Length - 1], (code, at, shift) =>
         {
-            var letter = Letters[(Letters.IndexOf(AShippedCode[at]) + shift) % Letters.Length];
-            return AShippedCode[..at] + letter + AShippedCode[(at + 1)..];
+            at = Body + at % (code.Length - Body);
+            var letter = Letters[(Letters.IndexOf(code[at]) + shift) % Letters.Length];
+            return code[..at] + letter + code[(at + 1)..];
         });
-        var cut = Gen.Int[body, AShippedCode.Length - 1].Select(length => AShippedCode[..length]);
+        var cut = Gen.Select(aCode, Gen.Int[0, int.MaxValue], (code, length) => code[..(Body + length % (code.Length - Body))]);
+        var spaced = Gen.Select(aCode, Gen.Int[0, int.MaxValue], (code, at) => code.Insert(Body + 1 + at % (code.Length - Body - 1), " "));
 
-        Gen.OneOf(changed, cut).Sample(code =>
+        Assert.Contains(codes, code => code.Length % 4 != 0);
+        Gen.OneOf(changed, cut, spaced).Sample(code =>
         {
             var refusal = Assert.Throws<ShareCodeException>(() => ShareCode.Decode(code));
             Assert.Equal("That level code is damaged; copy it again whole.", refusal.Message);
