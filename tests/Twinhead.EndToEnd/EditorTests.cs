@@ -43,7 +43,7 @@ public sealed class EditorTests : IDisposable
         window.Click(Cell(4, 4));
         window.WaitGameSeconds(0.5f);
         window.Screenshot(Path.Combine(dataDirectory, "editor.png"));
-        window.Click(new Vector2(332f, 862f));
+        window.Click(new Vector2(270f, 862f));
 
         string saved = Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
