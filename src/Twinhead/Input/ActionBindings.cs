@@ -1,5 +1,5 @@
 using Twinhead.Engine.Input;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Input;
 

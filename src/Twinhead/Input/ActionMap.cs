@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Input;
 

@@ -1,6 +1,8 @@
 using Twinhead.Assist;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
+using Twinhead.Settings;
+using Twinhead.Snakes;
 using Twinhead.UI;
 
 namespace Twinhead.Scenes;

@@ -5,6 +5,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
+using Twinhead.Snakes;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
 
@@ -115,7 +116,7 @@ internal static class EditorScene
         SizeButton(panel, "H –", heightPlus - step, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
         SizeButton(panel, "H +", heightPlus, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
 
-        ActionButton(panel, "Undo", -375f, EditorControls.OtherFace, document.Undo);
+        ActionButton(panel, "Undo", -375f, MainScreens.ReplayColor, document.Undo);
         Button? playButton = null;
         playButton = ActionButton(panel, "Play", -125f, EditorControls.ChosenFace, () =>
         {
@@ -124,7 +125,7 @@ internal static class EditorScene
                 play(playButton!.Host);
             }
         });
-        ActionButton(panel, "Save", 125f, EditorControls.OtherFace, () => session.Save());
+        ActionButton(panel, "Save", 125f, MainScreens.ReplayColor, () => session.Save());
         void Leave()
         {
             if (session.MayLeave())
@@ -133,7 +134,7 @@ internal static class EditorScene
             }
         }
 
-        ActionButton(panel, "Back", 375f, EditorControls.OtherFace, Leave);
+        ActionButton(panel, "Back", 375f, MainScreens.ReplayColor, Leave);
 
         // Two lines of text readable in a small window (13 pixels at 320x480); a line of wide letters shrinks a little to fit.
         var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, StatusRow), new Vector2(2f * RowEdge, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
@@ -159,6 +160,7 @@ internal static class EditorScene
         panel.AddComponent<EditorControls>(c =>
         {
             c.session = session;
+            c.otherFace = MainScreens.ReplayColor;
             c.tools = tools;
             c.colors = colors;
             c.sizeText = size;
@@ -167,10 +169,10 @@ internal static class EditorScene
     }
 
     private static Button ToolButton(SceneObject panel, string caption, float x, Action choose) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, ToolRow), ToolSize, EditorControls.OtherFace, choose);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, ToolRow), ToolSize, MainScreens.ReplayColor, choose);
 
     private static Button SizeButton(SceneObject panel, string caption, float x, Action resize) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, EditorControls.OtherFace, resize);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, MainScreens.ReplayColor, resize);
 
     private static Button ActionButton(SceneObject panel, string caption, float x, Color color, Action act) =>
         Button(panel, caption, caption, TopCenter, new Vector2(x, ActionRow), ToolSize, color, act);

@@ -9,6 +9,8 @@ using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Settings;
+using Twinhead.Snakes;
 
 namespace Twinhead.Startup;
 

@@ -2,6 +2,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Settings;
 
 namespace Twinhead.UI;
 

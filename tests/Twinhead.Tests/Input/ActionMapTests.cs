@@ -1,9 +1,9 @@
 using System.Numerics;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Storage;
-using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Levels;
+using Twinhead.Settings;
 using Twinhead.Tests.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;

@@ -1,7 +1,7 @@
 using Twinhead.Engine.Storage;
 using Twinhead.Input;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Settings;
 
 /// <summary>
 /// The player's choices on the settings screen, kept in the settings store beside the progress; each is declared
