@@ -1,4 +1,7 @@
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
+using System.Reflection.PortableExecutable;
 using Twinhead.Engine.Core;
 using Xunit;
 
@@ -70,6 +73,33 @@ public sealed class LayerTests
         var assembly = Assembly.Load(project);
         var referenced = assembly.GetReferencedAssemblies().Select(name => name.Name!).Where(ours.Contains);
         Assert.All(referenced, name => Assert.Contains(name, allowed));
+    }
+
+    /// <summary>The game hands the engine and the window its names and its files; neither spells them itself.</summary>
+    [Theory]
+    [InlineData("Twinhead.Engine")]
+    [InlineData("Twinhead.Desktop")]
+    public void TheEngineAndTheWindowNameNothingOfTheGame(string project)
+    {
+        string[] gameWords = ["Twinhead", "twinhead", "Content", ".ttf", ".level"];
+        var named = from text in Literals(Assembly.Load(project))
+                    where gameWords.Any(word => text.Contains(word, StringComparison.Ordinal))
+                    select text;
+        AssertNone(named);
+    }
+
+    private static List<string> Literals(Assembly assembly)
+    {
+        using var file = File.OpenRead(assembly.Location);
+        using var image = new PEReader(file);
+        var metadata = image.GetMetadataReader();
+        var literals = new List<string>();
+        for (var handle = MetadataTokens.UserStringHandle(1); !handle.IsNil; handle = metadata.GetNextHandle(handle))
+        {
+            literals.Add(metadata.GetUserString(handle));
+        }
+
+        return literals;
     }
 
     private static void AssertNone(IEnumerable<string> broken)
