@@ -1,5 +1,5 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
-using Twinhead.Input;
 using Twinhead.Settings;
 
 namespace Twinhead.Device;

@@ -1,7 +1,7 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
-using Twinhead.Input;
 using Twinhead.Settings;
 
 namespace Twinhead.UI;

@@ -20,6 +20,7 @@ public sealed class LayerTests
         ["Background"],
         ["Levels"],
         ["Util", "Settings"],
+        ["Actions"],
         ["Board", "Device"],
         ["Snakes"],
         ["Flow"],

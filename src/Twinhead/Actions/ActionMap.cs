@@ -4,7 +4,7 @@ using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Settings;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// The one place that turns a frame's keys and pad buttons into actions, through the host's
