@@ -10,7 +10,8 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "Twinhead";
+    /// <summary>The window's title, as the game names itself.</summary>
+    public required string Title { get; init; }
 
     /// <summary>Quit after this many frames; none runs until the game or the player closes the window.</summary>
     public int? MaxFrames { get; init; }
@@ -20,6 +21,12 @@ public sealed record DesktopOptions
 
     /// <summary>4x multisampling: smoother edges for a noticeably slower frame without a graphics card.</summary>
     public bool Msaa { get; init; }
+
+    /// <summary>The font file of the regular face; none, or a file that cannot be read, draws with the built-in font.</summary>
+    public string? RegularFont { get; init; }
+
+    /// <summary>The font file of the bold face; none, or a file that cannot be read, draws with the built-in font.</summary>
+    public string? BoldFont { get; init; }
 
     /// <summary>Hides the system pointer over the window, for a game that draws its own.</summary>
     public bool HideSystemCursor { get; init; }

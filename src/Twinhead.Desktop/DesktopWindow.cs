@@ -93,7 +93,7 @@ public static class DesktopWindow
 
     private static int RunFrames(Host host, DesktopOptions options)
     {
-        using var renderer = new Renderer(host.Log, options.Msaa);
+        using var renderer = new Renderer(host.Log, options.Msaa, options.RegularFont, options.BoldFont);
         var input = new InputSource();
         var cursor = new SystemCursor();
         var painters = options.Painters;

@@ -24,10 +24,12 @@ public sealed class Fonts : ITextMeasure, IDisposable
     private readonly Face bold;
 
     /// <param name="log">Where load failures are reported.</param>
-    internal Fonts(Log log)
+    /// <param name="regularFile">The regular face's font file; none draws with the built-in font.</param>
+    /// <param name="boldFile">The bold face's font file; none draws with the built-in font.</param>
+    internal Fonts(Log log, string? regularFile, string? boldFile)
     {
-        regular = new Face("DejaVuSans.ttf", log);
-        bold = new Face("DejaVuSans-Bold.ttf", log);
+        regular = new Face(regularFile, log);
+        bold = new Face(boldFile, log);
     }
 
     public float Width(string text, float pixelSize, bool bold)
@@ -51,7 +53,7 @@ public sealed class Fonts : ITextMeasure, IDisposable
     }
 
     /// <summary>One font file and the glyphs loaded from it so far.</summary>
-    private sealed class Face(string file, Log log) : IDisposable
+    private sealed class Face(string? file, Log log) : IDisposable
     {
         private readonly SortedSet<int> codepoints = [.. Enumerable.Range(32, 95), .. (DrawableText.Signs + "×·üé").Select(character => (int)character)];
         private Font font;
@@ -89,16 +91,20 @@ public sealed class Fonts : ITextMeasure, IDisposable
 
         private Font Load()
         {
-            var path = Path.Combine(AppContext.BaseDirectory, "Content", "fonts", file);
             builtIn = true;
-            if (!File.Exists(path))
+            if (file is null)
             {
-                log.Warning($"Font {file} is missing from Content/fonts; using the built-in font.");
+                return Raylib.GetFontDefault();
+            }
+
+            if (!File.Exists(file))
+            {
+                log.Warning($"Font {file} is missing; using the built-in font.");
                 return Raylib.GetFontDefault();
             }
 
             int[] glyphs = [.. codepoints];
-            var loadedFont = Raylib.LoadFontEx(path, LoadSize, glyphs, glyphs.Length);
+            var loadedFont = Raylib.LoadFontEx(file, LoadSize, glyphs, glyphs.Length);
             if (!Raylib.IsFontValid(loadedFont) || loadedFont.Texture.Id == Raylib.GetFontDefault().Texture.Id)
             {
                 log.Warning($"Font {file} could not be read; using the built-in font.");

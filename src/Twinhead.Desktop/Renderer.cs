@@ -43,13 +43,15 @@ internal sealed class Renderer : IDisposable
 
     /// <param name="log">Where drawing problems are told.</param>
     /// <param name="multisampled">The window multisamples: the still layer is then supersampled to match.</param>
-    public Renderer(Log log, bool multisampled)
+    /// <param name="regularFont">The regular face's font file; none draws with the built-in font.</param>
+    /// <param name="boldFont">The bold face's font file; none draws with the built-in font.</param>
+    public Renderer(Log log, bool multisampled, string? regularFont, string? boldFont)
     {
         supersampleStill = multisampled;
         drawStill = DrawStill;
         shader = new LitShader(log);
         uploads = new MeshUploads(log);
-        fonts = new Fonts(log);
+        fonts = new Fonts(log, regularFont, boldFont);
     }
 
     public void Draw(Host host, IReadOnlyList<IScreenPainter> painters)

@@ -5,13 +5,14 @@ using Twinhead.Engine.Core;
 namespace Twinhead.Desktop.Ui;
 
 /// <summary>
-/// The UI's pictures, loaded from the Content folder beside the executable the first time each is drawn
+/// The UI's pictures, loaded from the game's content folder the first time each is drawn
 /// (the window must be open) and kept for the life of the window. A picture that is missing or unreadable is
 /// reported once and then drawn as nothing. Textures are mipmapped, so a large picture drawn small stays smooth.
 /// </summary>
-internal sealed class SpriteTextures
+/// <param name="directory">The folder sprite paths are read in; a path that leads outside it is not drawn.</param>
+internal sealed class SpriteTextures(string directory)
 {
-    private readonly string contentDirectory = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "Content"));
+    private readonly string contentDirectory = Path.GetFullPath(directory);
 
     /// <summary>By sprite path; a texture with id 0 stands for a picture that could not be loaded.</summary>
     private readonly Dictionary<string, Texture2D> textures = [];
@@ -51,13 +52,13 @@ internal sealed class SpriteTextures
         var path = Path.GetFullPath(Path.Combine(contentDirectory, sprite));
         if (!path.StartsWith(contentDirectory + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
-            log.Warning($"Sprite {sprite} is not inside the Content folder; it is not drawn.");
+            log.Warning($"Sprite {sprite} is not inside the content folder; it is not drawn.");
             return default;
         }
 
         if (!File.Exists(path))
         {
-            log.Warning($"Sprite {sprite} is missing from the Content folder; it is not drawn.");
+            log.Warning($"Sprite {sprite} is missing from the content folder; it is not drawn.");
             return default;
         }
 

@@ -12,10 +12,11 @@ namespace Twinhead.Desktop.Ui;
 /// line, and the confetti of canvas particle systems. Turned elements are drawn about their pivot. A painter
 /// belongs to one window; frames allocate nothing once every sprite has been loaded.
 /// </summary>
-public sealed class UiPainter : IScreenPainter
+/// <param name="contentDirectory">The folder the canvases' sprite paths are read in.</param>
+public sealed class UiPainter(string contentDirectory) : IScreenPainter
 {
     private readonly UiDrawList drawList = new();
-    private readonly SpriteTextures sprites = new();
+    private readonly SpriteTextures sprites = new(contentDirectory);
     private Host? attachedHost;
     private Scene? loadedScene;
 

@@ -22,7 +22,7 @@ public sealed class Image : Graphic
     public Color OutlineColor { get; set; } = Color.White;
 
     /// <summary>
-    /// A texture path relative to the Content folder, such as "textures/hand.png"; none for a plain fill.
+    /// A texture path relative to the game's content folder, such as "textures/hand.png"; none for a plain fill.
     /// Paths that are rooted or climb out with ".." are refused, so content can never name other files.
     /// </summary>
     public string? Sprite
@@ -32,7 +32,7 @@ public sealed class Image : Graphic
         {
             if (value is not null && (Path.IsPathRooted(value) || value.Replace('\\', '/').Split('/').Contains("..")))
             {
-                throw new ArgumentException($"A sprite is a path inside the Content folder, not \"{value}\".", nameof(value));
+                throw new ArgumentException($"A sprite is a path inside the content folder, not \"{value}\".", nameof(value));
             }
 
             sprite = value;

@@ -3,6 +3,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Snakes;
+using Twinhead.Util;
 
 namespace Twinhead.Assist;
 
@@ -20,6 +21,8 @@ public sealed class MoveHistory : Component
     public const int MaxWaiting = 8;
 
     private static Carried? carried;
+
+    static MoveHistory() => StaticResets.Track(ResetStatics);
 
     private readonly List<BoardPosition> undo = [];
     private readonly List<BoardPosition> redo = [];

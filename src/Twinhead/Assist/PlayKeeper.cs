@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Assist;
 

@@ -1,8 +1,8 @@
 using System.Collections.Immutable;
 using System.Text;
 using Twinhead.Engine.Storage;
-using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Settings;
 
 namespace Twinhead.Assist;
 

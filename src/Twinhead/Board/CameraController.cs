@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
-using Twinhead.Flow;
+using Twinhead.Util;
 
 namespace Twinhead.Board;
 

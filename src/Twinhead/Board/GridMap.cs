@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
-using Twinhead.Flow;
+using Twinhead.Util;
 
 namespace Twinhead.Board;
 
@@ -154,7 +154,7 @@ public sealed class GridMap : Singleton<GridMap>
     {
         var renderer = GetComponent<MeshRenderer>()
             ?? throw new InvalidOperationException($"The grid map on {SceneObject.Name} needs a mesh renderer for its board.");
-        var levelSettings = SceneObject.GetComponentInParent<LevelController>()?.Settings
+        var levelSettings = SceneObject.GetComponentInParent<ILevelPieces>()?.Settings
             ?? throw new InvalidOperationException($"The grid map on {SceneObject.Name} must sit in a level with settings.");
 
         bounds = renderer.Bounds;

@@ -3,7 +3,6 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
-using Twinhead.Scenes;
 using Twinhead.Snakes;
 
 namespace Twinhead.Editor;

@@ -14,7 +14,6 @@ namespace Twinhead.Editor;
 internal sealed class EditorControls : Component
 {
     public static readonly Color ChosenFace = Color.FromBytes(36, 124, 66);
-    public static readonly Color OtherFace = Scenes.MainScreens.ReplayColor;
 
     /// <summary>The chosen colour's swatch is drawn this much larger, the others smaller.</summary>
     public const float ChosenScale = 1.18f;
@@ -29,6 +28,10 @@ internal sealed class EditorControls : Component
     public const float StatusSmallestShrink = 0.75f;
 
     public EditorSession session = null!;
+
+    /// <summary>The face of the tools not chosen: the face of the screen's other buttons.</summary>
+    public Color otherFace;
+
     public (EditorTool Tool, Button Button)[] tools = [];
     public (LevelColor Color, Button Button)[] colors = [];
     public TextLabel sizeText = null!;
@@ -44,7 +47,7 @@ internal sealed class EditorControls : Component
         var document = session.Document;
         foreach (var (tool, button) in tools)
         {
-            button.Image.Color = tool == document.Tool ? ChosenFace : OtherFace;
+            button.Image.Color = tool == document.Tool ? ChosenFace : otherFace;
         }
 
         foreach (var (color, button) in colors)

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
-using Twinhead.Input;
 
 namespace Twinhead.Editor;
 

@@ -1,4 +1,5 @@
 using Twinhead.Engine.Storage;
+using Twinhead.Settings;
 
 namespace Twinhead.Flow;
 

@@ -1,4 +1,6 @@
 using Twinhead.Engine.Core;
+using Twinhead.Settings;
+using Twinhead.Util;
 
 namespace Twinhead.Flow;
 

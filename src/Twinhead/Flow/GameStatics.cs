@@ -1,16 +1,15 @@
-using Twinhead.Assist;
 using Twinhead.Engine.Platform;
+using Twinhead.Util;
 
 namespace Twinhead.Flow;
 
 /// <summary>
 /// The game's process-wide state in one place, so that it can be put back to how a fresh process starts:
-/// the game state, level and state event, the undo steps a Replay carries, every manager type's cached instance and the publisher SDK stand-in.
+/// the game state, level and state event, the publisher SDK stand-in and, through <see cref="StaticResets"/>,
+/// the undo steps a Replay carries and every manager type's cached instance.
 /// </summary>
 internal static class GameStatics
 {
-    private static readonly List<Action> singletonResets = [];
-
     /// <summary>
     /// Test-only: returns all static game state to its start-of-process values. Tests that touch it call
     /// this first and run one at a time.
@@ -18,23 +17,7 @@ internal static class GameStatics
     internal static void ResetForTests()
     {
         GameManager.ResetStatics();
-        MoveHistory.ResetStatics();
         OrvaneSdk.Reset();
-        lock (singletonResets)
-        {
-            foreach (var reset in singletonResets)
-            {
-                reset();
-            }
-        }
-    }
-
-    /// <summary>Each manager type, when first used, leaves here how to forget its cached instance.</summary>
-    internal static void Track(Action resetSingleton)
-    {
-        lock (singletonResets)
-        {
-            singletonResets.Add(resetSingleton);
-        }
+        StaticResets.ResetAll();
     }
 }

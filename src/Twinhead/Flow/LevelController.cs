@@ -1,3 +1,4 @@
+using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Levels;
 using Twinhead.Snakes;
@@ -8,7 +9,7 @@ namespace Twinhead.Flow;
 /// The root of a level layout: it counts the layout's food and completes the level when none is left, and
 /// counts the moves (cell steps) the player takes to get there.
 /// </summary>
-public sealed class LevelController : Component
+public sealed class LevelController : Component, ILevelTally, ILevelPieces
 {
     /// <summary>What this layout's board is built from.</summary>
     internal LevelSettings? settings;

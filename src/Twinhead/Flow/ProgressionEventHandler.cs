@@ -1,5 +1,6 @@
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Platform;
+using Twinhead.Settings;
 
 namespace Twinhead.Flow;
 

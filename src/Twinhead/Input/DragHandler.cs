@@ -1,10 +1,11 @@
 using System.Numerics;
+using Twinhead.Actions;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
-using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 
 namespace Twinhead.Input;

@@ -1,3 +1,4 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Flow;

@@ -1,5 +1,6 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Input;
 

@@ -5,7 +5,7 @@ internal static class LevelCatalog
 {
     public const string Extension = ".level";
 
-    public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "levels");
+    public static string ShippedDirectory => Path.Combine(ContentFolder.Root, "levels");
 
     /// <summary>The shipped levels in play order.</summary>
     public static IReadOnlyList<string> Shipped() => In(ShippedDirectory);

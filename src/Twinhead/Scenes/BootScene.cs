@@ -2,7 +2,7 @@ using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
-using Twinhead.Flow;
+using Twinhead.Snakes;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
 

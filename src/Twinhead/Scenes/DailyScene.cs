@@ -3,7 +3,9 @@ using Twinhead.Assist;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Sharing;
+using Twinhead.Snakes;
 using Twinhead.UI;
 
 namespace Twinhead.Scenes;

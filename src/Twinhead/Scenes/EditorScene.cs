@@ -5,6 +5,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
+using Twinhead.Snakes;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
 
@@ -118,7 +119,7 @@ internal static class EditorScene
         SizeButton(panel, "H –", heightPlus - step, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
         SizeButton(panel, "H +", heightPlus, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
 
-        ActionButton(panel, "Undo", -400f, EditorControls.OtherFace, document.Undo);
+        ActionButton(panel, "Undo", -400f, MainScreens.ReplayColor, document.Undo);
         Button? playButton = null;
         playButton = ActionButton(panel, "Play", -200f, EditorControls.ChosenFace, () =>
         {
@@ -127,9 +128,9 @@ internal static class EditorScene
                 play(playButton!.Host);
             }
         });
-        ActionButton(panel, "Save", 0f, EditorControls.OtherFace, () => session.Save());
+        ActionButton(panel, "Save", 0f, MainScreens.ReplayColor, () => session.Save());
         Button? copyButton = null;
-        copyButton = ActionButton(panel, "Copy code", 200f, EditorControls.OtherFace, () => session.CopyCode(copyButton!.Host.Clipboard));
+        copyButton = ActionButton(panel, "Copy code", 200f, MainScreens.ReplayColor, () => session.CopyCode(copyButton!.Host.Clipboard));
         void Leave()
         {
             if (session.MayLeave())
@@ -138,7 +139,7 @@ internal static class EditorScene
             }
         }
 
-        ActionButton(panel, "Back", 400f, EditorControls.OtherFace, Leave);
+        ActionButton(panel, "Back", 400f, MainScreens.ReplayColor, Leave);
 
         // Two lines of text readable in a small window (13 pixels at 320x480); a line of wide letters shrinks a little to fit.
         var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, StatusRow), new Vector2(2f * RowEdge, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
@@ -169,6 +170,7 @@ internal static class EditorScene
         panel.AddComponent<EditorControls>(c =>
         {
             c.session = session;
+            c.otherFace = MainScreens.ReplayColor;
             c.tools = tools;
             c.colors = colors;
             c.sizeText = size;
@@ -177,10 +179,10 @@ internal static class EditorScene
     }
 
     private static Button ToolButton(SceneObject panel, string caption, float x, Action choose) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, ToolRow), ToolSize, EditorControls.OtherFace, choose);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, ToolRow), ToolSize, MainScreens.ReplayColor, choose);
 
     private static Button SizeButton(SceneObject panel, string caption, float x, Action resize) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, EditorControls.OtherFace, resize);
+        Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, MainScreens.ReplayColor, resize);
 
     private static Button ActionButton(SceneObject panel, string caption, float x, Color color, Action act) =>
         Button(panel, caption, caption, TopCenter, new Vector2(x, ActionRow), ActionSize, color, act);

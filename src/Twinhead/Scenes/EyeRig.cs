@@ -1,7 +1,6 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
-using Twinhead.Levels;
 using Twinhead.UI;
 
 namespace Twinhead.Scenes;

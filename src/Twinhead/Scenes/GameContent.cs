@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Snakes;
 
 namespace Twinhead.Scenes;
 

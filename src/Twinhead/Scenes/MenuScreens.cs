@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;

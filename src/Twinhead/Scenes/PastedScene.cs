@@ -1,6 +1,7 @@
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Snakes;
 
 namespace Twinhead.Scenes;
 

@@ -4,6 +4,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
+using Twinhead.Levels;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
 
@@ -25,7 +26,7 @@ internal static class PresentationLayer
     /// <summary>Adds the overlay pieces to <paramref name="canvas"/>; <paramref name="files"/> feeds the line about the game's files.</summary>
     public static void Add(SceneObject canvas, bool developer, bool touchRing, bool showFrameRate, FileProblems? files = null)
     {
-        AddTutorial(canvas, LoadTutorialClips(Path.Combine(AppContext.BaseDirectory, "Content", "tutorial"), canvas.Host.Log));
+        AddTutorial(canvas, LoadTutorialClips(Path.Combine(ContentFolder.Root, "tutorial"), canvas.Host.Log));
         if (touchRing)
         {
             AddJoystick(canvas);

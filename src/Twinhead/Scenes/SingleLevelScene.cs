@@ -4,6 +4,7 @@ using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Snakes;
 using Twinhead.UI;
 
 namespace Twinhead.Scenes;

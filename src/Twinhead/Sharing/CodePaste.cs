@@ -1,6 +1,6 @@
+using Twinhead.Actions;
 using Twinhead.Background;
 using Twinhead.Engine.Core;
-using Twinhead.Input;
 using Twinhead.Levels;
 
 namespace Twinhead.Sharing;

@@ -1,6 +1,6 @@
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Snakes;
 

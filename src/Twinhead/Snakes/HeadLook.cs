@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Snakes;
 

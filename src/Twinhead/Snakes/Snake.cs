@@ -4,7 +4,6 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Splines;
-using Twinhead.Flow;
 
 namespace Twinhead.Snakes;
 
@@ -28,7 +27,7 @@ public sealed class Snake : Component, ICellUser
     private List<GridCell> nodes = [];
     private bool isMovingForward = true;
     private GridMap gridMap = null!;
-    private LevelController? level;
+    private ILevelTally? level;
 
     private GridCell Head => nodes[^1];
 
@@ -62,7 +61,7 @@ public sealed class Snake : Component, ICellUser
 
     protected override void OnStart()
     {
-        level = SceneObject.GetComponentInParent<LevelController>();
+        level = SceneObject.GetComponentInParent<ILevelTally>();
         var positions = model.GetInitialPositions();
         Init(positions);
         model.Init(this, nodes);

@@ -3,7 +3,7 @@ using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.Snakes;
 

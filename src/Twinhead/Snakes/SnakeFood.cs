@@ -1,7 +1,6 @@
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
-using Twinhead.Flow;
 
 namespace Twinhead.Snakes;
 
@@ -44,7 +43,7 @@ public sealed class SnakeFood : Component, ICellUser
         }
 
         IsEaten = true;
-        SceneObject.GetComponentInParent<LevelController>()?.FoodEaten();
+        SceneObject.GetComponentInParent<ILevelTally>()?.FoodEaten();
         pop?.Play(SceneObject.Position);
         SceneObject.SetActive(false);
     }

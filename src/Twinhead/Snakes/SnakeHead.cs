@@ -3,8 +3,7 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Splines;
-using Twinhead.Flow;
-using Twinhead.Input;
+using Twinhead.Settings;
 
 namespace Twinhead.Snakes;
 

@@ -3,6 +3,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Snakes;
 
 namespace Twinhead.Startup;
 

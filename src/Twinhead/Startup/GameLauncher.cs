@@ -9,6 +9,8 @@ using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Settings;
+using Twinhead.Snakes;
 
 namespace Twinhead.Startup;
 
@@ -130,12 +132,15 @@ internal static class GameLauncher
 
         int exitCode = DesktopWindow.Run(host, new DesktopOptions
         {
+            Title = "Twinhead",
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Msaa = options.Msaa && new PlayerSettings(host.Settings).Antialiasing,
-            Painters = [new UiPainter()],
+            Painters = [new UiPainter(ContentFolder.Root)],
+            RegularFont = ContentFolder.RegularFont,
+            BoldFont = ContentFolder.BoldFont,
             HideSystemCursor = options.Developer,
             InputFilter = inputFilter,
             FrameReport = options.FrameReport ? Console.Out : null,

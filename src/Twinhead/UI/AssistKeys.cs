@@ -1,7 +1,7 @@
+using Twinhead.Actions;
 using Twinhead.Assist;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
-using Twinhead.Input;
 
 namespace Twinhead.UI;
 

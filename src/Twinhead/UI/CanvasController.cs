@@ -1,4 +1,5 @@
 using Twinhead.Flow;
+using Twinhead.Util;
 
 namespace Twinhead.UI;
 

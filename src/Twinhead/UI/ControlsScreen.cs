@@ -1,6 +1,6 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
-using Twinhead.Input;
 
 namespace Twinhead.UI;
 

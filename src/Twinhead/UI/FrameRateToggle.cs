@@ -1,5 +1,5 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
-using Twinhead.Input;
 
 namespace Twinhead.UI;
 

@@ -1,6 +1,6 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
-using Twinhead.Input;
 
 namespace Twinhead.UI;
 

@@ -4,6 +4,7 @@ using Twinhead.Engine.Particles;
 using Twinhead.Engine.Tweening;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
+using Twinhead.Settings;
 
 namespace Twinhead.UI;
 

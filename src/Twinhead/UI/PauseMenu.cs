@@ -1,7 +1,8 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
-using Twinhead.Input;
+using Twinhead.Settings;
 
 namespace Twinhead.UI;
 

@@ -3,8 +3,8 @@ using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
-using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Settings;
 
 namespace Twinhead.UI;
 

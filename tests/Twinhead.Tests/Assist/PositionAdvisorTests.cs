@@ -3,6 +3,7 @@ using Twinhead.Assist;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Settings;
 using Twinhead.Tests.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;

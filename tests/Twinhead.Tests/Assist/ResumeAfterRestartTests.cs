@@ -1,6 +1,7 @@
 using Twinhead.Assist;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.Tests.UI;
 using Xunit;

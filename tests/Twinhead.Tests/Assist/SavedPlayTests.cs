@@ -1,8 +1,8 @@
 using System.Text;
 using Twinhead.Assist;
 using Twinhead.Engine.Storage;
-using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Settings;
 using Xunit;
 
 namespace Twinhead.Tests.Assist;

@@ -2,6 +2,7 @@ using Twinhead.Assist;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Settings;
 using Twinhead.Startup;
 using Twinhead.Tests.Support;
 using Xunit;

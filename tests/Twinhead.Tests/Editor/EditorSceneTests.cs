@@ -6,6 +6,8 @@ using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Settings;
+using Twinhead.Snakes;
 using Twinhead.Startup;
 using Twinhead.Tests.Support;
 using Twinhead.UI;

@@ -3,6 +3,7 @@ using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Snakes;
 using Twinhead.Startup;
 using Twinhead.Tests.Support;
 using Twinhead.Tests.UI;

@@ -1,6 +1,6 @@
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Platform;
-using Twinhead.Flow;
+using Twinhead.Scenes;
 using Twinhead.Tests.Support;
 using Xunit;
 

@@ -3,6 +3,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Platform;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Xunit;
 

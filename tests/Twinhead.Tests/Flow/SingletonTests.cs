@@ -2,6 +2,7 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Tests.Support;
+using Twinhead.Util;
 using Xunit;
 
 namespace Twinhead.Tests.Flow;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Actions;
 using Twinhead.Assist;
 using Twinhead.Board;
 using Twinhead.Engine.Input;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
-using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Xunit;
 

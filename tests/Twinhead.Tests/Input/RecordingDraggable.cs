@@ -1,6 +1,6 @@
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
-using Twinhead.Input;
+using Twinhead.Snakes;
 
 namespace Twinhead.Tests.Input;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Twinhead.Engine.Input;
-using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Xunit;
 

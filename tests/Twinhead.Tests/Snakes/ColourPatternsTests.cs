@@ -1,8 +1,7 @@
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
-using Twinhead.Flow;
 using Twinhead.Levels;
-using Twinhead.Scenes;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;

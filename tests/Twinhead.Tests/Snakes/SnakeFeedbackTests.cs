@@ -3,7 +3,7 @@ using Twinhead.Device;
 using Twinhead.Engine.Audio;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
-using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;

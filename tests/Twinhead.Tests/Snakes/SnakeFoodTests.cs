@@ -3,6 +3,7 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;

@@ -4,7 +4,7 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Splines;
-using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Twinhead.Util;

@@ -1,4 +1,5 @@
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Xunit;
 

@@ -5,7 +5,6 @@ using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
-using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;

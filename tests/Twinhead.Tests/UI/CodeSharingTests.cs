@@ -1,7 +1,7 @@
 using Twinhead.Engine.Input;
-using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Settings;
 using Twinhead.Sharing;
 using Twinhead.Tests.Support;
 using Twinhead.UI;

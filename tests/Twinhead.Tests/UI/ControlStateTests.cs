@@ -4,6 +4,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Scenes;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

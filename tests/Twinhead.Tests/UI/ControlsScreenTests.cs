@@ -1,7 +1,7 @@
+using Twinhead.Actions;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
-using Twinhead.Flow;
-using Twinhead.Input;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

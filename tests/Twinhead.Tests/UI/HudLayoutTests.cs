@@ -6,6 +6,7 @@ using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

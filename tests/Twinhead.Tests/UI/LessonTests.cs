@@ -1,5 +1,6 @@
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

@@ -2,6 +2,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Particles;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

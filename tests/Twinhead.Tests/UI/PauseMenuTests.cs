@@ -3,6 +3,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

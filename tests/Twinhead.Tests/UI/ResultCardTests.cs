@@ -1,6 +1,7 @@
 using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

@@ -3,6 +3,8 @@ using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Scenes;
+using Twinhead.Settings;
+using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;

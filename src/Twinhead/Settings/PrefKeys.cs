@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Settings;
 
 /// <summary>The keys of the game's settings store, used exactly as written.</summary>
 public static class PrefKeys

@@ -1,6 +1,6 @@
 using Twinhead.Engine.Input;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// One action's row of the table: its name on the Controls page, its name in the settings, where it is

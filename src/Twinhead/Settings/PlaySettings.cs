@@ -1,7 +1,7 @@
 using System.Globalization;
 using Twinhead.Engine.Storage;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Settings;
 
 /// <summary>
 /// The settings of one play in progress, kept under a start of keys: what it belongs to (a level number, a day as

@@ -1,4 +1,4 @@
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>What a key or a pad button asks the game for. Components ask the <see cref="ActionMap"/> for these, never for keys.</summary>
 public enum GameAction

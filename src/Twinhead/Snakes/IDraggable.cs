@@ -1,6 +1,6 @@
 using Twinhead.Engine.Maths;
 
-namespace Twinhead.Input;
+namespace Twinhead.Snakes;
 
 /// <summary>Something the player can press, drag and let go of: the snake heads.</summary>
 public interface IDraggable

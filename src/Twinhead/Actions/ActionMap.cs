@@ -2,9 +2,9 @@ using System.Runtime.CompilerServices;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// The one place that turns a frame's keys and pad buttons into actions, through the host's

@@ -1,7 +1,6 @@
 using Twinhead.Engine.Storage;
-using Twinhead.Input;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Settings;
 
 /// <summary>
 /// The player's choices on the settings screen, kept in the settings store beside the progress; each is declared
@@ -61,10 +60,10 @@ public readonly struct PlayerSettings(SettingsStore store)
         set => store.Set(SavedSettings.ReduceMotion, value);
     }
 
-    /// <summary>The key the player gave the action stored as <paramref name="action"/>, or none (also for a value that names no key).</summary>
-    public KeyChord? KeyFor(string action) => store.Find(KeySetting(action)) is { } code ? KeyChord.FromCode(code) : null;
+    /// <summary>The code of the key the player gave the action stored as <paramref name="action"/>, or none.</summary>
+    public int? KeyCodeFor(string action) => store.Find(KeySetting(action));
 
-    public void SetKeyFor(string action, KeyChord chord) => store.Set(KeySetting(action), chord.Code);
+    public void SetKeyCodeFor(string action, int code) => store.Set(KeySetting(action), code);
 
     /// <summary>Forgets the keys given to <paramref name="actions"/>, in one write.</summary>
     public void ForgetKeys(IEnumerable<string> actions)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Twinhead.Engine.Input;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>A key with the modifiers that must be held with it, as bound to an action.</summary>
 public readonly record struct KeyChord(Key Key, bool Control = false, bool Shift = false)

@@ -3,11 +3,11 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Splines;
-using Twinhead.Scenes;
+using Twinhead.Levels;
 using Twinhead.Snakes;
 using Twinhead.Util;
 
-namespace Twinhead.Levels;
+namespace Twinhead.Scenes;
 
 /// <summary>
 /// Gives a snake of a level file its objects: the body (its spline through the cell centres, the tube,

@@ -1,8 +1,7 @@
-using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Board;
 
 /// <summary>The pieces a level's board is built from.</summary>
 public sealed class LevelSettings

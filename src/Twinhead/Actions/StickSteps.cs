@@ -1,7 +1,7 @@
 using System.Numerics;
 using Twinhead.Engine.Maths;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// Turns a stick's position into board steps. A stick past the dead zone steps once along its larger axis;

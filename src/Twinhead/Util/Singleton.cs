@@ -1,6 +1,6 @@
 using Twinhead.Engine.Core;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Util;
 
 /// <summary>
 /// Base of the scene's managers: <c>T.Instance</c> finds the live manager of type <typeparamref name="T"/>
@@ -16,7 +16,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     static Singleton()
     {
-        GameStatics.Track(ResetStatics);
+        StaticResets.Track(ResetStatics);
     }
 
     /// <summary>The scene's manager of this type, or none when the scene has none.</summary>

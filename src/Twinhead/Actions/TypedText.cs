@@ -1,4 +1,4 @@
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// What a text field takes from one frame: the characters typed, whether Backspace asked to take one back, and

@@ -1,6 +1,6 @@
 using Twinhead.Engine.Storage;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Settings;
 
 /// <summary>
 /// Every value the game keeps in its settings file, each declared once with its key, default and range; readers

@@ -1,14 +1,14 @@
 using System.Numerics;
+using Twinhead.Actions;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Storage;
-using Twinhead.Flow;
-using Twinhead.Input;
 using Twinhead.Levels;
+using Twinhead.Settings;
 using Twinhead.Tests.Snakes;
 using Twinhead.Tests.Support;
 using Xunit;
 
-namespace Twinhead.Tests.Input;
+namespace Twinhead.Tests.Actions;
 
 /// <summary>The one table from keys and pad buttons to actions, and the player's own keys kept in the settings.</summary>
 [Collection(GameStaticsCollection.Name)]

@@ -1,4 +1,4 @@
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>How a focus moves through a row of things, round the ends.</summary>
 public static class FocusOrder

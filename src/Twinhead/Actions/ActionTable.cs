@@ -1,7 +1,7 @@
 using Twinhead.Engine.Input;
 using static Twinhead.Engine.Input.GamepadButton;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// Every action with its keys and pad buttons from the start, in the order of <see cref="GameAction"/>. A key

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Maths;
+using Twinhead.Flow;
 using Twinhead.Levels;
+using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.Util;
 using Xunit;
 
-namespace Twinhead.Tests.Levels;
+namespace Twinhead.Tests.Scenes;
 
 /// <summary>Level files turned into layouts: where the cells lie and what the board holds once they start.</summary>
 [Collection(GameStaticsCollection.Name)]

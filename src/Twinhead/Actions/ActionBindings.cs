@@ -1,7 +1,7 @@
 using Twinhead.Engine.Input;
-using Twinhead.Flow;
+using Twinhead.Settings;
 
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// The keys each action has now: those of <see cref="ActionTable"/>, or the one key the player gave it on the
@@ -19,7 +19,7 @@ public sealed class ActionBindings
         this.settings = settings;
         foreach (var info in ActionTable.All)
         {
-            keys[(int)info.Action] = settings.KeyFor(info.StoredName) is { } stored ? [stored] : info.DefaultKeys;
+            keys[(int)info.Action] = settings.KeyCodeFor(info.StoredName) is { } code && KeyChord.FromCode(code) is { } stored ? [stored] : info.DefaultKeys;
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class ActionBindings
         }
 
         keys[(int)action] = [chord];
-        settings.SetKeyFor(ActionTable.Of(action).StoredName, chord);
+        settings.SetKeyCodeFor(ActionTable.Of(action).StoredName, chord.Code);
         Changed?.Invoke();
         return null;
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
-using Twinhead.Snakes;
 
-namespace Twinhead.Scenes;
+namespace Twinhead.Snakes;
 
 /// <summary>
 /// The look of a level, as a designer would set it: colours, materials and the shared meshes of walls,

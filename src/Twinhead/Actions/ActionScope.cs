@@ -1,4 +1,4 @@
-namespace Twinhead.Input;
+namespace Twinhead.Actions;
 
 /// <summary>
 /// Where an action is listened to. Two actions may share a key only when they are never listened to at once:

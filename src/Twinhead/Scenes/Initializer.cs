@@ -1,8 +1,7 @@
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Platform;
-using Twinhead.Scenes;
 
-namespace Twinhead.Flow;
+namespace Twinhead.Scenes;
 
 /// <summary>
 /// The boot scene's one job: start the publisher SDK and hold the game back until it reports ready,

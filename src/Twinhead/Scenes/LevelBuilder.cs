@@ -4,10 +4,10 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Flow;
-using Twinhead.Scenes;
+using Twinhead.Levels;
 using Twinhead.Snakes;
 
-namespace Twinhead.Levels;
+namespace Twinhead.Scenes;
 
 /// <summary>
 /// Turns a level file into a layout template: a root with the <see cref="LevelController"/>, the board
