@@ -5,7 +5,7 @@ using Xunit;
 namespace Twinhead.EndToEnd;
 
 /// <summary>The game on a data folder where pipes or folders stand in place of its files: it never waits on one, and never shares the folder.</summary>
-public sealed class SpecialFilesTests : IDisposable
+public sealed class NonRegularFileTests : IDisposable
 {
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-special-").FullName;
 
