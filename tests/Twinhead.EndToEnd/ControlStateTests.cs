@@ -19,12 +19,7 @@ public sealed class ControlStateTests : IDisposable
     [Fact]
     public void Undo_lights_up_after_the_first_drag_and_a_locked_tile_answers_a_click()
     {
-        if (XvfbDisplay.MissingTools() is { } reason)
-        {
-            Assert.Skip(reason);
-        }
-
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.StartOrSkip();
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));

@@ -24,12 +24,7 @@ public sealed class EditorTests : IDisposable
     [Fact]
     public void A_level_drawn_in_the_editor_from_the_menu_is_saved_as_a_level_file_that_loads_and_solves()
     {
-        if (XvfbDisplay.MissingTools() is { } reason)
-        {
-            Assert.Skip(reason);
-        }
-
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.StartOrSkip();
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));

@@ -12,12 +12,7 @@ public sealed class KeyboardPlayTests : IDisposable
     [Fact]
     public void TabAndAnArrowFinishLevelOneAndEnterOpensLevelTwo()
     {
-        if (XvfbDisplay.MissingTools() is { } reason)
-        {
-            Assert.Skip(reason);
-        }
-
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.StartOrSkip();
         using var game = GameProcess.Start(display, dataDirectory, "--window", "540x960");
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));

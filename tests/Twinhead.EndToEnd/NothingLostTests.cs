@@ -65,12 +65,7 @@ public sealed class NothingLostTests : IDisposable
     [Fact]
     public void The_close_button_with_a_drawing_unsaved_in_the_editor_asks_first_and_Leave_quits()
     {
-        if (XvfbDisplay.MissingTools() is { } reason)
-        {
-            Assert.Skip(reason);
-        }
-
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.StartOrSkip();
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         WaitForStart(1);
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));

@@ -18,12 +18,7 @@ public sealed class PlayLevelOneTests : IDisposable
     [Fact]
     public void DragsCompleteLevelOneAndNextOpensLevelTwo()
     {
-        if (XvfbDisplay.MissingTools() is { } reason)
-        {
-            Assert.Skip(reason);
-        }
-
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.StartOrSkip();
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
 
         // The window is placed by the time level 1 starts; asked sooner, it may still lie at the screen's corner.
@@ -54,12 +49,7 @@ public sealed class PlayLevelOneTests : IDisposable
     [Fact]
     public void R_on_the_level_complete_screen_plays_level_one_again_without_a_failure()
     {
-        if (XvfbDisplay.MissingTools() is { } reason)
-        {
-            Assert.Skip(reason);
-        }
-
-        using var display = XvfbDisplay.Start();
+        using var display = XvfbDisplay.StartOrSkip();
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));

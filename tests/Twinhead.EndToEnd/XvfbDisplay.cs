@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit;
 
 namespace Twinhead.EndToEnd;
 
@@ -25,6 +26,17 @@ internal sealed class XvfbDisplay : IDisposable
         var missing = new[] { "Xvfb", "xdotool", "import" }.Where(tool => Tools.Find(tool) is null)
             .Concat(FrameWatch.IsAvailable ? [] : ["the X damage library (libxdamage1)"]).ToArray();
         return missing.Length == 0 ? null : $"needs {string.Join(", ", missing)} (.ci/run installs them)";
+    }
+
+    /// <summary>Starts a display as <see cref="Start"/> does, or skips the calling test with the reason it cannot run here.</summary>
+    public static XvfbDisplay StartOrSkip(int width = 1280, int height = 1024)
+    {
+        if (MissingTools() is { } reason)
+        {
+            Assert.Skip(reason);
+        }
+
+        return Start(width, height);
     }
 
     /// <summary>
