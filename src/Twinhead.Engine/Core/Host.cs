@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Twinhead.Engine.Audio;
 using Twinhead.Engine.Haptics;
 using Twinhead.Engine.Input;
@@ -22,7 +23,7 @@ namespace Twinhead.Engine.Core;
 /// <item>timed routines;</item>
 /// <item>after-update hooks;</item>
 /// <item>the frame systems, made with the host and always in this order: the UI's pointer handling
-/// (<see cref="EventSystem"/>, which clicks buttons), the publisher SDK stand-in's ready countdown, then
+/// (<see cref="EventSystem"/>, which clicks buttons), the publisher SDK stand-in's ready countdown (<see cref="Sdk"/>), then
 /// the tweens (<see cref="Tweens"/>), last so that a sequence made by a click, by the SDK's ready
 /// listeners or in any hook before plays from this same frame;</item>
 /// <item>debug-draw hooks, only while the debug overlay is shown;</item>
@@ -32,7 +33,10 @@ namespace Twinhead.Engine.Core;
 /// </summary>
 public sealed class Host
 {
-    private static Host? current;
+    /// <summary>Follows the flow of work (a thread and the tasks started from it), not the process: see <see cref="Current"/>.</summary>
+    private static readonly AsyncLocal<Host?> current = new();
+
+    private readonly ConcurrentDictionary<Type, object> kept = new();
 
     public Host(SettingsStore? settings = null, int? randomSeed = null)
     {
@@ -42,18 +46,19 @@ public sealed class Host
         EventSystem = new EventSystem(this);
         Settings = settings ?? SettingsStore.InMemory();
         Random = new RandomSource(randomSeed);
-        current = this;
+        current.Value = this;
     }
 
     /// <summary>
-    /// The host made or stepped last. Everything that builds or runs in a scene reaches its host through what
-    /// it is handed: a scene build gets its <see cref="Scene"/>, an object or template instance its parent or
-    /// scene, a component its object, a sequence the host it plays on. This ambient host is kept only for the
-    /// static lookups that have nothing at hand by design: the game's scene singletons, which find the one
-    /// live manager of a type from anywhere, and its static utilities (pointer over the UI, the main camera's
-    /// horizontal view, debug boxes, a random display name).
+    /// The host made or stepped last in this flow of work: the thread that made or steps it, and the tasks
+    /// started from there. Two games in one process (two tests run side by side) each see their own. Everything
+    /// that builds or runs in a scene reaches its host through what it is handed: a scene build gets its
+    /// <see cref="Scene"/>, an object or template instance its parent or scene, a component its object, a
+    /// sequence the host it plays on. This ambient host is kept only for the static lookups that have nothing at
+    /// hand by design: the game's scene singletons and game state, reached from anywhere, and its static
+    /// utilities (pointer over the UI, the main camera's horizontal view, debug boxes, a random display name).
     /// </summary>
-    public static Host Current => current ?? throw new InvalidOperationException("No engine host has been created.");
+    public static Host Current => current.Value ?? throw new InvalidOperationException("No engine host has been created.");
 
     public GameTime Time { get; } = new();
 
@@ -99,8 +104,8 @@ public sealed class Host
     /// <summary>Plays the host's tween sequences.</summary>
     public TweenRunner Tweens { get; } = new();
 
-    /// <summary>Counts the frames until the publisher SDK stand-in reports ready.</summary>
-    internal SdkReadyCountdown SdkReady { get; } = new();
+    /// <summary>This game's publisher SDK stand-in: its ready listeners and level reports.</summary>
+    public OrvaneSdk Sdk { get; } = new();
 
     /// <summary>True once something asked the game to close; the window loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -122,7 +127,7 @@ public sealed class Host
     /// <summary>Steps one frame of <paramref name="deltaTime"/> seconds (real time; scaled and capped here).</summary>
     public void Step(float deltaTime, in FrameInput input, Action? draw = null)
     {
-        current = this;
+        current.Value = this;
         Time.Advance(deltaTime);
         Pointer.Sample(input.Pointer);
         Keyboard.Sample(input.KeysPressed, input.KeysHeld, input.Typed);
@@ -139,7 +144,7 @@ public sealed class Host
         Routines.Step();
         Lifecycle.RunLateUpdates();
         EventSystem.Advance();
-        SdkReady.Advance();
+        Sdk.Advance();
         Tweens.Advance(Time.DeltaTime);
         if (Debug.Visible)
         {
@@ -166,6 +171,14 @@ public sealed class Host
 
     /// <summary>Tells everyone the application is closing; the window calls it once on the way out.</summary>
     public void Shutdown() => Quitting?.Invoke();
+
+    /// <summary>
+    /// What the game keeps for as long as this host runs, across scene loads: one object of type
+    /// <typeparamref name="T"/>, made by <paramref name="make"/> the first time it is asked for. Two hosts never
+    /// share one, so the state of one game stays with it.
+    /// </summary>
+    public T Keep<T>(Func<Host, T> make) where T : class =>
+        (T)kept.GetOrAdd(typeof(T), static (_, made) => made.make(made.host), (make, host: this));
 
     /// <summary>The first component of the type on an active object of the loaded scene, or none.</summary>
     public T? FindObjectOfType<T>() where T : class => Scenes.ActiveScene.Find<T>();

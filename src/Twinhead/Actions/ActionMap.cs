@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Maths;
@@ -13,8 +12,6 @@ namespace Twinhead.Actions;
 /// </summary>
 public sealed class ActionMap
 {
-    private static readonly ConditionalWeakTable<Host, ActionMap> Maps = [];
-
     /// <summary>Every key, looked through for the one to bind, made once so that waiting for a key allocates nothing.</summary>
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -44,7 +41,7 @@ public sealed class ActionMap
     /// <summary>True when the cancel of a capture was pressed this frame: Escape or the pad's B.</summary>
     public bool CapturingCancelled => host.Keyboard.WasPressed(Key.Escape) || host.Gamepad.WasPressed(GamepadButton.B);
 
-    public static ActionMap Of(Host host) => Maps.GetValue(host, static h => new ActionMap(h));
+    public static ActionMap Of(Host host) => host.Keep(static h => new ActionMap(h));
 
     /// <summary>True when a key or a pad button bound to <paramref name="action"/> was pressed this frame.</summary>
     public bool Pressed(GameAction action)

@@ -1,9 +1,9 @@
+using System.Runtime.CompilerServices;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Snakes;
-using Twinhead.Util;
 
 namespace Twinhead.Assist;
 
@@ -19,10 +19,6 @@ public sealed class MoveHistory : Component
 {
     /// <summary>Presses beyond this many that wait for the board to come to rest are dropped.</summary>
     public const int MaxWaiting = 8;
-
-    private static Carried? carried;
-
-    static MoveHistory() => StaticResets.Track(ResetStatics);
 
     private readonly List<BoardPosition> undo = [];
     private readonly List<BoardPosition> redo = [];
@@ -116,8 +112,6 @@ public sealed class MoveHistory : Component
 
     /// <summary>Plays the last drag taken back again once the board is at rest.</summary>
     public void Redo() => Ask(back: false);
-
-    internal static void ResetStatics() => carried = null;
 
     protected override void OnCreated() => GameManager.OnGameStateChange += OnStateChange;
 
@@ -244,7 +238,7 @@ public sealed class MoveHistory : Component
         }
 
         Commit();
-        carried = new Carried(source, GameManager.Level, [.. undo, Capture()], [.. steps]);
+        CarriedAcrossReload.Value = new Carried(source, GameManager.Level, [.. undo, Capture()], [.. steps]);
     }
 
     /// <summary>Takes on the level once every snake of it holds its cells.</summary>
@@ -273,15 +267,18 @@ public sealed class MoveHistory : Component
         waiting.Clear();
         replayAt = 0;
         (dragStart, settled, restless) = (null, null, true);
-        if (carried is { } kept && kept.Source == source && kept.Level == GameManager.Level && source is not null)
+        if (CarriedAcrossReload.Value is { } kept && kept.Source == source && kept.Level == GameManager.Level && source is not null)
         {
             undo.AddRange(kept.Undo);
             steps.AddRange(kept.Steps);
             replayAt = kept.Undo.Count;
         }
 
-        carried = null;
+        CarriedAcrossReload.Value = null;
     }
+
+    /// <summary>What a Replay of this game hands to its reloaded scene, kept with the game's host, which outlives the scene.</summary>
+    private StrongBox<Carried?> CarriedAcrossReload => Host.Keep(static _ => new StrongBox<Carried?>());
 
     private void Detach()
     {

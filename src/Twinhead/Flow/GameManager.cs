@@ -6,7 +6,8 @@ namespace Twinhead.Flow;
 
 /// <summary>
 /// Owns the game state, the level number and the choice of layout. The state, the level and the state
-/// event are process-wide and outlive scene reloads; each load of the main scene brings a new manager
+/// event are reached statically and outlive scene reloads: they are kept with the game's host
+/// (<see cref="GameManagerState"/>), which lives as long as the game; each load of the main scene brings a new manager
 /// that reads the stored level, instantiates the layout and raises <see cref="GameState.Starting"/> then
 /// <see cref="GameState.Playing"/>. The stored level is the furthest reached; an earlier level chosen from
 /// the level select is played without touching it.
@@ -15,16 +16,6 @@ public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The highest level number kept: one more would not fit the stored integer.</summary>
     public const int MaxLevel = int.MaxValue - 1;
-
-    private static GameStateHandler? gameStateHandlers;
-    private static GameState _state = GameState.Paused;
-    private static int _level = 1;
-
-    /// <summary>An earlier level chosen to play again, 0 while playing the stored one; kept across the reloads of its Replay.</summary>
-    private static int _replayLevel;
-
-    /// <summary>The layout of <see cref="_replayLevel"/>: its own for an authored level, the one drawn for a bonus level.</summary>
-    private static int _replayLayout;
 
     /// <summary>The level layouts in play order.</summary>
     internal Template<LevelController>[] levels = [];
@@ -44,6 +35,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The level number just finished, for a Replay from the level-complete screen.</summary>
     private int finishedLevel;
 
+    private GameManagerState? own;
+
     /// <summary>
     /// Raised on every assignment of <see cref="State"/>, with the new state, also when it did not change.
     /// The handler list is swapped in whole on add and remove, so a raise in progress keeps the list it read.
@@ -56,11 +49,12 @@ public sealed class GameManager : Singleton<GameManager>
 
     public static GameState State
     {
-        get => _state;
+        get => Kept._state;
         set
         {
-            var handlers = gameStateHandlers;
-            _state = value;
+            var kept = Kept;
+            var handlers = kept.gameStateHandlers;
+            kept._state = value;
             handlers?.Invoke(value);
         }
     }
@@ -68,7 +62,7 @@ public sealed class GameManager : Singleton<GameManager>
     public static bool IsPlaying => State == GameState.Playing;
 
     /// <summary>The number of the level being played, from 1.</summary>
-    public static int Level => _level;
+    public static int Level => Kept._level;
 
     /// <summary>The layout instantiated for this scene.</summary>
     public LevelController? CurrentLevel { get; private set; }
@@ -89,7 +83,13 @@ public sealed class GameManager : Singleton<GameManager>
     public LevelFinish? Finish { get; private set; }
 
     /// <summary>True while an earlier level is played again; finishing it leaves the stored progress alone.</summary>
-    public static bool IsReplayingEarlierLevel => _replayLevel > 0;
+    public static bool IsReplayingEarlierLevel => Kept._replayLevel > 0;
+
+    /// <summary>The running game's share of the static state, through the game's host.</summary>
+    private static GameManagerState Kept => GameManagerState.Of(Host.Current);
+
+    /// <summary>This manager's game's share of the static state.</summary>
+    private GameManagerState Own => own ??= GameManagerState.Of(Host);
 
     public void StartGame() => State = GameState.Playing;
 
@@ -110,7 +110,7 @@ public sealed class GameManager : Singleton<GameManager>
                 Finish = new LevelFinish(played.Moves, keeper?.Best, newBest);
             }
 
-            finishedLevel = _level;
+            finishedLevel = Own._level;
 
             State = GameState.LevelCompleted;
             if (!keepsProgress)
@@ -118,15 +118,15 @@ public sealed class GameManager : Singleton<GameManager>
                 return;
             }
 
-            if (_replayLevel > 0)
+            if (Own._replayLevel > 0)
             {
                 // Next goes on to the furthest level, which the store still holds.
-                _replayLevel = 0;
+                Own._replayLevel = 0;
                 return;
             }
 
-            _level = Math.Min(_level, MaxLevel - 1) + 1;
-            Host.Settings.Set(SavedSettings.Level, _level);
+            Own._level = Math.Min(Own._level, MaxLevel - 1) + 1;
+            Host.Settings.Set(SavedSettings.Level, Own._level);
             UpdateLevelIndex();
         });
 
@@ -166,8 +166,8 @@ public sealed class GameManager : Singleton<GameManager>
             GameOver();
         }
 
-        _replayLevel = level < FurthestLevel ? level : 0;
-        _replayLayout = level - 1;
+        Own._replayLevel = level < FurthestLevel ? level : 0;
+        Own._replayLayout = level - 1;
         RestartScene(Host.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -196,8 +196,8 @@ public sealed class GameManager : Singleton<GameManager>
         {
             if (keepsProgress && LayoutIndex >= 0)
             {
-                _replayLevel = finishedLevel;
-                _replayLayout = LayoutIndex;
+                Own._replayLevel = finishedLevel;
+                Own._replayLayout = LayoutIndex;
             }
         }
         else
@@ -212,7 +212,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         base.OnCreated();
         Host.Time.TargetFrameRate = 60;
-        _level = _replayLevel > 0 ? _replayLevel : StoredLevel();
+        Own._level = Own._replayLevel > 0 ? Own._replayLevel : StoredLevel();
     }
 
     protected override void OnStart()
@@ -222,22 +222,14 @@ public sealed class GameManager : Singleton<GameManager>
         StartGame();
     }
 
-    internal static void ResetStatics()
-    {
-        gameStateHandlers = null;
-        _state = GameState.Paused;
-        _level = 1;
-        _replayLevel = 0;
-        _replayLayout = 0;
-    }
-
     /// <summary>Swaps in the changed list by compare-and-swap, trying again on a list changed meanwhile.</summary>
     private static void UpdateHandlers(Func<GameStateHandler?, GameStateHandler?> change)
     {
-        var seen = gameStateHandlers;
+        var kept = Kept;
+        var seen = kept.gameStateHandlers;
         while (true)
         {
-            var found = Interlocked.CompareExchange(ref gameStateHandlers, change(seen), seen);
+            var found = Interlocked.CompareExchange(ref kept.gameStateHandlers, change(seen), seen);
             if (found == seen)
             {
                 return;
@@ -264,7 +256,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void LoadLevel()
     {
-        LayoutIndex = testLevel is not null ? -1 : _replayLevel > 0 ? _replayLayout : LayoutIndexToLoad();
+        LayoutIndex = testLevel is not null ? -1 : Own._replayLevel > 0 ? Own._replayLayout : LayoutIndexToLoad();
         var template = testLevel ?? levels[LayoutIndex];
         CurrentLevel = template.Instantiate(SceneObject.Scene);
     }
@@ -282,7 +274,7 @@ public sealed class GameManager : Singleton<GameManager>
             return idx;
         }
 
-        int fallback = _level >= 1 && _level <= levels.Length ? _level - 1 : 0;
+        int fallback = Own._level >= 1 && Own._level <= levels.Length ? Own._level - 1 : 0;
         Host.Log.Warning($"The stored layout index {idx} is outside the {levels.Length} layouts; playing layout {fallback}.");
         return fallback;
     }
@@ -299,7 +291,7 @@ public sealed class GameManager : Singleton<GameManager>
         // The layout just played: the stored index may have named none and been stood in for (LayoutIndexToLoad).
         int prev = LayoutIndex >= 0 ? LayoutIndex : Host.Settings.Get(SavedSettings.LevelIndex);
         int idx;
-        if (_level > n)
+        if (Own._level > n)
         {
             do
             {
@@ -309,7 +301,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else
         {
-            idx = _level - 1;
+            idx = Own._level - 1;
         }
 
         Host.Settings.Set(SavedSettings.LevelIndex, idx);

@@ -1,5 +1,4 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Platform;
 using Twinhead.Settings;
 
 namespace Twinhead.Flow;
@@ -22,7 +21,7 @@ public sealed class ProgressionEventHandler : Component
             return;
         }
 
-        if (!OrvaneSdk.IsLoaded)
+        if (!Host.Sdk.IsLoaded)
         {
             Host.Log.Info("Orvane not ready");
             return;
@@ -32,13 +31,13 @@ public sealed class ProgressionEventHandler : Component
         {
             case GameState.Starting:
                 NotifyLevelZero();
-                OrvaneSdk.LevelStarted(GameManager.Level);
+                Host.Sdk.LevelStarted(GameManager.Level);
                 break;
             case GameState.LevelCompleted:
-                OrvaneSdk.LevelCompleted(GameManager.Level);
+                Host.Sdk.LevelCompleted(GameManager.Level);
                 break;
             case GameState.GameOver:
-                OrvaneSdk.LevelFailed(GameManager.Level);
+                Host.Sdk.LevelFailed(GameManager.Level);
                 break;
         }
     }
@@ -51,8 +50,8 @@ public sealed class ProgressionEventHandler : Component
             return;
         }
 
-        OrvaneSdk.LevelStarted(0);
-        OrvaneSdk.LevelCompleted(0);
+        Host.Sdk.LevelStarted(0);
+        Host.Sdk.LevelCompleted(0);
         settings.Set(SavedSettings.LevelZeroNotified, true);
     }
 }

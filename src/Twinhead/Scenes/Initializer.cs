@@ -1,5 +1,4 @@
 using Twinhead.Engine.Core;
-using Twinhead.Engine.Platform;
 
 namespace Twinhead.Scenes;
 
@@ -13,11 +12,11 @@ public sealed class Initializer : Component
 
     protected override void OnCreated()
     {
-        OrvaneSdk.AddReadyListener(OnSkeldaOrvaneReady);
-        OrvaneSdk.Initialize();
+        Host.Sdk.AddReadyListener(OnSkeldaOrvaneReady);
+        Host.Sdk.Initialize();
     }
 
-    protected override void OnDestroyed() => OrvaneSdk.RemoveReadyListener(OnSkeldaOrvaneReady);
+    protected override void OnDestroyed() => Host.Sdk.RemoveReadyListener(OnSkeldaOrvaneReady);
 
     public void OnSkeldaOrvaneReady()
     {

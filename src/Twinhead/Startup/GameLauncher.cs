@@ -76,7 +76,7 @@ internal static class GameLauncher
         GameSounds.Install(host.Audio);
 
         Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
-        OrvaneSdk.Install(host, new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
+        host.Sdk.Install(new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
         host.Scenes.Register(BootScene.Create(look));
         var daily = new TodaysPuzzle(TimeProvider.System, TodaysPuzzle.Generate);
         var pasted = new PastedScene();

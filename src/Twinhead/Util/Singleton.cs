@@ -5,19 +5,13 @@ namespace Twinhead.Util;
 /// <summary>
 /// Base of the scene's managers: <c>T.Instance</c> finds the live manager of type <typeparamref name="T"/>
 /// in the loaded scene, caches it, and searches again once the cached one has been destroyed (after a scene
-/// reload). It never creates a manager. Managers that override <see cref="OnCreated"/> or
+/// reload). It never creates a manager. Each game keeps its own cache of each type, with its host, so two games in
+/// one process never see each other's managers. Managers that override <see cref="OnCreated"/> or
 /// <see cref="OnDestroyed"/> call the base, which follows the application's quitting.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     private static readonly object _lock = new();
-    private static T? _instance;
-    private static bool _isQuitting;
-
-    static Singleton()
-    {
-        StaticResets.Track(ResetStatics);
-    }
 
     /// <summary>The scene's manager of this type, or none when the scene has none.</summary>
     public static T? Instance
@@ -26,25 +20,26 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
         {
             lock (_lock)
             {
-                if (_instance is not null && !_instance.IsDestroyed)
+                var host = Host.Current;
+                var cache = Cache.Of(host);
+                if (cache._instance is not null && !cache._instance.IsDestroyed)
                 {
-                    return _instance;
+                    return cache._instance;
                 }
 
-                var host = Host.Current;
-                _instance = host.FindObjectOfType<T>();
+                cache._instance = host.FindObjectOfType<T>();
                 if (host.FindObjectsOfType<T>().Count >= 2)
                 {
                     host.Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
                 }
 
-                return _instance;
+                return cache._instance;
             }
         }
     }
 
     /// <summary>True once the application has begun to quit.</summary>
-    internal static bool IsQuitting => _isQuitting;
+    internal static bool IsQuitting => Cache.Of(Host.Current)._isQuitting;
 
     /// <summary>Shows or hides the manager's object; the scene must hold the manager.</summary>
     public static void SetActive(bool _Active) =>
@@ -61,16 +56,16 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     private void OnApplicationQuit()
     {
-        _isQuitting = true;
+        Cache.Of(Host)._isQuitting = true;
         OnApplicationQuitSpecific();
     }
 
-    private static void ResetStatics()
+    /// <summary>One game's cached manager of this type and whether that game has begun to quit.</summary>
+    private sealed class Cache
     {
-        lock (_lock)
-        {
-            _instance = null;
-            _isQuitting = false;
-        }
+        internal T? _instance;
+        internal bool _isQuitting;
+
+        internal static Cache Of(Host host) => host.Keep(static _ => new Cache());
     }
 }

@@ -8,7 +8,6 @@ using Xunit;
 namespace Twinhead.Engine.Tests.Animation;
 
 /// <summary>A tutorial-like set-up: a player on an object with a hand image child.</summary>
-[Collection(SteppedHostCollection.Name)]
 public sealed class AnimationPlayerTests
 {
     private const float Frame = 0.125f;

@@ -10,15 +10,12 @@ using Xunit;
 namespace Twinhead.Engine.Tests.Core;
 
 /// <summary>Where the frame systems and the debug-draw hook run in a frame, whatever was made first.</summary>
-[Collection(SteppedHostCollection.Name)]
-public sealed class FrameOrderTests : IDisposable
+public sealed class FrameOrderTests
 {
     private static readonly Vector2 OnButton = new(150f, 100f);
 
     private readonly UiTestHost ui = new(540, 960);
     private readonly List<string> happened = [];
-
-    public void Dispose() => OrvaneSdk.Reset();
 
     [Fact]
     public void LateUpdatesThenClicksThenTheSdkThenTweensThenDebugDrawingThenTheDraw()
@@ -31,9 +28,9 @@ public sealed class FrameOrderTests : IDisposable
         canvas.SceneObject.AddComponent<Journal>(j => j.Happened = happened);
         var button = UiTestHost.AddElement<Button>(canvas.SceneObject, "Next", new(100f, 100f, 400f, 200f));
         button.Clicked += () => NoteAndPlay("click");
-        OrvaneSdk.Install(host, null);
-        OrvaneSdk.AddReadyListener(() => NoteAndPlay("sdk ready"));
-        OrvaneSdk.Initialize();
+        host.Sdk.Install(null);
+        host.Sdk.AddReadyListener(() => NoteAndPlay("sdk ready"));
+        host.Sdk.Initialize();
         host.Debug.Visible = true;
 
         ui.StepIdle(OrvaneSdk.ReadyAfterFrames - 1);

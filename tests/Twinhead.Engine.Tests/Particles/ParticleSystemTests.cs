@@ -9,7 +9,6 @@ using Xunit;
 namespace Twinhead.Engine.Tests.Particles;
 
 /// <summary>Confetti on the canvas of a 540x960 window (1080x1920 canvas units).</summary>
-[Collection(SteppedHostCollection.Name)]
 public sealed class ParticleSystemTests
 {
     private const float Frame = 0.125f;

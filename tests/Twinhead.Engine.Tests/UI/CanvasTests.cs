@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Twinhead.Engine.Tests.UI;
 
-[Collection(SteppedHostCollection.Name)]
 public sealed class CanvasTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Xunit;
 namespace Twinhead.Engine.Tests.UI;
 
 /// <summary>A 540x960 window: the button covers canvas units (100, 100)-(500, 300), pixels (50, 50)-(250, 150).</summary>
-[Collection(SteppedHostCollection.Name)]
 public sealed class EventSystemTests
 {
     private static readonly Vector2 OnButton = new(150f, 100f);

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace Twinhead.Engine.Tests.UI;
 
-[Collection(SteppedHostCollection.Name)]
 public sealed class ImageTests
 {
     [Theory]

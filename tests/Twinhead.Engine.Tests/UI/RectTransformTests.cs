@@ -7,7 +7,6 @@ using Xunit;
 namespace Twinhead.Engine.Tests.UI;
 
 /// <summary>On a 540x960 window the canvas is 1080x1920 units at half a pixel a unit.</summary>
-[Collection(SteppedHostCollection.Name)]
 public sealed class RectTransformTests
 {
     [Theory]

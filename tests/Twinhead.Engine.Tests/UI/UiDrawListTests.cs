@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Twinhead.Engine.Tests.UI;
 
-[Collection(SteppedHostCollection.Name)]
 public sealed class UiDrawListTests
 {
     private readonly UiTestHost ui = new(540, 960);

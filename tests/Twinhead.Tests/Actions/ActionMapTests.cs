@@ -11,7 +11,6 @@ using Xunit;
 namespace Twinhead.Tests.Actions;
 
 /// <summary>The one table from keys and pad buttons to actions, and the player's own keys kept in the settings.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ActionMapTests
 {
     /// <summary>A key pressed, the modifiers held with it, and every action that press means.</summary>

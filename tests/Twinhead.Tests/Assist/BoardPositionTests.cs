@@ -1,13 +1,11 @@
 using Twinhead.Assist;
 using Twinhead.Levels;
 using Twinhead.Tests.Levels;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Assist;
 
 /// <summary>The live board read as a level of its own, as hints read it, along the shortest solutions of shipped levels.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BoardPositionTests
 {
     [Theory]

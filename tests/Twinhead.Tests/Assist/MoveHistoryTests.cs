@@ -19,7 +19,6 @@ namespace Twinhead.Tests.Assist;
 /// board; after every undo and redo the scene must hold what the solver's board held at that point, its cells
 /// and bodies whole, with no game state raised (and so nothing reported).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoveHistoryTests
 {
     private const string Row = """

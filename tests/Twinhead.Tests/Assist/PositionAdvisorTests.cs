@@ -16,7 +16,6 @@ namespace Twinhead.Tests.Assist;
 /// The fixture can be lost by one wrong meal: the blue snake stands in a slot with food on either side; eating the
 /// right-hand food first shuts both heads in, with the left-hand food still to eat.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PositionAdvisorTests
 {
     private const string TwoWaysToEat = """

@@ -2,7 +2,6 @@ using Twinhead.Assist;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Settings;
-using Twinhead.Tests.Support;
 using Twinhead.Tests.UI;
 using Xunit;
 
@@ -12,7 +11,6 @@ namespace Twinhead.Tests.Assist;
 /// The level in progress kept in the settings file and offered back when the game starts again on the same file:
 /// each start is a fresh game over the file as the last one left it.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ResumeAfterRestartTests : IDisposable
 {
     private static readonly (int X, int Y)[] StartCells = [(0, 1), (1, 1)];

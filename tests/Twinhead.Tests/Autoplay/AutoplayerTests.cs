@@ -1,24 +1,16 @@
 using Twinhead.Assist;
 using Twinhead.Engine.Storage;
-using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Settings;
 using Twinhead.Startup;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Autoplay;
 
 /// <summary>The game run headless from its launcher with the autoplayer at the pointer, in a data folder of its own.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AutoplayerTests : IDisposable
 {
     private readonly string dataDirectory = Directory.CreateTempSubdirectory("twinhead-autoplay-").FullName;
-
-    public AutoplayerTests()
-    {
-        GameStatics.ResetForTests();
-    }
 
     public void Dispose() => Directory.Delete(dataDirectory, recursive: true);
 

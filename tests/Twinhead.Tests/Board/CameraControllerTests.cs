@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Board;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CameraControllerTests
 {
     private static readonly Bounds Board = new(Vector3.Zero, new Vector3(4f, 6f, 0f));

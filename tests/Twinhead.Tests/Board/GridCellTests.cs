@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Board;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GridCellTests
 {
     private static readonly Vector3 Centre = new(0.5f, 1.5f, 0f);

@@ -9,7 +9,6 @@ using Xunit;
 namespace Twinhead.Tests.Board;
 
 /// <summary>The 4 by 6 board of one-unit cells at the origin, as built from a level layout.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GridMapTests
 {
     private readonly SceneKit kit = new();

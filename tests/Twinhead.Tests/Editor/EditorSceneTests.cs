@@ -16,7 +16,6 @@ using Xunit;
 namespace Twinhead.Tests.Editor;
 
 /// <summary>The editor scene stepped frame by frame, drawn on with the pointer through its board and buttons.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class EditorSceneTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-editorscene-").FullName;
@@ -330,8 +329,8 @@ public sealed class EditorSceneTests : IDisposable
         session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
         var drawn = session.Document.Sketch;
         string reports = Path.Combine(folder, "analytics.jsonl");
-        OrvaneSdk.Install(kit.Host, new AnalyticsLog(reports, () => 0, new FileProblems(line => Assert.Fail(line))));
-        OrvaneSdk.ReportReady();
+        kit.Host.Sdk.Install(new AnalyticsLog(reports, () => 0, new FileProblems(line => Assert.Fail(line))));
+        kit.Host.Sdk.ReportReady();
         EditorLaunch.Register(kit.Host, session, folder, look, content => MainScene.Create(content, look, window: null));
         kit.Host.Scenes.LoadNow(EditorScene.Name);
         kit.Step(2);

@@ -15,7 +15,6 @@ namespace Twinhead.Tests.Editor;
 /// Quitting (the window's close button, the menu's Quit) with editor changes that are not saved asks once what to
 /// do with them; the editor's own warning before leaving lasts only while the editor is open.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class QuitPromptTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-quitprompt-").FullName;

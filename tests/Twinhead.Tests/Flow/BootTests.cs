@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BootTests
 {
     private const string ReadyLine = "-------------- Orvane ready. --------------";
@@ -22,7 +21,7 @@ public sealed class BootTests
     [Fact]
     public void TheStandInReportsReadyAFewFramesAfterInitialisationAndMainLoadsOnce()
     {
-        OrvaneSdk.Install(kit.Host, null);
+        kit.Host.Sdk.Install(null);
         RegisterScenes();
         kit.Host.Scenes.LoadNow("Boot");
 
@@ -31,7 +30,7 @@ public sealed class BootTests
         Assert.Equal(1, mainLoads);
         Assert.Equal("Main", kit.Host.Scenes.ActiveScene.Name);
 
-        OrvaneSdk.ReportReady();
+        kit.Host.Sdk.ReportReady();
         kit.Step(3);
         Assert.Equal(1, mainLoads);
     }
@@ -42,8 +41,8 @@ public sealed class BootTests
         RegisterScenes();
         kit.Host.Scenes.LoadNow("Boot");
 
-        OrvaneSdk.ReportReady();
-        OrvaneSdk.ReportReady();
+        kit.Host.Sdk.ReportReady();
+        kit.Host.Sdk.ReportReady();
         kit.Step(2);
 
         Assert.Equal([ReadyLine, ReadyLine], kit.Log.Infos);

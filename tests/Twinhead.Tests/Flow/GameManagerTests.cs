@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameManagerTests
 {
     private readonly SceneKit kit = new();

@@ -1,25 +1,22 @@
+using Twinhead.Engine.Core;
 using Twinhead.Flow;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameStateEventTests
 {
     private readonly List<string> calls = [];
 
-    public GameStateEventTests()
-    {
-        GameStatics.ResetForTests();
-    }
+    /// <summary>The game whose state the static calls reach.</summary>
+    private readonly Host game = new();
 
     private void First(GameState state) => calls.Add($"first {state}");
 
     private void Second(GameState state) => calls.Add($"second {state}");
 
     [Fact]
-    public void A_fresh_process_is_paused_on_level_one()
+    public void A_fresh_game_is_paused_on_level_one()
     {
         Assert.Equal(GameState.Paused, GameManager.State);
         Assert.Equal(1, GameManager.Level);
@@ -59,5 +56,27 @@ public sealed class GameStateEventTests
         GameManager.State = GameState.Playing;
 
         Assert.Equal(["changer Starting", "first Starting", "first Playing", "second Playing"], calls);
+    }
+
+    [Fact]
+    public async Task Two_games_in_one_process_share_neither_the_state_nor_its_handlers()
+    {
+        GameManager.OnGameStateChange += First;
+        GameManager.State = GameState.Playing;
+
+        var other = await Task.Run(() =>
+        {
+            var second = new Host();
+            GameManager.OnGameStateChange += Second;
+            var seen = (GameManager.State, GameManager.Level);
+            GameManager.State = GameState.GameOver;
+            return (second, seen);
+        });
+
+        Assert.Same(game, Host.Current);
+        Assert.NotSame(game, other.second);
+        Assert.Equal((GameState.Paused, 1), other.seen);
+        Assert.Equal(GameState.Playing, GameManager.State);
+        Assert.Equal(["first Playing", "second GameOver"], calls);
     }
 }

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelControllerTests
 {
     /// <summary>Blue food at (1, 0), then red food at (0, 1), in the order the layout holds them.</summary>

@@ -10,7 +10,6 @@ using Xunit;
 namespace Twinhead.Tests.Flow;
 
 /// <summary>The level reports as the analytics log on disk holds them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ProgressionEventHandlerTests : IDisposable
 {
     private readonly SceneKit kit = new();
@@ -18,7 +17,7 @@ public sealed class ProgressionEventHandlerTests : IDisposable
 
     public ProgressionEventHandlerTests()
     {
-        OrvaneSdk.Install(kit.Host, new AnalyticsLog(Path.Combine(folder, "analytics.jsonl"), () => 0, new FileProblems(line => Assert.Fail(line))));
+        kit.Host.Sdk.Install(new AnalyticsLog(Path.Combine(folder, "analytics.jsonl"), () => 0, new FileProblems(line => Assert.Fail(line))));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -45,7 +44,7 @@ public sealed class ProgressionEventHandlerTests : IDisposable
     [Fact]
     public void TheFirstLaunchSendsLevelZeroOnceAheadOfLevelOne()
     {
-        OrvaneSdk.ReportReady();
+        kit.Host.Sdk.ReportReady();
         LoadMain();
         kit.Step();
         kit.Manager.NextLevel();
@@ -61,7 +60,7 @@ public sealed class ProgressionEventHandlerTests : IDisposable
         kit.Settings.SetInt(PrefKeys.Level, 5);
         kit.Settings.SetInt(PrefKeys.LevelIndex, 4);
         kit.Settings.SetInt(PrefKeys.LevelZeroNotified, 1);
-        OrvaneSdk.ReportReady();
+        kit.Host.Sdk.ReportReady();
         LoadMain();
         kit.Step();
 
@@ -82,7 +81,7 @@ public sealed class ProgressionEventHandlerTests : IDisposable
         Assert.Equal(["Orvane not ready", "Orvane not ready"], kit.Log.Infos);
         Assert.Equal(0, kit.Settings.GetInt(PrefKeys.LevelZeroNotified));
 
-        OrvaneSdk.ReportReady();
+        kit.Host.Sdk.ReportReady();
         kit.Manager.NextLevel();
         kit.Step(2);
 

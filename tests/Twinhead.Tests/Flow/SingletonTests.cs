@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Flow;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SingletonTests
 {
     private const string Warning = "There is more than one manager of this type in this scene : ";
@@ -132,5 +131,26 @@ public sealed class SingletonTests
         Assert.Equal(1, probe.QuitCalls);
         Assert.Equal(0, gone.QuitCalls);
         Assert.False(Singleton<GameSettings>.IsQuitting);
+    }
+
+    [Fact]
+    public async Task Two_games_in_one_process_each_find_their_own_manager_and_quit_on_their_own()
+    {
+        var mine = AddManager<GameSettings>(kit.Scene, "Settings");
+        Assert.Same(mine, GameSettings.Instance);
+
+        var theirs = await Task.Run(() =>
+        {
+            var other = new SceneKit();
+            var found = (Before: GameSettings.Instance, Made: AddManager<GameSettings>(other.Scene, "Settings"));
+            Assert.Same(found.Made, GameSettings.Instance);
+            AddManager<QuitProbe>(other.Scene, "Probe");
+            other.Host.Shutdown();
+            return found;
+        });
+
+        Assert.Null(theirs.Before);
+        Assert.Same(mine, GameSettings.Instance);
+        Assert.False(QuitProbe.IsQuitting);
     }
 }

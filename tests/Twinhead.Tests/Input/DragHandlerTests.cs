@@ -16,7 +16,6 @@ namespace Twinhead.Tests.Input;
 /// pressing only the snake-head layer, with a draggable "A" at the origin; click to move is off, so a
 /// release always lets go (its hold is tested on a board in the click-to-move tests).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DragHandlerTests
 {
     private readonly SceneKit kit = new();

@@ -19,7 +19,6 @@ namespace Twinhead.Tests.Input;
 /// Play with the keys and the gamepad in the game's own scene: the focus moves through the heads, and every
 /// step is checked against the solver's board playing the same step from the focused head's cell.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class KeyboardPlayTests
 {
     /// <summary>Blue's forward head at (1, 2) three cells left of its food; red's at (2, 0) two cells left of its own.</summary>

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Input;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class KeyboardShortcutsTests
 {
     [Theory]

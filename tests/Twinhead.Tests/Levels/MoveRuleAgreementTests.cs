@@ -1,6 +1,5 @@
 using CsCheck;
 using Twinhead.Levels;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Levels;
@@ -10,7 +9,6 @@ namespace Twinhead.Tests.Levels;
 /// steps (legal or not: into walls, obstacles, other snakes, the neck, the own tail, food of every colour),
 /// dragged with the pointer in the scene and played on the solver's board, leave both holding the same.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MoveRuleAgreementTests
 {
     /// <summary>A step: the snake (by place in the level's list, modulo their count), which end cell's head, which side.</summary>

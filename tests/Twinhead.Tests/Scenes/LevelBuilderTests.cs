@@ -6,14 +6,12 @@ using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Snakes;
-using Twinhead.Tests.Support;
 using Twinhead.Util;
 using Xunit;
 
 namespace Twinhead.Tests.Scenes;
 
 /// <summary>Level files turned into layouts: where the cells lie and what the board holds once they start.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelBuilderTests
 {
     private const string Sample = """

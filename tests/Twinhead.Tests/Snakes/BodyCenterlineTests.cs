@@ -1,12 +1,10 @@
 using System.Numerics;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>The line the body's tube follows: round at every turn, never tighter than the tube, and on the snake's cells.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BodyCenterlineTests
 {
     /// <summary>A snake that turns back on itself (a U) and one with two elbows (an S), room to move both.</summary>

@@ -8,7 +8,6 @@ using Xunit;
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>A click on a head holds it without a button held down; each click on a cell walks it there, as a quick drag would.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ClickToMoveTests
 {
     /// <summary>Head (1, 0), tail (0, 0), free cells above; an obstacle at (3, 0), blue food at (3, 2).</summary>

@@ -3,7 +3,6 @@ using Twinhead.Engine.Rendering;
 using Twinhead.Levels;
 using Twinhead.Settings;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
@@ -12,7 +11,6 @@ namespace Twinhead.Tests.Snakes;
 /// Colour-blind safety: every colour carries a pattern of its own on its snake (body, heads, path markers) and its
 /// food, switched by the setting; and every food stands out from the tiles by its luminance.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ColourPatternsTests
 {
     private const string ThreeColours = """

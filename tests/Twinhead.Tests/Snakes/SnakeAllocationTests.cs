@@ -1,10 +1,8 @@
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>What the snakes cost the garbage collector: nothing, frame after frame, starting drags and between them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakeAllocationTests
 {
     [Fact]

@@ -13,7 +13,6 @@ using Xunit;
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>What the player sees and hears of a snake's moves: the held ring, bumps, refusals, food pops and sounds.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakeFeedbackTests
 {
     /// <summary>Head at (3, 1) with food to its right and an obstacle below it.</summary>

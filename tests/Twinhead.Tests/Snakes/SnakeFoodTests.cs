@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakeFoodTests
 {
     private readonly SceneKit kit = new();

@@ -5,7 +5,6 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Splines;
 using Twinhead.Settings;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Twinhead.Util;
 using Xunit;
@@ -13,7 +12,6 @@ using Xunit;
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>The heads: which end of the body each rides, and how pointer rays become reported cells.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakeHeadTests
 {
     /// <summary>Head (2, 0) on the bottom row, its tail (1, 0); an obstacle to the head's right.</summary>

@@ -7,7 +7,6 @@ using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Levels;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
@@ -19,7 +18,6 @@ namespace Twinhead.Tests.Snakes;
 /// mid-move, keys mashed), no snake can be selected while its body is off its cells, and once the input
 /// stops and the snakes come to rest the board still agrees with the snakes.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakeInputPropertyTests
 {
     private const string Board = """

@@ -1,13 +1,11 @@
 using Twinhead.Board;
 using Twinhead.Engine.Maths;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>The move rule of a snake and the order of its cells when a head is selected.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakeMoveRuleTests
 {
     public enum MoveOutcome

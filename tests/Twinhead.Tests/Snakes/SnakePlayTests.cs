@@ -6,7 +6,6 @@ using Xunit;
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>Whole levels played through the pointer, as a player plays them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SnakePlayTests
 {
     private const string TwoMeals = """

@@ -6,7 +6,6 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
@@ -15,7 +14,6 @@ namespace Twinhead.Tests.Snakes;
 /// The body in motion at the default speed of 10 units a second: the head along the path, eating, growing,
 /// stopping short of what blocks it and sliding back.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SplineSnakeMotionTests
 {
     /// <summary>

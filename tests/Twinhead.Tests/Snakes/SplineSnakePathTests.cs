@@ -2,13 +2,11 @@ using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Splines;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>The spline body's points and the path of cells its head is to follow.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SplineSnakePathTests
 {
     /// <summary>A straight blue snake from (0, 1) to its head (2, 1), blue food beyond it, red food above its head.</summary>

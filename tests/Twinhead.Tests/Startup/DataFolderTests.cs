@@ -1,22 +1,14 @@
 using Twinhead.Engine.Storage;
-using Twinhead.Flow;
 using Twinhead.Settings;
 using Twinhead.Startup;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Startup;
 
 /// <summary>The whole game, headless with the autoplayer, on data folders it cannot fully write: it plays on.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("twinhead-data-").FullName;
-
-    public DataFolderTests()
-    {
-        GameStatics.ResetForTests();
-    }
 
     private string DataDirectory => Path.Combine(root, "data");
 
@@ -62,7 +54,6 @@ public sealed class DataFolderTests : IDisposable
     public void The_lock_ends_with_the_game_so_the_next_game_plays()
     {
         Assert.Equal(0, Play(levels: 1));
-        GameStatics.ResetForTests();
         Assert.Equal(0, Play(levels: 1));
         Assert.Equal(3, StoredLevel());
     }

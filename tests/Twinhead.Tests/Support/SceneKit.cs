@@ -12,8 +12,8 @@ namespace Twinhead.Tests.Support;
 /// <summary>
 /// A headless game for one test: a host with an in-memory settings store and a seeded random source, its
 /// log captured, a screen of a given size, and frames stepped with exact frame times and pointer positions
-/// computed from the camera. Making a kit returns all static game state to how a fresh process starts, so
-/// tests that use it belong to <see cref="GameStaticsCollection"/>.
+/// computed from the camera. The game's state lives with its host, so each kit starts as a fresh game and
+/// tests with kits of their own run side by side.
 /// </summary>
 public sealed class SceneKit
 {
@@ -28,7 +28,6 @@ public sealed class SceneKit
     /// <summary>A fresh host for one test; <paramref name="settings"/> is the store, one in memory when not given.</summary>
     public SceneKit(int screenWidth = 540, int screenHeight = 960, int randomSeed = 7, SettingsStore? settings = null)
     {
-        GameStatics.ResetForTests();
         Settings = settings ?? SettingsStore.InMemory();
         Host = new Host(Settings, randomSeed);
         Log = new CapturedLog(Host.Log);

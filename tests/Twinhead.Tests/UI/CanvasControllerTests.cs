@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Twinhead.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CanvasControllerTests
 {
     private readonly SceneKit kit = new();

@@ -3,14 +3,12 @@ using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Settings;
 using Twinhead.Sharing;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>Level codes in the game: copied from the results card, pasted with Ctrl+V or the menu, refused in one line.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class CodeSharingTests
 {
     private const string Pantry = "title: Pantry\nmap:\n  1a 1b .  b\nsnake 1: blue\n";

@@ -12,7 +12,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>Every control shows whether it can act: Undo and Redo, the settings' toggles, the sound's controls and the speaker, locked tiles.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ControlStateTests
 {
     [Fact]

@@ -2,14 +2,12 @@ using Twinhead.Actions;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Settings;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The Controls page of the settings in the whole Main scene: choose an action, press its new key.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ControlsScreenTests
 {
     [Fact]

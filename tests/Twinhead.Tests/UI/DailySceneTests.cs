@@ -15,7 +15,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>The menu's Daily: today's puzzle, made in the background, played on its own, its best kept under the date.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class DailySceneTests
 {
     /// <summary>Far more than making these tiny levels takes, even on a loaded machine.</summary>

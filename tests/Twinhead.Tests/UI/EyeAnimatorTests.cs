@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Twinhead.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class EyeAnimatorTests
 {
     private readonly SceneKit kit = new();

@@ -7,7 +7,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>The line at the bottom of the screen about the game's files, and its retries of an unsaved change.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FileNoticeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-notice-").FullName;

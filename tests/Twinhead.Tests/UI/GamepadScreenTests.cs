@@ -1,13 +1,11 @@
 using Twinhead.Engine.Input;
 using Twinhead.Flow;
 using Twinhead.Input;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The gamepad's way through the screens: Start opens the menu, B backs out, A presses Next.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GamepadScreenTests
 {
     private readonly MenuGame game = new();

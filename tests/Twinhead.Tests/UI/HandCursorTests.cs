@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Twinhead.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class HandCursorTests
 {
     private static readonly Vector2 Spot = new(120f, 300f);

@@ -18,7 +18,6 @@ namespace Twinhead.Tests.UI;
 /// Menu, Replay and tool buttons and is about as large as the room they leave allows. The boards are large enough that
 /// fitting them, not the camera's smallest view, decides the zoom.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class HudLayoutTests
 {
     /// <summary>The largest shipped board: 8 by 12 cells.</summary>

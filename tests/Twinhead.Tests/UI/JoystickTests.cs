@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Twinhead.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class JoystickTests
 {
     private static readonly Vector2 PressPoint = new(100f, 300f);

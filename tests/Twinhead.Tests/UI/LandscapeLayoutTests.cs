@@ -1,14 +1,12 @@
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Scenes;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The level-complete banner over the board, and the menus sized from the window's shorter side, in either orientation.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LandscapeLayoutTests
 {
     /// <summary>With the HUD in the left column the banner stands over the board's area; upright, over the window's middle.</summary>

@@ -8,7 +8,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>The first levels' lessons and the line that tells what par is, in the whole Main scene.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LessonTests
 {
     [Theory]

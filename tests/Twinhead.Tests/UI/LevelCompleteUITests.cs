@@ -9,7 +9,6 @@ using Xunit;
 
 namespace Twinhead.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelCompleteUITests
 {
     private const float Frame = 0.125f;

@@ -9,7 +9,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>The level select, best results, playing an earlier level again and the end of the authored set.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class LevelSelectTests
 {
     [Theory]

@@ -1,12 +1,10 @@
 using Twinhead.Engine.Input;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The pause menu played with the keys and the gamepad: a focus outline moves through the open panel's buttons.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MenuKeysTests
 {
     private readonly MenuGame game = new();

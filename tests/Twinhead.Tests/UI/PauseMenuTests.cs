@@ -4,14 +4,12 @@ using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Settings;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The pause menu over the Main scene: Escape, its panels, and a board that stays still and whole under it.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PauseMenuTests
 {
     private readonly MenuGame game = new();

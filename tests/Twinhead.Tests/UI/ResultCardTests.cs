@@ -9,7 +9,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>The level-complete screen's result card (moves, par, best, the mark at par) and its Menu and Replay.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ResultCardTests
 {
     /// <summary>Level 1 of the menu game has par 1; the way round takes three.</summary>

@@ -10,7 +10,6 @@ using Xunit;
 namespace Twinhead.Tests.UI;
 
 /// <summary>The Main scene's screens with their real buttons and keys.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class ScreenButtonsTests
 {
     private readonly SceneKit kit = new();

@@ -16,7 +16,6 @@ namespace Twinhead.Tests.UI;
 /// the window sizes the game is played at: measured with the game's own font files, laid out as the window lays
 /// it out.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class TextFitTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-textfit-").FullName;

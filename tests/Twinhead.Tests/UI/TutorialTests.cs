@@ -14,7 +14,6 @@ using Xunit;
 
 namespace Twinhead.Tests.UI;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class TutorialTests
 {
     /// <summary>Snake 1 lies in the top-left corner, snake 2 across the middle of the board.</summary>

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Util;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class NameListTests
 {
     private static readonly string[] Names = NameList.names;

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Twinhead.Tests.Util;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class UtilsTests
 {
     private readonly SceneKit kit = new();
