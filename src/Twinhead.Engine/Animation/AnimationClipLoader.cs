@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Twinhead.Engine.Animation;
 
@@ -27,14 +26,6 @@ namespace Twinhead.Engine.Animation;
 /// </summary>
 public static class AnimationClipLoader
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     private static readonly Dictionary<string, AnimatedProperty> Properties = new()
     {
         ["anchoredPosition.x"] = AnimatedProperty.AnchoredPositionX,
@@ -86,7 +77,7 @@ public static class AnimationClipLoader
         ClipFile? clip;
         try
         {
-            clip = JsonSerializer.Deserialize<ClipFile>(json, Options);
+            clip = JsonSerializer.Deserialize(json, ClipFileJsonContext.Default.ClipFile);
         }
         catch (JsonException e)
         {

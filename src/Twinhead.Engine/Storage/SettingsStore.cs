@@ -15,8 +15,6 @@ public sealed class SettingsStore
     /// <summary>A settings file is a few hundred bytes; a larger one (a device that never ends) is not one.</summary>
     public const int MaxFileBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions SerializerOptions = new() { WriteIndented = true };
-
     private readonly Dictionary<string, int> values;
     private readonly string? path;
     private readonly FileProblems? problems;
@@ -179,7 +177,7 @@ public sealed class SettingsStore
             }
 
             var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(sorted, SerializerOptions));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(sorted, SettingsJsonContext.Default.SortedDictionaryStringInt32));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

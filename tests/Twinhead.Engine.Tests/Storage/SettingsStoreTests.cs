@@ -121,6 +121,42 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsOneIndentedObjectInKeyOrderAndReadsBackEveryKeyAndValue()
+    {
+        var written = new Dictionary<string, int>
+        {
+            ["level_"] = 4,
+            ["best_moves_10"] = int.MaxValue,
+            ["Axis"] = int.MinValue,
+            ["control_undo"] = 0,
+            ["a \"quoted\" key"] = -1,
+        };
+        var store = SettingsStore.Open(FilePath, warnings.Add);
+        store.SaveTogether(() =>
+        {
+            foreach (var (key, value) in written)
+            {
+                store.SetInt(key, value);
+            }
+        });
+
+        Assert.Equal(
+            """
+            {
+              "Axis": -2147483648,
+              "a \u0022quoted\u0022 key": -1,
+              "best_moves_10": 2147483647,
+              "control_undo": 0,
+              "level_": 4
+            }
+            """,
+            File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
+        var reopened = SettingsStore.Open(FilePath, warnings.Add);
+        Assert.All(written, pair => Assert.Equal(pair.Value, reopened.GetInt(pair.Key, 1)));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void ReadersHearEachNewValueAndEachRemovalButNotTheSameValueSetAgain()
     {
         var store = SettingsStore.InMemory();
