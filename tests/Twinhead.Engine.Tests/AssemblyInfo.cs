@@ -1,4 +1,4 @@
 using Xunit;
-// The engine host is reached through one process-wide current host, as the game's own code reaches it,
-// so tests that build scenes run one at a time.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+// Each test class is its own collection, and the classes run side by side: every test makes its own host, and the
+// current host follows each test's own flow of work, so no test sees another's.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

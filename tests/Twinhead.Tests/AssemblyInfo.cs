@@ -1,5 +1,4 @@
 using Xunit;
-// Each test class is its own collection, so the classes that share nothing with others (level files, solvers,
-// the generator, the editor's model, the command line) run side by side; those that touch the game's
-// process-wide state run one at a time in the game statics collection.
+// Each test class is its own collection, and the classes run side by side: every test makes its own host, which
+// keeps its game's state, so no test shares a game with another.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
