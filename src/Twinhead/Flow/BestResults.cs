@@ -4,8 +4,8 @@ using Twinhead.Settings;
 namespace Twinhead.Flow;
 
 /// <summary>
-/// The fewest moves (cell steps) that finished each level, one settings key a level, and each day's puzzle, one
-/// key a date. A stored value below one move cannot be a result: the store leaves it out with a note. Nor can
+/// The fewest moves (cell steps) that finished each level, one settings key a level, each day's puzzle, one
+/// key a date, and each level of the level select's other pages, one key a file. A stored value below one move cannot be a result: the store leaves it out with a note. Nor can
 /// one below the level's par, the fewest steps that finish it: read with the par known, it is set aside with a
 /// note too, and the next finish replaces it.
 /// </summary>
@@ -26,6 +26,25 @@ public readonly struct BestResults(SettingsStore store)
 
     /// <summary>The keeper of the best result of the puzzle of <paramref name="date"/>, checked against its <paramref name="par"/>.</summary>
     public IBestKeeper OfDay(DateOnly date, int par) => new StoredBest(this, DaySetting(date), par);
+
+    /// <summary>The keeper of the best result of the level in <paramref name="fileName"/> on the level select's page <paramref name="page"/>.</summary>
+    public IBestKeeper OnPage(string page, string fileName, int? par = null) => new StoredBest(this, PageSetting(page, fileName), par);
+
+    /// <summary>The best result of a level on another page moves with its file to <paramref name="newName"/>, or goes with it when none.</summary>
+    public void MoveOnPage(string page, string fileName, string? newName)
+    {
+        var old = PageSetting(page, fileName);
+        var settings = store;
+        int? moves = settings.Find(old);
+        settings.SaveTogether(() =>
+        {
+            settings.DeleteKey(old.Key);
+            if (moves is { } kept && newName is not null)
+            {
+                settings.Set(PageSetting(page, newName), kept);
+            }
+        });
+    }
 
     /// <summary>True when <paramref name="moves"/> is a result and beats <paramref name="best"/>, or there is none yet.</summary>
     public static bool Beats(int moves, int? best) => moves >= 1 && !(best <= moves);
@@ -54,6 +73,8 @@ public readonly struct BestResults(SettingsStore store)
     }
 
     private static Setting LevelSetting(int level) => SavedSettings.BestMoves.Member(PrefKeys.BestMoves(level));
+
+    private static Setting PageSetting(string page, string fileName) => SavedSettings.PageBest.Member(PrefKeys.PageBest(page, fileName));
 
     private static Setting DaySetting(DateOnly date) => SavedSettings.DailyBest.Member(PrefKeys.DailyBest(date));
 }

@@ -12,11 +12,12 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal sealed class GameContent
 {
-    internal GameContent(Template<LevelController>[] levels, Template<LevelController>? testLevel, LevelEntry[]? entries = null)
+    internal GameContent(Template<LevelController>[] levels, Template<LevelController>? testLevel, LevelEntry[]? entries = null, ParSearches? pars = null)
     {
         Levels = levels;
         TestLevel = testLevel;
         Entries = entries ?? [];
+        Pars = pars ?? new();
     }
 
     public Template<LevelController>[] Levels { get; }
@@ -25,6 +26,9 @@ internal sealed class GameContent
 
     /// <summary>The authored levels as the level select lists them, in play order.</summary>
     public LevelEntry[] Entries { get; }
+
+    /// <summary>The game's queue of par searches, which the levels of the level select's other pages join.</summary>
+    public ParSearches Pars { get; }
 
     /// <summary>Loads every level file; a bad one throws <see cref="LevelFormatException"/> and nothing is played.</summary>
     public static GameContent Load(IReadOnlyList<string> levelFiles, string? testLevelFile, GameLook look)
@@ -35,7 +39,7 @@ internal sealed class GameContent
         var entries = files.Select(file => new LevelEntry(file.Level.Title, new LevelPar(file.Level, pars))).ToArray();
         var levels = files.Select((file, i) => builder.Build(file.Level, LayoutName(file.File), entries[i].Par)).ToArray();
         var testLevel = testLevelFile is null ? null : builder.Build(LevelFile.Load(testLevelFile, Path.GetFileName(testLevelFile)), LayoutName(testLevelFile));
-        return new GameContent(levels, testLevel, entries);
+        return new GameContent(levels, testLevel, entries, pars);
     }
 
     private static string LayoutName(string file) => Path.GetFileNameWithoutExtension(file);

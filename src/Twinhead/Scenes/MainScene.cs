@@ -7,6 +7,7 @@ using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Storage;
 using Twinhead.Flow;
 using Twinhead.Input;
+using Twinhead.Levels;
 using Twinhead.Sharing;
 using Twinhead.Snakes;
 using Twinhead.UI;
@@ -40,8 +41,9 @@ internal static class MainScene
     /// <param name="showFrameRate">Show the frame-rate counter from the start (F2 toggles it).</param>
     /// <param name="files">What keeps the game's files from being written, for the notice at the bottom.</param>
     /// <param name="daily">Today's puzzle, which the pause menu offers; none leaves Daily out of the menu.</param>
-    /// <param name="pasted">Where a level code pasted with Ctrl+V or the menu's "Paste code" is played; none leaves pasting out.</param>
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null, PastedScene? pasted = null) => new(Name, scene =>
+    /// <param name="pasted">Where a level code pasted with Ctrl+V or the menu's "Paste code" is played, and a level of the level select's other pages; none leaves pasting out.</param>
+    /// <param name="pages">The level select's pages after the main levels, such as My levels.</param>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null, PastedScene? pasted = null, IReadOnlyList<LevelSelectPage>? pages = null) => new(Name, scene =>
     {
         var cameraObject = new SceneObject("Main Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
@@ -79,7 +81,8 @@ internal static class MainScene
 
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
         CodePaste? paste = null;
-        pause = MenuScreens.Build(canvas, content.Entries, shortcuts, daily, pasted is null ? null : () => paste?.Paste(), [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
+        Action<Level, IBestKeeper>? playOnItsOwn = pasted is null ? null : (level, best) => pasted.Play(scene.Host, level, best);
+        pause = MenuScreens.Build(canvas, content.Entries, pages ?? [], playOnItsOwn, shortcuts, daily, pasted is null ? null : () => paste?.Paste(), [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
         var menus = pause.SceneObject;
         var handCursor = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject;
         menus.SiblingIndex = handCursor.SiblingIndex;

@@ -66,16 +66,18 @@ internal static class MenuScreens
 
     /// <summary>
     /// Adds the menu to <paramref name="canvas"/>; <paramref name="idleWhileOpen"/> rests while it is open, and
-    /// <paramref name="pasteCode"/> plays a level code from the clipboard (none leaves "Paste code" dimmed).
+    /// <paramref name="pasteCode"/> plays a level code from the clipboard (none leaves "Paste code" dimmed). The level
+    /// select shows the main levels' <paramref name="entries"/> and then the other <paramref name="pages"/>, whose
+    /// levels <paramref name="playOnItsOwn"/> plays.
     /// </summary>
-    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, Component[] idleWhileOpen)
+    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, IReadOnlyList<LevelSelectPage> pages, Action<Level, IBestKeeper>? playOnItsOwn, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, Component[] idleWhileOpen)
     {
         var root = Stretch(canvas, "Menus");
         var backdrop = Stretch(root, "Backdrop");
         Fill(backdrop, Backdrop, raycastTarget: true);
         PauseMenu? pause = null;
         var menu = BuildMenu(root, () => pause!, shortcuts, daily, pasteCode, out var levelsButton);
-        var levels = BuildLevelSelect(root, entries, () => pause!);
+        var levels = BuildLevelSelect(root, entries, pages, playOnItsOwn, () => pause!);
         var settings = BuildSettings(root, shortcuts, () => pause!);
         var controls = BuildControls(root, () => pause!);
         var endOfSet = BuildEndOfSet(root, entries.Length, () => pause!);
@@ -134,11 +136,17 @@ internal static class MenuScreens
         return panel;
     }
 
-    private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, Func<PauseMenu> pause)
+    private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, IReadOnlyList<LevelSelectPage> pages, Action<Level, IBestKeeper>? playOnItsOwn, Func<PauseMenu> pause)
     {
         var panel = Panel(root, "Level Select");
-        Heading(panel, "Levels", -465f);
         LevelSelect? select = null;
+
+        // The heading names the page; the arrows beside it turn to the other pages, first in the keys' order.
+        var previousList = Button(panel, "Previous List", "‹", Center, new Vector2(-430f, -465f), SmallButtonSize, MainScreens.ReplayColor, () => select!.SwitchList(-1));
+        var heading = Label(Place(panel, "Heading", Center, new Vector2(0f, -465f), new Vector2(660f, 120f)), LevelSelect.MainTitle, 96f, Ink, bold: true);
+        heading.ShrinkToFit = true;
+        var nextList = Button(panel, "Next List", "›", Center, new Vector2(430f, -465f), SmallButtonSize, MainScreens.ReplayColor, () => select!.SwitchList(1));
+        var empty = Label(Place(panel, "Empty", Center, new Vector2(0f, -200f), new Vector2(1000f, 80f)), "", 52f, MainScreens.TitleInk);
         var tiles = new List<LevelTile>();
         for (int i = 0; i < TilesPerPage; i++)
         {
@@ -157,6 +165,12 @@ internal static class MenuScreens
             s.previousPage = previous;
             s.nextPage = next;
             s.ink = Ink;
+            s.pages = pages;
+            s.heading = heading;
+            s.previousList = previousList;
+            s.nextList = nextList;
+            s.emptyText = empty;
+            s.playOnItsOwn = playOnItsOwn ?? ((_, _) => { });
         });
         return panel;
     }

@@ -6,8 +6,10 @@ using Twinhead.Snakes;
 namespace Twinhead.Scenes;
 
 /// <summary>
-/// The scene named "Pasted": the level of a code from the clipboard, played on its own as the editor's try-out is,
-/// so it never touches the stored progress; its best is kept while the game runs. Next and Escape go back to the game.
+/// The scene named "Pasted": a level from outside the main levels played on its own as the editor's try-out is, so
+/// it never touches the stored progress: the level of a code from the clipboard, whose best is kept while the game
+/// runs, or a level of another page of the level select, whose best goes to the keeper it comes with. Next and
+/// Escape go back to the game.
 /// </summary>
 internal sealed class PastedScene
 {
@@ -15,11 +17,13 @@ internal sealed class PastedScene
 
     private readonly SessionBests bests = new();
     private Level? pasted;
+    private IBestKeeper? keeper;
 
-    /// <summary>Plays <paramref name="level"/> in this scene.</summary>
-    public void Play(Host host, Level level)
+    /// <summary>Plays <paramref name="level"/> in this scene, its best kept by <paramref name="best"/>, or for the session when none.</summary>
+    public void Play(Host host, Level level, IBestKeeper? best = null)
     {
         pasted = level;
+        keeper = best;
         host.Scenes.Load(Name);
     }
 
@@ -29,5 +33,5 @@ internal sealed class PastedScene
         mainScene,
         look,
         MainScene.Name,
-        (level, _) => bests.Of(level));
+        (level, _) => keeper ?? bests.Of(level));
 }

@@ -85,6 +85,15 @@ public static class PrefKeys
     /// <summary>The start of the keys of the daily puzzle in progress, as <see cref="PlayPrefix"/>; its "for" is the day as yyyymmdd.</summary>
     public const string DailyPlayPrefix = "daily_play_";
 
+    /// <summary>
+    /// The start of the keys of the best results of the level select's other pages (My levels, packs): "page_best_",
+    /// the page's name, "/" and the level's file name holds the fewest moves that finished that file's level.
+    /// </summary>
+    public const string PageBestPrefix = "page_best_";
+
+    /// <summary>The best-result key of the level in <paramref name="fileName"/> on the page named <paramref name="page"/>.</summary>
+    public static string PageBest(string page, string fileName) => PageBestPrefix + page + "/" + fileName;
+
     public const string DailyStreak = "daily_streak";
 
     public const string DailyStreakDay = "daily_streak_day";

@@ -41,6 +41,9 @@ public static class SavedSettings
     /// <summary>A daily puzzle's fewest moves, one or more.</summary>
     public static readonly SettingFamily DailyBest = new(PrefKeys.DailyBestPrefix, 1, int.MaxValue);
 
+    /// <summary>The fewest moves of a level on another page of the level select, one or more.</summary>
+    public static readonly SettingFamily PageBest = new(PrefKeys.PageBestPrefix, 1, int.MaxValue);
+
     /// <summary>The days in a row the Daily was won, up to the day in <see cref="DailyStreakDay"/>.</summary>
     public static readonly Setting DailyStreak = new(PrefKeys.DailyStreak, 0, 0, int.MaxValue);
 
@@ -65,5 +68,5 @@ public static class SavedSettings
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
         [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, ParExplained, DailyStreak, DailyStreakDay, .. Play.Named, .. DailyPlay.Named],
-        [BestMoves, DailyBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
+        [BestMoves, DailyBest, PageBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
 }

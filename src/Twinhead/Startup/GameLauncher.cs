@@ -2,6 +2,7 @@ using Twinhead.Autoplay;
 using Twinhead.Desktop;
 using Twinhead.Desktop.Ui;
 using Twinhead.Device;
+using Twinhead.Editor;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Platform;
@@ -11,6 +12,7 @@ using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Settings;
 using Twinhead.Snakes;
+using Twinhead.UI;
 
 namespace Twinhead.Startup;
 
@@ -26,6 +28,11 @@ internal static class GameLauncher
     public const int InternalError = 70;
 
     public const string LogFileName = "twinhead.log";
+
+    /// <summary>The level select's page of the player's own levels, and the name its bests are kept under.</summary>
+    public const string MyLevelsTitle = "My levels";
+
+    public const string MyLevelsKey = "my_levels";
 
     public static int Play(GameOptions options)
     {
@@ -80,7 +87,14 @@ internal static class GameLauncher
         host.Scenes.Register(BootScene.Create(look));
         var daily = new TodaysPuzzle(TimeProvider.System, TodaysPuzzle.Generate);
         var pasted = new PastedScene();
-        SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted);
+        var myLevels = new MyLevels(Path.Combine(dataDirectory, MyLevels.FolderName));
+        if (myLevels.TakeInOldSlot(dataDirectory) is { } moved)
+        {
+            host.Log.Info(moved);
+        }
+
+        LevelSelectPage[] pages = [new(MyLevelsTitle, myLevels.Files, MyLevelsKey, content.Pars)];
+        SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted, pages);
         host.Scenes.Register(MainSceneOf(content));
         host.Scenes.Register(pasted.Create(MainSceneOf, look));
         host.Scenes.Register(DailyScene.Create(daily, MainSceneOf, look));

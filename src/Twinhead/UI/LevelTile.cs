@@ -69,6 +69,7 @@ public sealed class LevelTile
         {
             LevelTileState.AtPar => "★",
             LevelTileState.OverPar => "✓",
+            LevelTileState.Unreadable => "!",
             _ => "",
         };
     }

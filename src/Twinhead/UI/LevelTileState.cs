@@ -14,4 +14,7 @@ public enum LevelTileState
 
     /// <summary>Finished in its par: a star.</summary>
     AtPar,
+
+    /// <summary>A file of a page that is not a level: its name, the parser's line and a mark; it cannot be played.</summary>
+    Unreadable,
 }

@@ -39,7 +39,8 @@ internal sealed class MenuGame
     /// <param name="soundDevice">Whether the machine has a sound device, as most have.</param>
     /// <param name="files">What the notice at the bottom tells about the game's files; nothing when not given.</param>
     /// <param name="pasted">Where a pasted level code plays; none leaves pasting out, as the game never does.</param>
-    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null, PastedScene? pasted = null)
+    /// <param name="pages">The level select's pages after the main levels.</param>
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null, PastedScene? pasted = null, IReadOnlyList<LevelSelectPage>? pages = null)
     {
         Kit = new SceneKit(screenWidth, screenHeight, settings: settings);
         stored?.Invoke(Kit.Settings);
@@ -53,7 +54,7 @@ internal sealed class MenuGame
         var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();
         var test = testLevelTitle is null ? null : builder.Build(LevelParser.Parse($"title: {testLevelTitle}\n" + LevelText, "test.level"), "Test");
         var look = new GameLook();
-        SceneDefinition Main(GameContent content) => MainScene.Create(content, look, window: null, files: files, pasted: pasted);
+        SceneDefinition Main(GameContent content) => MainScene.Create(content, look, window: null, files: files, pasted: pasted, pages: pages);
         Kit.Host.Scenes.Register(Main(new GameContent(templates, test, Entries)));
         if (pasted is not null)
         {
