@@ -13,8 +13,8 @@ namespace Twinhead.Startup;
 /// </summary>
 internal static class EditorLaunch
 {
-    /// <summary>The file the menu's editor works on, in the data folder.</summary>
-    public const string OwnLevelFile = "my-level.level";
+    /// <summary>The file the menu's editor works on, inside the data folder: the old single slot, now in the folder of the player's levels.</summary>
+    public static readonly string OwnLevelFile = Path.Combine(MyLevels.FolderName, MyLevels.OldSlot);
 
     /// <summary>The session of <c>levels edit FILE</c>, or none after telling why the file cannot be edited.</summary>
     public static EditorSession? Open(string path)
@@ -47,7 +47,7 @@ internal static class EditorLaunch
     public static void Register(Host host, EditorSession? session, string dataDirectory, GameLook look, Func<GameContent, SceneDefinition> mainScene)
     {
         bool fromMenu = session is null;
-        EditorSession Session() => session ??= OwnLevel(host, Path.Combine(dataDirectory, OwnLevelFile));
+        EditorSession Session() => session ??= OwnLevel(host, dataDirectory);
         host.HoldQuit = () => host.FindObjectOfType<QuitPrompt>()?.Hold(session) ?? false;
         var tryoutBests = new SessionBests();
         host.Scenes.Register(EditorScene.Create(
@@ -64,9 +64,15 @@ internal static class EditorLaunch
             best: (level, _) => tryoutBests.Of(level)));
     }
 
-    /// <summary>The player's own level; one that no longer loads is started again, with a warning.</summary>
-    private static EditorSession OwnLevel(Host host, string path)
+    /// <summary>The player's own level in the folder of their levels; one that no longer loads is started again, with a warning.</summary>
+    private static EditorSession OwnLevel(Host host, string dataDirectory)
     {
+        if (new MyLevels(Path.Combine(dataDirectory, MyLevels.FolderName)).MakeFolder() is { } problem)
+        {
+            host.Log.Warning(problem);
+        }
+
+        string path = Path.Combine(dataDirectory, OwnLevelFile);
         try
         {
             return new EditorSession(EditorFile.Open(path));
