@@ -3,14 +3,12 @@ using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Settings;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The level select's page of the player's own levels: title, par and best per file, played on its own.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MyLevelsPageTests : IDisposable
 {
     private const string Key = "my_levels";
