@@ -15,38 +15,69 @@ internal static class LevelsCommands
 
     /// <summary>
     /// Loads and solves each level file, printing one line per file. With no paths, checks the
-    /// shipped levels; a directory stands for the level files in it.
+    /// shipped levels; a directory stands for the level files in it, or, with a <c>pack.json</c>, for the
+    /// pack's levels in its order, followed by a line that sums the pack up.
     /// </summary>
-    /// <returns><see cref="CheckFailed"/> if any file is missing, bad, unsolvable or undecided.</returns>
+    /// <returns><see cref="CheckFailed"/> if any file or pack is missing, bad, unsolvable or undecided.</returns>
     public static int Check(IReadOnlyList<string> paths, TextWriter output)
     {
-        var files = new List<(string Path, string Shown)>();
+        var files = new List<(string Path, string Shown, LevelPack? Pack)>();
         var failed = paths.Count == 0 && !TryAddDirectory(LevelCatalog.ShippedDirectory, showDirectory: false, files, output);
         foreach (var path in paths)
         {
-            if (Directory.Exists(path))
+            if (File.Exists(Path.Combine(path, LevelPack.ManifestName)) || Directory.Exists(Path.Combine(path, LevelPack.ManifestName)))
+            {
+                failed |= !TryAddPack(path, files, output);
+            }
+            else if (Directory.Exists(path))
             {
                 failed |= !TryAddDirectory(path, showDirectory: true, files, output);
             }
             else
             {
-                files.Add((path, PrintableText.Escape(path)));
+                files.Add((path, PrintableText.Escape(path), null));
             }
         }
         var nameWidth = files.Select(file => file.Shown.Length).DefaultIfEmpty(0).Max();
-        foreach (var (path, shown) in files)
+        (int Levels, int Winnable) packTally = default;
+        for (int i = 0; i < files.Count; i++)
         {
-            if (!TryLoad(path, shown, out var level, out var error))
+            var (path, shown, pack) = files[i];
+            bool winnable = CheckOne(path, shown, pack, nameWidth, output);
+            failed |= !winnable;
+            if (pack is not null)
             {
-                output.WriteLine(error);
-                failed = true;
-                continue;
+                packTally = (packTally.Levels + 1, packTally.Winnable + (winnable ? 1 : 0));
+                if (i == files.Count - 1 || files[i + 1].Pack != pack)
+                {
+                    output.WriteLine(PackSummary(pack, packTally.Levels, packTally.Winnable));
+                    packTally = default;
+                }
             }
-            var result = LevelSolver.Solve(level, new SolveOptions { Threads = Environment.ProcessorCount });
-            failed |= result.Outcome != SolveOutcome.Solved;
-            output.WriteLine($"{shown.PadRight(nameWidth)}  {Summary(level, result)}");
         }
         return failed ? CheckFailed : Success;
+    }
+
+    /// <summary>Loads and solves one file, printing its line.</summary>
+    /// <returns>Whether the level loaded and can be won.</returns>
+    private static bool CheckOne(string path, string shown, LevelPack? pack, int nameWidth, TextWriter output)
+    {
+        if (!TryLoad(path, shown, out var level, out var error, pack))
+        {
+            output.WriteLine(error);
+            return false;
+        }
+        var result = LevelSolver.Solve(level, new SolveOptions { Threads = Environment.ProcessorCount });
+        output.WriteLine($"{shown.PadRight(nameWidth)}  {Summary(level, result)}");
+        return result.Outcome == SolveOutcome.Solved;
+    }
+
+    /// <summary>The line after a pack's levels: its title, its author, and how many of its levels can be won.</summary>
+    private static string PackSummary(LevelPack pack, int levels, int winnable)
+    {
+        var by = pack.Author is null ? "" : $" by {pack.Author}";
+        var verdict = winnable == levels ? $"all {levels} levels can be won" : $"{winnable} of {levels} levels can be won";
+        return $"{pack.Shown}: pack \"{pack.Title}\"{by}: {verdict}";
     }
 
     /// <summary>
@@ -213,7 +244,7 @@ internal static class LevelsCommands
 
     /// <summary>Adds the level files of a directory, or says that it has none.</summary>
     /// <returns>Whether there were any.</returns>
-    private static bool TryAddDirectory(string directory, bool showDirectory, List<(string Path, string Shown)> files, TextWriter output)
+    private static bool TryAddDirectory(string directory, bool showDirectory, List<(string Path, string Shown, LevelPack? Pack)> files, TextWriter output)
     {
         var found = LevelCatalog.In(directory);
         if (found.Count == 0)
@@ -221,8 +252,25 @@ internal static class LevelsCommands
             output.WriteLine($"{PrintableText.Escape(directory)}: no {LevelCatalog.Extension} files");
             return false;
         }
-        files.AddRange(found.Select(file => (file, PrintableText.Escape(showDirectory ? Path.Combine(directory, Path.GetFileName(file)) : Path.GetFileName(file)))));
+        files.AddRange(found.Select(file => (file, PrintableText.Escape(showDirectory ? Path.Combine(directory, Path.GetFileName(file)) : Path.GetFileName(file)), (LevelPack?)null)));
         return true;
+    }
+
+    /// <summary>Adds the level files of a pack in its order, or says why the pack cannot be read.</summary>
+    /// <returns>Whether the pack could be read.</returns>
+    private static bool TryAddPack(string directory, List<(string Path, string Shown, LevelPack? Pack)> files, TextWriter output)
+    {
+        try
+        {
+            var pack = LevelPack.Read(directory);
+            files.AddRange(pack.Files.Select(file => (Path.Combine(pack.Folder, file), pack.ShownFile(file), (LevelPack?)pack)));
+            return true;
+        }
+        catch (PackException refusal)
+        {
+            output.WriteLine(refusal.Message);
+            return false;
+        }
     }
 
     /// <summary>Size, snakes, food and how solving went, in columns.</summary>
@@ -237,16 +285,17 @@ internal static class LevelsCommands
         return $"{level.Width}x{level.Height,-3} snakes {level.Snakes.Length}  food {level.Food.Length,2}  {outcome,-10}  states {result.StatesExplored,9}";
     }
 
-    private static bool TryLoad(string path, string shown, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Level? level, out string error)
+    /// <summary>Loads a level file, or one of <paramref name="pack"/>'s when given, or says why it cannot be loaded.</summary>
+    private static bool TryLoad(string path, string shown, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Level? level, out string error, LevelPack? pack = null)
     {
         level = null;
         error = "";
         try
         {
-            level = LevelFile.Load(path, shown);
+            level = pack is null ? LevelFile.Load(path, shown) : pack.LoadLevel(Path.GetFileName(path));
             return true;
         }
-        catch (LevelFormatException exception)
+        catch (Exception exception) when (exception is LevelFormatException or PackException)
         {
             error = exception.Message;
         }

@@ -82,9 +82,9 @@ internal static class CommandLine
             });
         });
 
-        var paths = PathArgument<string[]>("PATH", "Level files or folders (default: the shipped levels)");
+        var paths = PathArgument<string[]>("PATH", "Level files or folders, a folder with a pack.json being a pack (default: the shipped levels)");
         paths.Arity = ArgumentArity.ZeroOrMore;
-        var check = new Command("check", "Load and solve the level files and folders given, or every shipped level when none is; a line per file; exit 1 if any fails") { paths };
+        var check = new Command("check", "Load and solve the level files and folders given, or every shipped level when none is; a line per file, and one that sums up each pack; exit 1 if any fails") { paths };
         check.SetAction(result => checkLevels(result.GetValue(paths) ?? []));
         var file = PathArgument<string>("FILE", "A level file");
         var budget = PositiveInt("--budget", "N", $"Give up as undecided after N distinct positions (default {LevelSolver.DefaultStateBudget})");

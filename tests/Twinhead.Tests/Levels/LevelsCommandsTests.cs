@@ -129,6 +129,33 @@ public sealed class LevelsCommandsTests
         Assert.Equal([directory + ": no .level files"], lines);
     }
 
+    [Theory]
+    [InlineData("garden", LevelsCommands.Success, new[] { "gate.level", "hedge.level", "pond.level" }, "pack \"Garden\" by The Twinhead team: all 3 levels can be won")]
+    [InlineData("mixed", LevelsCommands.CheckFailed, new[] { "open.level", "walled.level" }, "pack \"Mixed\": 1 of 2 levels can be won")]
+    public void Check_of_a_pack_proves_its_levels_in_its_order_and_sums_it_up(string fixture, int expectedExitCode, string[] files, string summary)
+    {
+        var pack = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Packs", fixture);
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Check([pack], output));
+
+        Assert.Equal(expectedExitCode, exitCode);
+        Assert.Equal([.. files.Select(file => Path.Combine(pack, file)), pack], lines.Select(line => line.Split(' ')[0].TrimEnd(':')));
+        Assert.Equal($"{pack}: {summary}", lines[^1]);
+        Assert.Equal(expectedExitCode == LevelsCommands.Success, lines.SkipLast(1).All(line => line.Contains(" steps ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Check_of_a_pack_whose_pack_json_is_bad_fails_with_its_line()
+    {
+        Write("open.level", Straight);
+        Write("pack.json", "{\"title\": \"Escape\", \"levels\": [\"../open.level\"]}");
+
+        var (exitCode, lines) = Run(output => LevelsCommands.Check([directory], output));
+
+        Assert.Equal(LevelsCommands.CheckFailed, exitCode);
+        Assert.Equal([Path.Combine(directory, "pack.json") + ": \"../open.level\" is not a file of the pack's folder; a level is listed by its file name alone"], lines);
+    }
+
     [Fact]
     public void Check_without_paths_checks_the_shipped_levels()
     {
