@@ -17,9 +17,9 @@ public sealed class EditorTests : IDisposable
 
     /// <summary>
     /// The centre of cell (x, y) of the editor's new 5x5 board in a 540x960 window: the board's cells start at
-    /// (32, 187) and are 95.2 pixels a side.
+    /// (32, 177) and are 95.2 pixels a side.
     /// </summary>
-    private static Vector2 Cell(int x, int y) => new(32f + ((x + 0.5f) * 95.2f), 187f + ((4 - y + 0.5f) * 95.2f));
+    private static Vector2 Cell(int x, int y) => new(32f + ((x + 0.5f) * 95.2f), 177f + ((4 - y + 0.5f) * 95.2f));
 
     [Fact]
     public void A_level_drawn_in_the_editor_from_the_menu_is_saved_as_a_level_file_that_loads_and_solves()
@@ -34,11 +34,12 @@ public sealed class EditorTests : IDisposable
 
         // A blue snake along the bottom row, then blue food in the top-right corner (Food is the second tool).
         window.Drag(Cell(0, 0), Cell(2, 0), steps: 6);
-        window.Click(new Vector2(207f, 722f));
+        window.Click(new Vector2(208f, 700f));
         window.Click(Cell(4, 4));
         window.WaitGameSeconds(0.5f);
         window.Screenshot(Path.Combine(dataDirectory, "editor.png"));
-        window.Click(new Vector2(270f, 862f));
+        // Save, the last of the first row of actions.
+        window.Click(new Vector2(456f, 810f));
 
         string saved = Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile);
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
@@ -55,7 +56,7 @@ public sealed class EditorTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(dataDirectory, "editor.png")).Length > 5_000, "the screenshot of the editor is empty");
 
         // Back to the game, whose menu's Quit ends it.
-        window.Click(new Vector2(457f, 862f));
+        window.Click(new Vector2(394f, 865f));
         window.WaitGameSeconds(0.5f);
         window.QuitThroughMenu(new Vector2(Width, Height));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));

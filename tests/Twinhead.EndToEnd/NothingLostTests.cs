@@ -74,7 +74,7 @@ public sealed class NothingLostTests : IDisposable
         window.WaitGameSeconds(0.5f);
 
         // Food (the second tool) in the middle of the new board.
-        window.Click(new Vector2(207f, 722f));
+        window.Click(new Vector2(208f, 700f));
         window.Click(new Vector2(270f, 425f));
         window.WaitGameSeconds(0.3f);
         window.PressCloseButton();

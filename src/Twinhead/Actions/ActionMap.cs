@@ -71,6 +71,26 @@ public sealed class ActionMap
         return false;
     }
 
+    /// <summary>True while a key bound to <paramref name="action"/> is held down with its modifiers, as a key drawing over several cells.</summary>
+    public bool Held(GameAction action)
+    {
+        if (Capturing)
+        {
+            return false;
+        }
+
+        var keyboard = host.Keyboard;
+        foreach (var chord in Bindings.KeysOf(action))
+        {
+            if (keyboard.IsHeld(chord.Key) && chord.ModifiersHeld(keyboard))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// The step asked for by the step actions or the left stick (through <paramref name="stick"/>, which keeps the
     /// stick's repeat): (0, 1) up, (1, 0) right and so on, or (0, 0).

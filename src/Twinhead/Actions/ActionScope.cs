@@ -8,7 +8,7 @@ public enum ActionScope
 {
     Everywhere,
 
-    /// <summary>The board and the screens over it while no menu is open.</summary>
+    /// <summary>The board and the screens over it while no menu is open, and the level editor.</summary>
     Play,
 
     /// <summary>An open menu panel.</summary>

@@ -31,6 +31,12 @@ public static class ActionTable
         new(GameAction.FrameRate, "Frame rate", "frame_rate", ActionScope.Everywhere, [new(Key.F2)], []),
         new(GameAction.Debug, "Debug overlay", "debug", ActionScope.Everywhere, [new(Key.F3)], []),
         new(GameAction.PasteCode, "Paste code", "paste_code", ActionScope.Everywhere, [new(Key.V, Control: true)], []),
+        new(GameAction.Draw, "Draw", "draw", ActionScope.Play, [new(Key.Space)], []),
+        new(GameAction.SnakeTool, "Snake tool", "snake_tool", ActionScope.Play, [new(Key.Digit1)], []),
+        new(GameAction.FoodTool, "Food tool", "food_tool", ActionScope.Play, [new(Key.Digit2)], []),
+        new(GameAction.WallTool, "Wall tool", "wall_tool", ActionScope.Play, [new(Key.Digit3)], []),
+        new(GameAction.EraseTool, "Erase tool", "erase_tool", ActionScope.Play, [new(Key.Digit4)], []),
+        new(GameAction.SaveLevel, "Save level", "save_level", ActionScope.Play, [new(Key.S, Control: true)], []),
     ];
 
     public static ActionInfo Of(GameAction action) => All[(int)action];

@@ -32,6 +32,16 @@ public enum GameAction
     FrameRate,
     Debug,
 
-    /// <summary>Plays the level of a code on the clipboard.</summary>
+    /// <summary>Plays the level of a code on the clipboard; in the editor, puts it on the board.</summary>
     PasteCode,
+
+    /// <summary>Held, draws the editor's tool at its cursor and on along the cells the cursor crosses.</summary>
+    Draw,
+    SnakeTool,
+    FoodTool,
+    WallTool,
+    EraseTool,
+
+    /// <summary>Saves the level in the editor.</summary>
+    SaveLevel,
 }

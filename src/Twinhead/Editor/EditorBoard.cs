@@ -10,11 +10,16 @@ namespace Twinhead.Editor;
 /// <summary>
 /// The editor's board: it draws the sketch with pooled images (tiles, walls, food, snake cells and the links
 /// between them) and turns presses and drags on it into strokes of the document. The images are laid out again
-/// only when the sketch changes. Food and the forward heads carry their colour's <see cref="ColourMark"/>.
+/// only when the sketch or the board's size changes. Food and the forward heads carry their colour's
+/// <see cref="ColourMark"/>. A cursor, a frame round one cell, shows from the first key that moves it or draws
+/// with it (so a player of the pointer never sees it) and follows the pointer's presses; a stroke of the keys is
+/// drawn from it, and the pointer waits while one goes on.
 /// </summary>
 internal sealed class EditorBoard : Component
 {
     private const int MaxCells = LevelSketch.MaxSide * LevelSketch.MaxSide;
+
+    private static readonly Color CursorInk = Color.FromBytes(255, 214, 92);
 
     public EditorDocument document = null!;
 
@@ -29,9 +34,21 @@ internal sealed class EditorBoard : Component
     private readonly Image[] bodies = new Image[MaxCells];
     private readonly Image[] marks = new Image[MaxCells + LevelSketch.MaxSnakes];
     private readonly TextLabel[] numbers = new TextLabel[LevelSketch.MaxSnakes];
+
+    /// <summary>The cursor's frame: its top, bottom, left and right sides.</summary>
+    private readonly Image[] cursorSides = new Image[4];
     private LevelSketch? drawn;
+
+    /// <summary>The rect's size the sketch was drawn for; the window's shape changes it.</summary>
+    private Vector2 drawnSize;
     private float cellSize;
     private Vector2 origin;
+    private bool keyStroke;
+
+    /// <summary>The cell the keys draw on, always on the board.</summary>
+    public CellPoint Cursor { get; private set; }
+
+    public bool CursorShown { get; private set; }
 
     protected override void OnCreated()
     {
@@ -70,14 +87,68 @@ internal sealed class EditorBoard : Component
             });
             obj.SetActive(false);
         }
+
+        // Made last, so drawn over the pieces.
+        for (var i = 0; i < cursorSides.Length; i++)
+        {
+            cursorSides[i] = AddImage($"Cursor {i}");
+        }
+    }
+
+    /// <summary>Moves the cursor by <paramref name="step"/>, kept on the board; a stroke of the keys goes on to the cell it reaches.</summary>
+    public void MoveCursor(Int2 step)
+    {
+        ShowCursor(new CellPoint(Cursor.X + step.X, Cursor.Y + step.Y));
+        if (keyStroke)
+        {
+            document.DragTo(Cursor);
+        }
+    }
+
+    /// <summary>Starts a stroke at the cursor, unless the pointer is drawing one.</summary>
+    public void StartKeyStroke()
+    {
+        ShowCursor(Cursor);
+        if (!document.IsStroking)
+        {
+            document.Press(Cursor);
+            keyStroke = document.IsStroking;
+        }
+    }
+
+    /// <summary>Ends the stroke of the keys, if one goes on.</summary>
+    public void EndKeyStroke()
+    {
+        if (keyStroke)
+        {
+            keyStroke = false;
+            document.Release();
+        }
     }
 
     protected override void OnUpdate()
+    {
+        if (!keyStroke)
+        {
+            FollowPointer();
+        }
+
+        if (!ReferenceEquals(drawn, document.Sketch) || GetComponent<RectTransform>()!.Size != drawnSize)
+        {
+            Draw(document.Sketch);
+        }
+    }
+
+    private void FollowPointer()
     {
         var pointer = Host.Pointer;
         if (pointer.Pressed && !document.IsStroking && Host.EventSystem.RaycastAt(pointer.Position) == face && CellAt(pointer.Position) is { } pressed)
         {
             document.Press(pressed);
+            if (CursorShown)
+            {
+                ShowCursor(pressed);
+            }
         }
         else if (document.IsStroking && (pointer.Held || pointer.Released) && CellAt(pointer.Position) is { } over)
         {
@@ -88,11 +159,28 @@ internal sealed class EditorBoard : Component
         {
             document.Release();
         }
+    }
 
-        if (!ReferenceEquals(drawn, document.Sketch))
-        {
-            Draw(document.Sketch);
-        }
+    private void ShowCursor(CellPoint cell)
+    {
+        CursorShown = true;
+        Cursor = Kept(cell);
+        PlaceCursor();
+    }
+
+    /// <summary>The cell, or the nearest one on the board.</summary>
+    private CellPoint Kept(CellPoint cell) =>
+        new(Math.Clamp(cell.X, 0, document.Sketch.Width - 1), Math.Clamp(cell.Y, 0, document.Sketch.Height - 1));
+
+    private void PlaceCursor()
+    {
+        var center = CellCenter(Cursor);
+        float thickness = MathF.Max(cellSize * 0.08f, 3f);
+        float half = (cellSize - thickness) / 2f;
+        Place(cursorSides[0], center - new Vector2(0f, half), new Vector2(cellSize, thickness), CursorInk, 0f);
+        Place(cursorSides[1], center + new Vector2(0f, half), new Vector2(cellSize, thickness), CursorInk, 0f);
+        Place(cursorSides[2], center - new Vector2(half, 0f), new Vector2(thickness, cellSize), CursorInk, 0f);
+        Place(cursorSides[3], center + new Vector2(half, 0f), new Vector2(thickness, cellSize), CursorInk, 0f);
     }
 
     /// <summary>The cell under a screen point (pixels), or none off the board.</summary>
@@ -135,6 +223,7 @@ internal sealed class EditorBoard : Component
     {
         drawn = sketch;
         var size = GetComponent<RectTransform>()!.Size;
+        drawnSize = size;
         cellSize = MathF.Min(size.X / sketch.Width, size.Y / sketch.Height);
         origin = (size - (new Vector2(sketch.Width, sketch.Height) * cellSize)) / 2f;
         int cells = sketch.Width * sketch.Height;
@@ -175,6 +264,13 @@ internal sealed class EditorBoard : Component
         for (var s = 0; s < sketch.Snakes.Length; s++)
         {
             used = DrawSnake(sketch.Snakes[s], s, used);
+        }
+
+        if (CursorShown)
+        {
+            // A smaller board keeps the cursor on it.
+            Cursor = Kept(Cursor);
+            PlaceCursor();
         }
     }
 

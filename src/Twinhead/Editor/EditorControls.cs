@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Twinhead.Actions;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
@@ -8,8 +9,10 @@ using Twinhead.Levels;
 namespace Twinhead.Editor;
 
 /// <summary>
-/// The editor's buttons and lines around the board: it marks the chosen tool and colour, and shows the board's
-/// size and how the last save went, changing a text only when what it shows has changed.
+/// The editor's buttons and lines around the board: it puts each tool's first key before its name, marks the
+/// chosen tool and colour, dims Undo and Redo when
+/// there is nothing to take back or do again, and shows the board's size and how the last save went, changing a
+/// text only when what it shows has changed.
 /// </summary>
 internal sealed class EditorControls : Component
 {
@@ -36,15 +39,32 @@ internal sealed class EditorControls : Component
     public (LevelColor Color, Button Button)[] colors = [];
     public TextLabel sizeText = null!;
     public TextLabel statusText = null!;
+    public Button undo = null!;
+    public Button redo = null!;
 
     private LevelSketch? shownSketch;
     private string? shownStatus;
+
+    protected override void OnStart()
+    {
+        var bindings = ActionMap.Of(Host).Bindings;
+        foreach (var (tool, action) in EditorKeys.ToolActions)
+        {
+            var caption = tools.Single(shown => shown.Tool == tool).Button.SceneObject.GetComponentInChildren<TextLabel>()!;
+            caption.Text = ToolCaption(caption.Text, bindings.KeysOf(action));
+        }
+    }
+
+    /// <summary>A tool's name after its first key, as "1 Snake"; the name alone when it has no key.</summary>
+    public static string ToolCaption(string name, IReadOnlyList<KeyChord> keys) => keys.Count > 0 ? $"{keys[0]} {name}" : name;
 
     protected override void OnDestroyed() => session.Closed();
 
     protected override void OnUpdate()
     {
         var document = session.Document;
+        undo.Interactable = document.CanUndo;
+        redo.Interactable = document.CanRedo;
         foreach (var (tool, button) in tools)
         {
             button.Image.Color = tool == document.Tool ? ChosenFace : otherFace;

@@ -5,7 +5,8 @@ namespace Twinhead.Editor;
 
 /// <summary>
 /// The level being edited and its undo history. The board is changed by strokes: a press, drags across cells and
-/// a release make one stroke, and one stroke is one step of undo, as are a resize and a change of the title.
+/// a release make one stroke, and one stroke is one step of undo, as are a resize and a change of the title. Undo
+/// keeps what it took back for redo until a new edit, which clears it.
 /// </summary>
 internal sealed class EditorDocument
 {
@@ -16,6 +17,7 @@ internal sealed class EditorDocument
     public const int MaxTitleLength = 40;
 
     private readonly Stack<LevelSketch> undo = [];
+    private readonly Stack<LevelSketch> redo = [];
 
     /// <summary>True while the last step of undo is a change of the title, which typing goes on with.</summary>
     private bool typingTitle;
@@ -37,18 +39,18 @@ internal sealed class EditorDocument
 
     public bool CanUndo => undo.Count > 0;
 
+    public bool CanRedo => redo.Count > 0;
+
     public bool IsStroking => strokeStart is not null;
 
-    public void Undo()
-    {
-        if (!IsStroking && undo.TryPop(out var previous))
-        {
-            Sketch = previous;
-            typingTitle = false;
-        }
-    }
+    public void Undo() => Step(undo, redo);
+
+    public void Redo() => Step(redo, undo);
 
     public void Resize(int width, int height) => Change(Sketch.Resized(width, height));
+
+    /// <summary>Another board in place of this one, as one step of undo.</summary>
+    public void Replace(LevelSketch sketch) => Change(sketch);
 
     /// <summary>
     /// Leaves out what a level file could not keep in a title: control characters and the comment sign. Changes
@@ -111,8 +113,7 @@ internal sealed class EditorDocument
     {
         if (strokeStart is { } start && !ReferenceEquals(start, Sketch))
         {
-            undo.Push(start);
-            typingTitle = false;
+            Remember(start);
         }
 
         strokeStart = null;
@@ -126,9 +127,27 @@ internal sealed class EditorDocument
             return;
         }
 
-        undo.Push(Sketch);
+        Remember(Sketch);
         Sketch = changed;
+    }
+
+    /// <summary>A new edit: the board before it is one step of undo, and what undo took back is gone.</summary>
+    private void Remember(LevelSketch before)
+    {
+        undo.Push(before);
+        redo.Clear();
         typingTitle = false;
+    }
+
+    /// <summary>Back (or on) one step: the board now goes onto <paramref name="to"/>, the top of <paramref name="from"/> comes back.</summary>
+    private void Step(Stack<LevelSketch> from, Stack<LevelSketch> to)
+    {
+        if (!IsStroking && from.TryPop(out var sketch))
+        {
+            to.Push(Sketch);
+            Sketch = sketch;
+            typingTitle = false;
+        }
     }
 
     /// <summary>One edge step from <paramref name="start"/> towards <paramref name="target"/>, along the longer way first.</summary>

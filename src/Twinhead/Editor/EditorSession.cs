@@ -16,6 +16,8 @@ internal sealed class EditorSession
 
     public const string CodeCopied = "The level's code is on the clipboard";
 
+    public const string CodePasted = "The code's level is on the board";
+
     /// <summary>The board as it was last saved or opened.</summary>
     private LevelSketch savedSketch;
 
@@ -69,6 +71,23 @@ internal sealed class EditorSession
         {
             clipboard.Text = ShareCode.Encode(level);
             Status = CodeCopied;
+        }
+        catch (ShareCodeException refusal)
+        {
+            Status = refusal.Message;
+        }
+    }
+
+    /// <summary>
+    /// Puts the level of <paramref name="code"/> on the board as one edit, which Undo takes back; a code that cannot
+    /// be read changes nothing, and <see cref="Status"/> says why in the line the game gives any bad code.
+    /// </summary>
+    public void PasteCode(string code)
+    {
+        try
+        {
+            Document.Replace(LevelSketch.From(ShareCode.Decode(code.Trim())));
+            Status = CodePasted;
         }
         catch (ShareCodeException refusal)
         {

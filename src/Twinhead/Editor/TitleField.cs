@@ -10,9 +10,8 @@ namespace Twinhead.Editor;
 /// The level's title over the board: a click on it starts typing (a caret shows), Backspace takes a letter
 /// back, and Enter, Escape or a press elsewhere ends it. While typing, a title too long for the field shows its
 /// end, beside it how many letters are left, and a letter past the last one allowed is refused with a shake of the
-/// field and the count in red; so is a letter the game cannot draw (<see cref="DrawableText"/>). While the title is
-/// not being typed, the Undo action (Ctrl+Z among its keys) undoes and the Menu action (Escape) leaves the editor
-/// as Back does.
+/// field and the count in red; so is a letter the game cannot draw (<see cref="DrawableText"/>). The editor's other
+/// keys wait while it is typed (<see cref="TakesKeys"/>).
 /// </summary>
 internal sealed class TitleField : Component
 {
@@ -36,17 +35,20 @@ internal sealed class TitleField : Component
     /// <summary>How many letters are left, shown while typing.</summary>
     public TextLabel count = null!;
 
-    /// <summary>What Back does.</summary>
-    public Action leave = () => { };
-
     private string? shownTitle;
     private bool shownTyping;
     private Color countInk;
+
+    /// <summary>The frame typing ended in, whose Enter or Escape ended it and does nothing else.</summary>
+    private long typingEnded = -1;
 
     public bool IsTyping { get; private set; }
 
     /// <summary>True while a refused letter shakes the field.</summary>
     public bool IsShaking => shake.IsShaking;
+
+    /// <summary>True when the editor's keys are its own: the title is not typed, nor was its typing ended this frame.</summary>
+    public bool TakesKeys => !IsTyping && typingEnded != Time.FrameCount;
 
     /// <summary>Starts typing; the title button calls it.</summary>
     public void StartTyping() => IsTyping = true;
@@ -55,18 +57,9 @@ internal sealed class TitleField : Component
 
     protected override void OnUpdate()
     {
-        var actions = ActionMap.Of(Host);
         if (IsTyping)
         {
-            Type(actions.Text);
-        }
-        else if (actions.Pressed(GameAction.Undo))
-        {
-            document.Undo();
-        }
-        else if (actions.Pressed(GameAction.Menu))
-        {
-            leave();
+            Type(ActionMap.Of(Host).Text);
         }
 
         var title = document.Sketch.Title;
@@ -89,6 +82,7 @@ internal sealed class TitleField : Component
             || (pointer.Pressed && Host.EventSystem.RaycastAt(pointer.Position) != button.Image))
         {
             IsTyping = false;
+            typingEnded = Time.FrameCount;
             return;
         }
 

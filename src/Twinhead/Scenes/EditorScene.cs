@@ -12,36 +12,16 @@ using static Twinhead.Scenes.UiFactory;
 namespace Twinhead.Scenes;
 
 /// <summary>
-/// The scene named "Editor": the level editor on one file. The title and the live verdict on top, the board in
-/// the middle, and under it the tools, the colours, the board's size, and Undo, Play, Save and Back; over it all, the
-/// prompt about unsaved changes on quitting.
+/// The scene named "Editor": the level editor on one file. The title and the live verdict, the board, the tools,
+/// the colours, the board's size, and Undo, Redo, Play, Save, Copy code and Back, laid out by
+/// <see cref="EditorLayout"/> for the window's shape; over it all, the prompt about unsaved changes on quitting.
 /// </summary>
 internal static class EditorScene
 {
     public const string Name = "Editor";
 
-    /// <summary>The whole editor is laid out on an upright panel of this size and scaled to fit the window.</summary>
-    public static readonly Vector2 PanelSize = new(1080f, 1920f);
-
-    /// <summary>Every row keeps this far from the panel's sides, the rows of four buttons at ±375 with them.</summary>
-    private const float RowEdge = 490f;
-
     /// <summary>Room at the title field's right for the count of letters left, kept on its left too so the title stays centred.</summary>
     private const float TitleCountWidth = 170f;
-
-    private static readonly Vector2 ToolSize = new(230f, 110f);
-    private static readonly Vector2 SmallSize = new(90f, 90f);
-
-    /// <summary>Five to the row: Undo, Play, Save, Copy code and Back.</summary>
-    private static readonly Vector2 ActionSize = new(180f, 110f);
-    private static readonly Vector2 SizeTextSize = new(180f, 90f);
-    private const float SmallGap = 10f;
-
-    // Rows from the top of the panel, under a board as tall as it is wide, which square boards fill.
-    private const float ToolRow = 1390f;
-    private const float SizeRow = 1540f;
-    private const float ActionRow = 1670f;
-    private const float StatusRow = 1790f;
 
     /// <param name="session">The file being edited, asked for each time the scene loads.</param>
     /// <param name="look">The game's colours, so the board looks like the one in play.</param>
@@ -54,16 +34,16 @@ internal static class EditorScene
             .AddComponent<Camera>(c => c.Background = look.Background);
         var canvas = new SceneObject("Canvas", scene);
         canvas.AddComponent<Canvas>();
-        var panel = Place(canvas, "Editor", Center, Vector2.Zero, PanelSize);
-        panel.AddComponent<FitPanel>(f => f.designSize = PanelSize);
+        var panel = Place(canvas, "Editor", Center, Vector2.Zero, EditorLayout.UprightSize);
         Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget));
-        PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponentInChildren<EditorBoard>()!]);
+        PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponent<EditorKeys>()!, panel.GetComponentInChildren<EditorBoard>()!]);
     });
 
     private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve)
     {
         var document = session.Document;
-        var titleObject = Place(panel, "Title", TopCenter, new Vector2(0f, 40f), new Vector2(1000f, 110f));
+        var fit = panel.AddComponent<FitPanel>(f => f.designSize = EditorLayout.UprightSize);
+        var titleObject = Piece(panel, "Title");
         Fill(titleObject, new Color(1f, 1f, 1f, 0.06f), 28f, raycastTarget: true);
         var titleButton = titleObject.AddComponent<Button>(b => b.HoverColor = new Color(1f, 1f, 1f, 2f));
         var titleText = Stretch(titleObject, "Text");
@@ -71,13 +51,14 @@ internal static class EditorScene
         var title = Label(titleText, "", 60f, Ink, bold: true);
         var count = Label(Place(titleObject, "Count", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(TitleCountWidth - 30f, 60f)), "", 36f, MainScreens.TitleInk);
         count.HorizontalAlignment = HorizontalAlignment.Right;
-        var verdict = Label(Place(panel, "Verdict", TopCenter, new Vector2(0f, 160f), new Vector2(1000f, 170f)), "", 50f, Ink, bold: true);
+        var verdictObject = Piece(panel, "Verdict");
+        var verdict = Label(verdictObject, "", 50f, Ink, bold: true);
 
-        var faceObject = Place(panel, "Board", TopCenter, new Vector2(0f, 350f), new Vector2(1000f, 1000f));
+        var faceObject = Piece(panel, "Board");
         var face = Fill(faceObject, look.Board.Color, 36f, raycastTarget: true);
         var cells = Stretch(faceObject, "Cells");
         cells.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-48f, -48f);
-        cells.AddComponent<EditorBoard>(b =>
+        var board = cells.AddComponent<EditorBoard>(b =>
         {
             b.document = document;
             b.face = face;
@@ -86,20 +67,19 @@ internal static class EditorScene
 
         var tools = new (EditorTool, Button)[]
         {
-            (EditorTool.Snake, ToolButton(panel, "Snake", -375f, () => document.Tool = EditorTool.Snake)),
-            (EditorTool.Food, ToolButton(panel, "Food", -125f, () => document.Tool = EditorTool.Food)),
-            (EditorTool.Obstacle, ToolButton(panel, "Wall", 125f, () => document.Tool = EditorTool.Obstacle)),
-            (EditorTool.Erase, ToolButton(panel, "Erase", 375f, () => document.Tool = EditorTool.Erase)),
+            (EditorTool.Snake, ToolButton(panel, "Snake", () => document.Tool = EditorTool.Snake)),
+            (EditorTool.Food, ToolButton(panel, "Food", () => document.Tool = EditorTool.Food)),
+            (EditorTool.Obstacle, ToolButton(panel, "Wall", () => document.Tool = EditorTool.Obstacle)),
+            (EditorTool.Erase, ToolButton(panel, "Erase", () => document.Tool = EditorTool.Erase)),
         };
         var colors = new (LevelColor, Button)[3];
         for (var i = 0; i < colors.Length; i++)
         {
             var color = (LevelColor)i;
-            // The first one keeps the margin when it is chosen and drawn larger.
-            float x = -RowEdge + (SmallSize.X * EditorControls.ChosenScale / 2f) + (i * (SmallSize.X + (3f * SmallGap)));
-            var swatch = Place(panel, $"{color} Colour", TopCenter, new Vector2(x, SizeRow), SmallSize);
-            Fill(swatch, look.SnakeBody((Snakes.SnakeID)color).Color, SmallSize.X / 2f, raycastTarget: true);
-            var (markSize, markRadius, markTurn) = ColourMark.Shape(color, SmallSize.X);
+            // Hung by its centre, so that it grows about it when chosen.
+            var swatch = Place(panel, $"{color} Colour", TopCenter, Vector2.Zero, Vector2.One, pivot: Center);
+            Fill(swatch, look.SnakeBody((Snakes.SnakeID)color).Color, EditorLayout.SmallSide / 2f, raycastTarget: true);
+            var (markSize, markRadius, markTurn) = ColourMark.Shape(color, EditorLayout.SmallSide);
             var mark = Fill(Place(swatch, "Mark", Center, Vector2.Zero, markSize), ColourMark.Ink, markRadius);
             mark.RectTransform.Rotation = markTurn;
             var button = swatch.AddComponent<Button>(b => b.HoverColor = new Color(1.08f, 1.08f, 1.08f));
@@ -107,30 +87,29 @@ internal static class EditorScene
             colors[i] = (color, button);
         }
 
-        // Laid from the right edge leftwards: H +, H –, the size, W +, W –.
-        float step = SmallSize.X + SmallGap;
-        float heightPlus = RowEdge - (SmallSize.X / 2f);
-        float sizeCentre = heightPlus - step - ((SmallSize.X + SizeTextSize.X) / 2f) - SmallGap;
-        float widthPlus = sizeCentre - ((SmallSize.X + SizeTextSize.X) / 2f) - SmallGap;
-        SizeButton(panel, "W –", widthPlus - step, () => document.Resize(document.Sketch.Width - 1, document.Sketch.Height));
-        SizeButton(panel, "W +", widthPlus, () => document.Resize(document.Sketch.Width + 1, document.Sketch.Height));
-        var size = Label(Place(panel, "Size", TopCenter, new Vector2(sizeCentre, SizeRow), SizeTextSize), "", 52f, Ink, bold: true);
-        size.ShrinkToFit = true;
-        SizeButton(panel, "H –", heightPlus - step, () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1));
-        SizeButton(panel, "H +", heightPlus, () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1));
+        var sizeButtons = new[]
+        {
+            SizeButton(panel, "W –", () => document.Resize(document.Sketch.Width - 1, document.Sketch.Height)),
+            SizeButton(panel, "W +", () => document.Resize(document.Sketch.Width + 1, document.Sketch.Height)),
+            SizeButton(panel, "H –", () => document.Resize(document.Sketch.Width, document.Sketch.Height - 1)),
+            SizeButton(panel, "H +", () => document.Resize(document.Sketch.Width, document.Sketch.Height + 1)),
+        };
+        var sizeObject = Piece(panel, "Size");
+        var size = Label(sizeObject, "", 52f, Ink, bold: true);
 
-        ActionButton(panel, "Undo", -400f, MainScreens.ReplayColor, document.Undo);
+        var undo = ActionButton(panel, "Undo", MainScreens.ReplayColor, document.Undo);
+        var redo = ActionButton(panel, "Redo", MainScreens.ReplayColor, document.Redo);
         Button? playButton = null;
-        playButton = ActionButton(panel, "Play", -200f, EditorControls.ChosenFace, () =>
+        playButton = ActionButton(panel, "Play", EditorControls.ChosenFace, () =>
         {
             if (session.CompleteLevel() is not null)
             {
                 play(playButton!.Host);
             }
         });
-        ActionButton(panel, "Save", 0f, MainScreens.ReplayColor, () => session.Save());
+        var save = ActionButton(panel, "Save", MainScreens.ReplayColor, () => session.Save());
         Button? copyButton = null;
-        copyButton = ActionButton(panel, "Copy code", 200f, MainScreens.ReplayColor, () => session.CopyCode(copyButton!.Host.Clipboard));
+        copyButton = ActionButton(panel, "Copy code", MainScreens.ReplayColor, () => session.CopyCode(copyButton!.Host.Clipboard));
         void Leave()
         {
             if (session.MayLeave())
@@ -139,11 +118,11 @@ internal static class EditorScene
             }
         }
 
-        ActionButton(panel, "Back", 400f, MainScreens.ReplayColor, Leave);
+        var leave = ActionButton(panel, "Back", MainScreens.ReplayColor, Leave);
 
         // Two lines of text readable in a small window (13 pixels at 320x480); a line of wide letters shrinks a little to fit.
-        var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, StatusRow), new Vector2(2f * RowEdge, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
-        status.ShrinkToFit = true;
+        var statusObject = Piece(panel, "Status");
+        var status = Label(statusObject, "", EditorControls.StatusFontSize, MainScreens.TitleInk);
         status.SmallestShrink = EditorControls.StatusSmallestShrink;
         status.LineSpacing = 1.15f;
 
@@ -158,7 +137,6 @@ internal static class EditorScene
                 k.Amplitude = TitleField.ShakeReach;
             });
             t.count = count;
-            t.leave = Leave;
         });
         titleButton.Clicked += titleField.StartTyping;
         panel.AddComponent<VerdictIndicator>(v =>
@@ -166,6 +144,13 @@ internal static class EditorScene
             v.document = document;
             v.label = verdict;
             v.solve = solve;
+        });
+        panel.AddComponent<EditorKeys>(k =>
+        {
+            k.session = session;
+            k.board = board;
+            k.titleField = titleField;
+            k.leave = Leave;
         });
         panel.AddComponent<EditorControls>(c =>
         {
@@ -175,15 +160,33 @@ internal static class EditorScene
             c.colors = colors;
             c.sizeText = size;
             c.statusText = status;
+            c.undo = undo;
+            c.redo = redo;
+        });
+        panel.AddComponent<EditorLayout>(l =>
+        {
+            l.designed = size => fit.designSize = size;
+            l.title = titleObject.GetComponent<RectTransform>()!;
+            l.verdict = verdictObject.GetComponent<RectTransform>()!;
+            l.board = faceObject.GetComponent<RectTransform>()!;
+            l.tools = [.. tools.Select(tool => tool.Item2.Image.RectTransform)];
+            l.colours = [.. colors.Select(color => color.Item2.Image.RectTransform)];
+            l.sizeButtons = [.. sizeButtons.Select(button => button.Image.RectTransform)];
+            l.sizeText = sizeObject.GetComponent<RectTransform>()!;
+            l.actions = [.. new[] { undo, redo, playButton, save, copyButton, leave }.Select(button => button.Image.RectTransform)];
+            l.status = statusObject.GetComponent<RectTransform>()!;
         });
     }
 
-    private static Button ToolButton(SceneObject panel, string caption, float x, Action choose) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, ToolRow), ToolSize, MainScreens.ReplayColor, choose);
+    /// <summary>A piece of the editor, hung from the panel's top centre; <see cref="EditorLayout"/> places and sizes it.</summary>
+    private static SceneObject Piece(SceneObject panel, string name) => Place(panel, name, TopCenter, Vector2.Zero, Vector2.One);
 
-    private static Button SizeButton(SceneObject panel, string caption, float x, Action resize) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, SizeRow), SmallSize, MainScreens.ReplayColor, resize);
+    private static Button ToolButton(SceneObject panel, string caption, Action choose) =>
+        Button(panel, caption, caption, TopCenter, Vector2.Zero, new Vector2(EditorLayout.ButtonHeight), MainScreens.ReplayColor, choose);
 
-    private static Button ActionButton(SceneObject panel, string caption, float x, Color color, Action act) =>
-        Button(panel, caption, caption, TopCenter, new Vector2(x, ActionRow), ActionSize, color, act);
+    private static Button SizeButton(SceneObject panel, string caption, Action resize) =>
+        Button(panel, caption, caption, TopCenter, Vector2.Zero, new Vector2(EditorLayout.SmallSide), MainScreens.ReplayColor, resize);
+
+    private static Button ActionButton(SceneObject panel, string caption, Color color, Action act) =>
+        Button(panel, caption, caption, TopCenter, Vector2.Zero, new Vector2(EditorLayout.ButtonHeight), color, act);
 }

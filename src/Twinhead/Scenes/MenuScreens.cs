@@ -266,12 +266,15 @@ internal static class MenuScreens
     }
 
     /// <summary>
-    /// The Controls page: the actions in two columns of nine, each with its name, its pad button under the name
-    /// and its keys on a button that waits for a new key; the status line over them, Reset and Back under them.
+    /// The Controls page: the actions in two columns, each with its name, its pad button under the name and its keys
+    /// on a button that waits for a new key; the status line over them, Reset and Back under them. The rows close up
+    /// as the actions grow in number, so that all stand between the status line and Reset.
     /// </summary>
     private static SceneObject BuildControls(SceneObject root, Func<PauseMenu> pause)
     {
-        const int perColumn = 9;
+        int perColumn = (ActionTable.All.Length + 1) / 2;
+        float pitch = MathF.Min(86f, 730f / (perColumn - 1));
+        float scale = pitch / 86f;
         var panel = Panel(root, "Controls");
         Heading(panel, "Controls", -520f);
         var status = Label(Place(panel, "Status", Center, new Vector2(0f, -432f), new Vector2(1040f, 52f)), ControlsScreen.Prompt, 34f, MainScreens.TitleInk);
@@ -280,16 +283,16 @@ internal static class MenuScreens
         foreach (var info in ActionTable.All)
         {
             int row = (int)info.Action;
-            var at = new Vector2(row < perColumn ? -262f : 262f, -350f + (row % perColumn * 86f));
-            var name = Label(Place(panel, info.Name + " Name", Center, at + new Vector2(-130f, -12f), new Vector2(236f, 44f)), info.Name, 36f, Ink, bold: true);
+            var at = new Vector2(row < perColumn ? -262f : 262f, -365f + (row % perColumn * pitch));
+            var name = Label(Place(panel, info.Name + " Name", Center, at + new Vector2(-130f, -12f * scale), new Vector2(236f, 44f * scale)), info.Name, 36f * scale, Ink, bold: true);
             name.HorizontalAlignment = HorizontalAlignment.Left;
-            var pad = Label(Place(panel, info.Name + " Pad", Center, at + new Vector2(-130f, 22f), new Vector2(236f, 30f)), PadText(info.Buttons), 26f, MainScreens.TitleInk);
+            var pad = Label(Place(panel, info.Name + " Pad", Center, at + new Vector2(-130f, 22f * scale), new Vector2(236f, 30f * scale)), PadText(info.Buttons), 26f * scale, MainScreens.TitleInk);
             pad.HorizontalAlignment = HorizontalAlignment.Left;
-            var button = Button(panel, info.Name, "", Center, at + new Vector2(122f, 0f), new Vector2(232f, 72f), MainScreens.ReplayColor, () => screen!.Choose(info.Action));
+            var button = Button(panel, info.Name, "", Center, at + new Vector2(122f, 0f), new Vector2(232f, 72f * scale), MainScreens.ReplayColor, () => screen!.Choose(info.Action));
             keys[row] = button.SceneObject.GetComponentInChildren<TextLabel>()!;
 
             // Smaller than a button's usual caption, so that two keys with modifiers fit the pill.
-            keys[row].FontSize = 28f;
+            keys[row].FontSize = 28f * MathF.Max(scale, 0.85f);
         }
 
         Button(panel, "Reset", "Reset", Center, new Vector2(-200f, 470f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => screen!.Reset());

@@ -36,6 +36,7 @@ public sealed class TextFitTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(640, 480)]
     public void No_text_leaves_its_box_or_the_window(int width, int height)
     {
         // A settings file with a value far out of range: its note at the bottom is the longest the game gives.
@@ -71,10 +72,10 @@ public sealed class TextFitTests : IDisposable
         kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit(), (_, _) => throw new OperationCanceledException()));
         kit.Host.Scenes.LoadNow(EditorScene.Name);
         kit.Step(2);
-        Inspect(kit, "editor");
+        Inspect(kit, "editor", captionsWhole: true);
         kit.Scene.Find<TitleField>()!.StartTyping();
         kit.Step(2);
-        Inspect(kit, "editor typing");
+        Inspect(kit, "editor typing", captionsWhole: true);
 
         Assert.Empty(faults);
         Assert.True(inspected > 60, $"only {inspected} lines of text were seen");
@@ -82,7 +83,8 @@ public sealed class TextFitTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private void Inspect(SceneKit kit, string screen)
+    /// <summary>Every line of text drawn now, inside its box and the window; with <paramref name="captionsWhole"/> every button's caption (not a field's text) shown whole, never cut.</summary>
+    private void Inspect(SceneKit kit, string screen, bool captionsWhole = false)
     {
         var drawList = new UiDrawList();
         drawList.Refresh(kit.Host);
@@ -103,6 +105,11 @@ public sealed class TextFitTests : IDisposable
                 if (!Inside(line, box) || !Inside(line, window))
                 {
                     faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: {label.SceneObject.Name} \"{shown.Lines[i]}\" at {line} in {box}");
+                }
+
+                if (captionsWhole && label.SceneObject.Name == "Caption" && shown.Lines[i].Contains(TextFit.Ellipsis, StringComparison.Ordinal))
+                {
+                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: the caption {label.SceneObject.Parent?.Name} is cut to \"{shown.Lines[i]}\"");
                 }
 
                 // A notice is read whole: it wraps and shrinks, and is cut only where no window could hold it.
