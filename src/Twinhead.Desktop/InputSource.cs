@@ -140,19 +140,28 @@ internal sealed class InputSource
             }
         }
 
-        var modifiers = KeySet.None;
+        // The keys held down: the modifiers, and any other, as a key held to draw over several cells.
+        var held = KeySet.None;
         foreach (var (raylibKey, gameKey) in ModifierMap)
         {
             if (Raylib.IsKeyDown(raylibKey))
             {
-                modifiers = modifiers.With(gameKey);
+                held = held.With(gameKey);
+            }
+        }
+
+        foreach (var (raylibKey, gameKey) in KeyMap)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                held = held.With(gameKey);
             }
         }
 
         bool focused = Raylib.IsWindowFocused();
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        return new FrameInput(pointer, keys, width, height, focusLost, modifiers, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose());
+        return new FrameInput(pointer, keys, width, height, focusLost, held, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose());
     }
 
     /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Twinhead.EndToEnd;
 
-/// <summary>The level editor through the real window: opened from the menu, drawn on with the mouse, saved.</summary>
+/// <summary>The level editor through the real window: opened from the menu, drawn on with the mouse or the keys, saved.</summary>
 public sealed class EditorTests : IDisposable
 {
     private const int Width = 540;
@@ -59,6 +59,60 @@ public sealed class EditorTests : IDisposable
         window.Click(new Vector2(394f, 865f));
         window.WaitGameSeconds(0.5f);
         window.QuitThroughMenu(new Vector2(Width, Height));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, game.ExitCode);
+    }
+
+    [Fact]
+    public void A_level_drawn_with_the_keys_alone_in_a_landscape_window_is_saved_with_its_key()
+    {
+        using var display = XvfbDisplay.StartOrSkip();
+        using var game = GameProcess.Start(display, dataDirectory, "--window", "1280x720");
+        AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
+        var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
+
+        // The menu's first key shows the focus on Continue; three more reach Editor.
+        window.Key("Escape");
+        window.WaitGameSeconds(0.5f);
+        foreach (var key in new[] { "Down", "Down", "Down", "Down", "Return" })
+        {
+            window.Key(key);
+        }
+
+        window.WaitGameSeconds(0.5f);
+
+        // Space held draws a blue snake along the bottom row; 2 chooses Food, laid in the top-right corner.
+        window.Key("Right");
+        window.KeyDown("space");
+        window.Key("Right");
+        window.Key("Right");
+        window.KeyUp("space");
+        window.Key("2");
+        foreach (var key in new[] { "Up", "Up", "Up", "Up", "Right", "space" })
+        {
+            window.Key(key);
+        }
+
+        // Control held over frames, as a player's hand holds it; the window reads it once a frame.
+        window.KeyDown("ctrl");
+        window.Key("s");
+        window.KeyUp("ctrl");
+
+        string saved = Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!File.Exists(saved) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(100);
+        }
+
+        var level = LevelFile.Load(saved);
+        Assert.Equal([new CellPoint(1, 0), new CellPoint(2, 0), new CellPoint(3, 0)], Assert.Single(level.Snakes).Body);
+        Assert.Equal([new CellPoint(4, 4)], level.Food);
+
+        // Escape leaves the saved editor at once; the menu's Quit ends the game.
+        window.Key("Escape");
+        window.WaitGameSeconds(0.5f);
+        window.QuitThroughMenu(new Vector2(1280f, 720f));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Equal(0, game.ExitCode);
     }

@@ -69,6 +69,11 @@ internal sealed class GameWindow
 
     public void Key(string key) => Act("key", "--window", Id, key);
 
+    /// <summary>Holds a key down over the actions that follow, until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Act("keydown", "--window", Id, key);
+
+    public void KeyUp(string key) => Act("keyup", "--window", Id, key);
+
     /// <summary>Waits while the game plays on for <paramref name="seconds"/> of its own time, however slow its frames are.</summary>
     public void WaitGameSeconds(float seconds)
     {

@@ -2,8 +2,8 @@ namespace Twinhead.Engine.Input;
 
 /// <summary>
 /// Everything the host samples at the start of a frame: the pointer, the keys pressed this frame, the
-/// window's drawable size in pixels, whether the window just lost the input focus, and the modifier keys
-/// held (<see cref="Key.Shift"/>, <see cref="Key.Control"/>), the text typed since the last frame (null or
+/// window's drawable size in pixels, whether the window just lost the input focus, the keys held down (the
+/// modifiers <see cref="Key.Shift"/> and <see cref="Key.Control"/> among them), the text typed since the last frame (null or
 /// empty when none, which is nearly every frame), the first gamepad, and whether the player asked to close the
 /// window (its close button) since the last frame.
 /// </summary>
