@@ -157,14 +157,13 @@ public sealed class UiPainter(string contentDirectory) : IScreenPainter
     private static void DrawLabel(in UiDrawItem item, Rectangle rect, Fonts fonts)
     {
         var label = (TextLabel)item.Element;
-        float size = item.ToPixels(label.FontSize);
-        if (!(item.Color.A > 0f) || !(size > 0f))
+        if (!(item.Color.A > 0f) || !(item.ToPixels(label.FontSize) > 0f))
         {
             return;
         }
 
         var area = new UiRect(rect.X, rect.Y, rect.Width, rect.Height);
-        var shown = label.Layout(size, rect.Width, rect.Height, fonts);
+        var shown = item.FitLabel(fonts);
         for (int i = 0; i < shown.Lines.Count; i++)
         {
             if (shown.Lines[i].Length > 0)

@@ -11,11 +11,14 @@ namespace Twinhead.Engine.UI;
 /// and canvas units × <see cref="ScaleFactor"/> = pixels. A portrait 540x960 window and the default reference
 /// give 0.5 pixels a unit and a canvas of 1080x1920 units; a landscape 1280x720 window gives 2/3 and 1920x1080.
 /// The scale follows the window at every read; while the window has no area the last scale holds.
+/// <see cref="InterfaceScale"/> multiplies it, for players who want the screens' text and buttons larger or
+/// smaller: the canvas then holds fewer or more units, and layouts that follow <see cref="Size"/> make room.
 /// </summary>
 public sealed class Canvas : Component
 {
     private Vector2 referenceResolution = new(1080f, 1920f);
     private float scaleFactor = 1f;
+    private float interfaceScale = 1f;
     private Vector2 size = new(1080f, 1920f);
 
     /// <summary>The layout size the screens were designed for, in canvas units; both sides positive.</summary>
@@ -30,6 +33,21 @@ public sealed class Canvas : Component
             }
 
             referenceResolution = value;
+        }
+    }
+
+    /// <summary>How much larger than the reference scale every unit is drawn: 2 draws everything twice as large; positive.</summary>
+    public float InterfaceScale
+    {
+        get => interfaceScale;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The interface scale must be positive.");
+            }
+
+            interfaceScale = value;
         }
     }
 
@@ -64,7 +82,7 @@ public sealed class Canvas : Component
             return;
         }
 
-        scaleFactor = Math.Min(screen.Width, screen.Height) / Math.Min(referenceResolution.X, referenceResolution.Y);
+        scaleFactor = Math.Min(screen.Width, screen.Height) / Math.Min(referenceResolution.X, referenceResolution.Y) * interfaceScale;
         size = new Vector2(screen.Width, screen.Height) / scaleFactor;
     }
 

@@ -7,7 +7,7 @@ namespace Twinhead.Engine.UI;
 /// Places a UI element inside its parent rect: the rect of the nearest ancestor with a RectTransform, or the
 /// canvas (a canvas object needs no RectTransform of its own). All lengths are canvas units, x to the right
 /// and y downwards; anchors and pivot are fractions of a rect with (0, 0) its top-left corner and (1, 1) its
-/// bottom-right corner. The element's size is the anchors' span of the parent rect plus <see cref="SizeDelta"/>;
+/// bottom-right corner. The element's size is the anchors' span of the parent rect plus <see cref="SizeDelta"/>, at most <see cref="MaxSize"/>;
 /// its pivot sits at <see cref="AnchoredPosition"/> from the anchor reference point (the point between the
 /// anchors at the pivot's fractions). Around the pivot it is scaled by the object's local scale (X and Y) and
 /// turned by <see cref="Rotation"/>. The object's local position and rotation play no part. Without a canvas
@@ -26,6 +26,9 @@ public sealed class RectTransform : Component
 
     /// <summary>What the element adds to the anchors' span of its parent rect, canvas units.</summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>The most the element measures, canvas units, however large its parent: a stretched element stops growing there.</summary>
+    public Vector2 MaxSize { get; set; } = new(float.PositiveInfinity);
 
     /// <summary>Degrees about the pivot, clockwise on screen (y runs downwards).</summary>
     public float Rotation { get; set; }
@@ -132,7 +135,7 @@ public sealed class RectTransform : Component
 
     internal static float RotationOf(in Matrix3x2 toScreen) => MathF.Atan2(toScreen.M12, toScreen.M11) * 180f / MathF.PI;
 
-    private Vector2 SizeIn(Vector2 parentSize) => (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
+    private Vector2 SizeIn(Vector2 parentSize) => Vector2.Min((parentSize * (AnchorMax - AnchorMin)) + SizeDelta, MaxSize);
 
     private Vector2 AnchorReference(Vector2 parentSize) => parentSize * Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
 

@@ -11,7 +11,7 @@ public sealed class TextLabel : Graphic
     private string text = "";
     private string[] lines = [""];
     private FittedText? fitted;
-    private (string, float, float, float, bool, float, bool, float, bool, bool, ITextMeasure) fittedFor;
+    private (string, float, float, float, float, bool, float, bool, bool, bool, ITextMeasure) fittedFor;
 
     public string Text
     {
@@ -61,19 +61,22 @@ public sealed class TextLabel : Graphic
 
     /// <summary>
     /// The text as it fits a rect of <paramref name="width"/> by <paramref name="height"/> pixels at
-    /// <paramref name="pixelSize"/> (see <see cref="TextFit"/>); worked out again only when the text, the rect, the
+    /// <paramref name="pixelSize"/> times <paramref name="zoom"/> (see <see cref="TextFit"/> and <see cref="TextZoom"/>);
+    /// a zoomed text shrinks no further than it would unzoomed. Worked out again only when the text, the rect, the
     /// size or a fitting setting changed, so a painter asking every frame allocates nothing.
     /// </summary>
-    public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure)
+    public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure, float zoom = 1f)
     {
-        var key = (text, pixelSize, width, height, Bold, LineSpacing, ShrinkToFit, SmallestShrink, KeepEnd, Wrap, measure);
+        float floor = pixelSize * SmallestShrink;
+        pixelSize *= zoom;
+        var key = (text, pixelSize, floor, width, height, Bold, LineSpacing, ShrinkToFit, KeepEnd, Wrap, measure);
         if (fitted is null || !fittedFor.Equals(key))
         {
             fittedFor = key;
             fitted = ShrinkToFit && Wrap
-                ? TextFit.FitWrapped(lines, pixelSize, pixelSize * SmallestShrink, LineSpacing, width, height, Bold, measure)
+                ? TextFit.FitWrapped(lines, pixelSize, floor, LineSpacing, width, height, Bold, measure)
                 : ShrinkToFit
-                ? TextFit.Fit(lines, pixelSize, pixelSize * SmallestShrink, LineSpacing, width, height, Bold, KeepEnd, measure)
+                ? TextFit.Fit(lines, pixelSize, floor, LineSpacing, width, height, Bold, KeepEnd, measure)
                 : TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure);
         }
 

@@ -13,8 +13,9 @@ namespace Twinhead.Engine.UI;
 /// </summary>
 public readonly struct UiDrawItem
 {
-    private UiDrawItem(UiDrawKind kind, Component element, UiRect screenRect, Vector2 screenPivot, float rotation, Vector2 scale, Color color, int sortOrder)
+    private UiDrawItem(UiDrawKind kind, Component element, UiRect screenRect, Vector2 screenPivot, float rotation, Vector2 scale, Color color, int sortOrder, float textZoom = 1f)
     {
+        TextZoom = textZoom;
         Kind = kind;
         Element = element;
         ScreenRect = screenRect;
@@ -47,6 +48,9 @@ public readonly struct UiDrawItem
     /// <summary>The sort order of the canvas the element is on.</summary>
     public int SortOrder { get; }
 
+    /// <summary>How many times larger than its label asks a label's text is drawn: the <see cref="UI.TextZoom"/> above it.</summary>
+    public float TextZoom { get; }
+
     public Image? Image => Element as Image;
 
     public TextLabel? Label => Element as TextLabel;
@@ -56,6 +60,13 @@ public readonly struct UiDrawItem
     /// <summary>A length that does not stretch with the rect (font size, corner radius) from canvas units to pixels.</summary>
     public float ToPixels(float canvasUnits) => canvasUnits * MathF.Min(Scale.X, Scale.Y);
 
+    /// <summary>A label's text as it is drawn in <see cref="ScreenRect"/>, pixels: at its size, zoomed, fitted to the rect.</summary>
+    public FittedText FitLabel(ITextMeasure measure)
+    {
+        var label = Label!;
+        return label.Layout(ToPixels(label.FontSize), ScreenRect.Width, ScreenRect.Height, measure, TextZoom);
+    }
+
     /// <summary>A particle's square in pixels, centred on its position.</summary>
     public UiRect ParticleRect(in Particle particle)
     {
@@ -64,7 +75,7 @@ public readonly struct UiDrawItem
         return new UiRect(center.X - (side * 0.5f), center.Y - (side * 0.5f), side, side);
     }
 
-    internal static UiDrawItem For(Graphic graphic, Canvas canvas)
+    internal static UiDrawItem For(Graphic graphic, Canvas canvas, float textZoom)
     {
         var rect = graphic.RectTransform;
         var toScreen = rect.LocalToScreen;
@@ -76,7 +87,8 @@ public readonly struct UiDrawItem
             RectTransform.RotationOf(toScreen),
             RectTransform.ScaleOf(toScreen),
             graphic.DrawnColor,
-            canvas.SortOrder);
+            canvas.SortOrder,
+            graphic is TextLabel ? textZoom : 1f);
     }
 
     internal static UiDrawItem For(ParticleSystem particles, Canvas canvas)

@@ -21,11 +21,11 @@ public sealed class UiDrawList
         var canvases = host.EventSystem.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
-            Collect(canvases[i].SceneObject, canvases[i]);
+            Collect(canvases[i].SceneObject, canvases[i], 1f);
         }
     }
 
-    private void Collect(SceneObject obj, Canvas canvas)
+    private void Collect(SceneObject obj, Canvas canvas, float textZoom)
     {
         if (!obj.ActiveSelf || (obj != canvas.SceneObject && obj.GetComponent<Canvas>() is not null))
         {
@@ -35,10 +35,18 @@ public sealed class UiDrawList
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is TextZoom zoom)
+            {
+                textZoom *= zoom.Factor;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
             switch (components[i])
             {
                 case Graphic { Enabled: true } graphic:
-                    items.Add(UiDrawItem.For(graphic, canvas));
+                    items.Add(UiDrawItem.For(graphic, canvas, textZoom));
                     break;
                 case ParticleSystem { Enabled: true } particles when particles.Particles.Length > 0:
                     items.Add(UiDrawItem.For(particles, canvas));
@@ -49,7 +57,7 @@ public sealed class UiDrawList
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Collect(children[i], canvas);
+            Collect(children[i], canvas, textZoom);
         }
     }
 }

@@ -17,8 +17,7 @@ internal static class BootScene
     {
         new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
             .AddComponent<Camera>(c => c.Background = look.Background);
-        var canvas = new SceneObject("Canvas", scene);
-        canvas.AddComponent<Canvas>();
+        var canvas = Canvas(scene);
         Label(Place(canvas, "Title", Center, new Vector2(0f, -120f), new Vector2(1000f, 220f)), "Twinhead", 150f, Ink, bold: true);
         var row = Place(canvas, "Loading", Center, new Vector2(0f, 90f), new Vector2(200f, 40f));
         var dots = new Image[3];

@@ -32,8 +32,7 @@ internal static class EditorScene
     {
         new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
             .AddComponent<Camera>(c => c.Background = look.Background);
-        var canvas = new SceneObject("Canvas", scene);
-        canvas.AddComponent<Canvas>();
+        var canvas = Canvas(scene);
         var panel = Place(canvas, "Editor", Center, Vector2.Zero, EditorLayout.UprightSize);
         Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget));
         PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponent<EditorKeys>()!, panel.GetComponentInChildren<EditorBoard>()!]);

@@ -91,7 +91,7 @@ internal static class MainScene
         quit.SceneObject.SiblingIndex = handCursor.SiblingIndex;
 
         // Over the menus, so that what a paste or a copy says shows wherever the player is.
-        var codeNotice = MainScreens.AddBriefNotice(UiFactory.Place(canvas, "Code Notice", UiFactory.BottomCenter, new Vector2(0f, -40f), CodeNoticeSize), CodeNoticeSize);
+        var codeNotice = MainScreens.AddBriefNotice(UiFactory.Across(canvas, "Code Notice", 1f, new Vector2(0f, -40f), CodeNoticeSize, margin: 20f), CodeNoticeSize);
         codeNotice.SceneObject.SiblingIndex = handCursor.SiblingIndex;
         canvas.GetComponentInChildren<TextCopy>(includeInactive: true)!.say = codeNotice.Show;
         if (pasted is not null)

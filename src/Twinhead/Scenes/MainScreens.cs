@@ -46,8 +46,7 @@ internal static class MainScreens
     /// <param name="sound">The mute the in-play speaker switches; none leaves the speaker inert.</param>
     public static SceneObject Build(Scene scene, Action openMenu, SoundSettings? sound = null)
     {
-        var canvasObject = new SceneObject("Canvas", scene);
-        canvasObject.AddComponent<Canvas>();
+        var canvasObject = Canvas(scene);
         var gameplay = BuildGameplay(canvasObject, openMenu, out var hud);
         var (tools, notice) = AssistPieces.Build(canvasObject, gameplay.SceneObject);
         var briefNotice = AddBriefNotice(Place(gameplay.SceneObject, "Brief Notice", TopLeft, Vector2.Zero, HudLayout.BriefNoticeSize, pivot: Center), HudLayout.BriefNoticeSize);

@@ -32,10 +32,10 @@ internal static class MenuScreens
     private static readonly Vector2 MenuButtonSize = new(620f, 112f);
     private const float MenuRowGap = 20f;
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
-    private static readonly Vector2 RowButtonSize = new(260f, 96f);
+    private static readonly Vector2 RowButtonSize = new(260f, 84f);
 
-    /// <summary>The volume's − and +, as low as the rows' pills.</summary>
-    private static readonly Vector2 VolumeButtonSize = new(150f, 96f);
+    /// <summary>The − and + of a row with steps (the volume, the interface size), as low as the rows' pills.</summary>
+    private static readonly Vector2 StepButtonSize = new(150f, 84f);
     /// <summary>The panels' design size: the tallest panel's content with some air above and below.</summary>
     public static readonly Vector2 PanelSize = new(1080f, 1240f);
 
@@ -233,7 +233,7 @@ internal static class MenuScreens
         var panel = Panel(root, "Settings");
         Heading(panel, "Settings", -460f);
         SettingsScreen? screen = null;
-        var (volume, volumeDown, volumeUp) = VolumeRow(panel, RowY(0), steps => screen!.ChangeVolume(steps));
+        var (volume, volumeDown, volumeUp) = StepRow(panel, "Volume", RowY(0), steps => screen!.ChangeVolume(steps));
         var sound = ToggleRow(panel, "Sound", null, RowY(1), () => screen!.ToggleSound());
         // Shown only without a sound device, a little lower than a note that is always there, clear of the name.
         var soundNote = RowNote(panel, "Sound", RowY(1) + 12f);
@@ -243,6 +243,7 @@ internal static class MenuScreens
         var exactDrag = ToggleRow(panel, "Exact drag", null, RowY(5), () => screen!.ToggleExactDrag());
         var clickToMove = ToggleRow(panel, "Click to move", null, RowY(6), () => screen!.ToggleClickToMove());
         var reduceMotion = ToggleRow(panel, "Reduce motion", null, RowY(7), () => screen!.ToggleReduceMotion());
+        var (interfaceSize, interfaceSmaller, interfaceLarger) = StepRow(panel, "Interface size", RowY(8), steps => screen!.ChangeInterfaceSize(steps));
         Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
         Button(panel, "Back", "Back", Center, new Vector2(200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
@@ -259,6 +260,9 @@ internal static class MenuScreens
             s.exactDrag = exactDrag;
             s.clickToMove = clickToMove;
             s.reduceMotion = reduceMotion;
+            s.interfaceSize = interfaceSize;
+            s.interfaceSmaller = interfaceSmaller;
+            s.interfaceLarger = interfaceLarger;
             s.onFace = ToggleOnColor;
             s.offFace = ToggleOffColor;
         });
@@ -318,8 +322,8 @@ internal static class MenuScreens
             _ => button.ToString(),
         }));
 
-    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 99 units apart between the heading and Back.</summary>
-    private static float RowY(int row) => -345f + (99f * row);
+    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: nine rows 90 units apart between the heading and Back.</summary>
+    private static float RowY(int row) => -355f + (90f * row);
 
     /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
     private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
@@ -328,13 +332,13 @@ internal static class MenuScreens
         return Button(panel, name, "", Center, new Vector2(370f, y), RowButtonSize, ToggleOffColor, toggle);
     }
 
-    /// <summary>"Volume" with − and + buttons around the value; returns the value's label and the two buttons.</summary>
-    private static (TextLabel Value, Button Down, Button Up) VolumeRow(SceneObject panel, float y, Action<int> change)
+    /// <summary>A setting's name with − and + buttons around its value, "Name Down", "Name Value" and "Name Up"; returns the value's label and the two buttons.</summary>
+    private static (TextLabel Value, Button Down, Button Up) StepRow(SceneObject panel, string name, float y, Action<int> change)
     {
-        RowName(panel, "Volume", null, y);
-        var down = Button(panel, "Volume Down", "–", Center, new Vector2(105f, y), VolumeButtonSize, MainScreens.ReplayColor, () => change(-1));
-        var value = Label(Place(panel, "Volume Value", Center, new Vector2(267f, y), new Vector2(150f, 96f)), "", 48f, Ink, bold: true);
-        var up = Button(panel, "Volume Up", "+", Center, new Vector2(425f, y), VolumeButtonSize, MainScreens.ReplayColor, () => change(1));
+        RowName(panel, name, null, y);
+        var down = Button(panel, name + " Down", "–", Center, new Vector2(105f, y), StepButtonSize, MainScreens.ReplayColor, () => change(-1));
+        var value = Label(Place(panel, name + " Value", Center, new Vector2(267f, y), new Vector2(150f, StepButtonSize.Y)), "", 48f, Ink, bold: true);
+        var up = Button(panel, name + " Up", "+", Center, new Vector2(425f, y), StepButtonSize, MainScreens.ReplayColor, () => change(1));
         return (value, down, up);
     }
 

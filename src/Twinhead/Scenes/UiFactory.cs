@@ -3,6 +3,7 @@ using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.UI;
+using Twinhead.UI;
 
 namespace Twinhead.Scenes;
 
@@ -19,6 +20,15 @@ internal static class UiFactory
     /// <summary>The light ink of the screens' text and of the loading dots.</summary>
     public static readonly Color Ink = Color.FromBytes(246, 244, 238);
 
+    /// <summary>A scene's canvas, drawn at the interface size the player chose.</summary>
+    public static SceneObject Canvas(Scene scene)
+    {
+        var canvas = new SceneObject("Canvas", scene);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<InterfaceSize>();
+        return canvas;
+    }
+
     /// <summary>
     /// An element pinned at one anchor point of its parent, with its pivot at the same fractions unless
     /// <paramref name="pivot"/> says otherwise.
@@ -33,6 +43,26 @@ internal static class UiFactory
             rect.Pivot = pivot ?? anchor;
             rect.AnchoredPosition = position;
             rect.SizeDelta = size;
+        });
+        return obj;
+    }
+
+    /// <summary>
+    /// An element <paramref name="size"/> large but never wider than its parent less <paramref name="margin"/> on each
+    /// side, its pivot at (0.5, <paramref name="anchorY"/>) placed <paramref name="position"/> from that point of the
+    /// parent: a line that must stay in a narrow window.
+    /// </summary>
+    public static SceneObject Across(SceneObject parent, string name, float anchorY, Vector2 position, Vector2 size, float margin)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>(rect =>
+        {
+            rect.AnchorMin = new Vector2(0f, anchorY);
+            rect.AnchorMax = new Vector2(1f, anchorY);
+            rect.Pivot = new Vector2(0.5f, anchorY);
+            rect.AnchoredPosition = position;
+            rect.SizeDelta = new Vector2(-2f * margin, size.Y);
+            rect.MaxSize = size with { Y = float.PositiveInfinity };
         });
         return obj;
     }

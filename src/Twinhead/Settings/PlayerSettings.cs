@@ -60,6 +60,16 @@ public readonly struct PlayerSettings(SettingsStore store)
         set => store.Set(SavedSettings.ReduceMotion, value);
     }
 
+    /// <summary>
+    /// The screens' text and buttons in percent of their own size; a value between the steps or outside the range
+    /// is taken to the nearest step within it.
+    /// </summary>
+    public int InterfaceSize
+    {
+        get => store.Get(SavedSettings.InterfaceSize);
+        set => store.Set(SavedSettings.InterfaceSize, Nearest(SavedSettings.InterfaceSize, value));
+    }
+
     /// <summary>The code of the key the player gave the action stored as <paramref name="action"/>, or none.</summary>
     public int? KeyCodeFor(string action) => store.Find(KeySetting(action));
 
@@ -76,6 +86,12 @@ public readonly struct PlayerSettings(SettingsStore store)
                 settings.DeleteKey(KeySetting(action).Key);
             }
         });
+    }
+
+    private static int Nearest(Setting setting, int value)
+    {
+        int held = Math.Clamp(value, setting.Min, setting.Max);
+        return setting.Min + ((int)MathF.Round((held - setting.Min) / (float)setting.Step) * setting.Step);
     }
 
     private static Setting KeySetting(string action) => SavedSettings.Controls.Member(PrefKeys.ControlPrefix + action);

@@ -23,6 +23,9 @@ public static class PrefKeys
     /// <summary>1 to calm the screen: no confetti, flash, pulse, wobble or screen-wide fade, each shown by a still cue instead.</summary>
     public const string ReduceMotion = "reduce_motion";
 
+    /// <summary>The size of the screens' text and buttons in percent of their own size, 75 to 200 in steps of 25.</summary>
+    public const string InterfaceSize = "interface_size";
+
     /// <summary>The sound's volume in percent, 0 to 100.</summary>
     public const string SoundVolume = "sound_volume";
 

@@ -35,6 +35,9 @@ public static class SavedSettings
 
     public static readonly Setting ReduceMotion = Setting.Flag(PrefKeys.ReduceMotion, false);
 
+    /// <summary>The screens' text and buttons in percent of their own size.</summary>
+    public static readonly Setting InterfaceSize = new(PrefKeys.InterfaceSize, 100, 75, 200, Step: 25);
+
     /// <summary>A level's fewest moves, one or more; a best below the level's par is set aside once the par is known.</summary>
     public static readonly SettingFamily BestMoves = new(PrefKeys.BestMovesPrefix, 1, int.MaxValue);
 
@@ -67,6 +70,6 @@ public static class SavedSettings
 
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
-        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, ParExplained, DailyStreak, DailyStreakDay, .. Play.Named, .. DailyPlay.Named],
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, InterfaceSize, ParExplained, DailyStreak, DailyStreakDay, .. Play.Named, .. DailyPlay.Named],
         [BestMoves, DailyBest, PageBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
 }

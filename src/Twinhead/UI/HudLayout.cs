@@ -9,7 +9,9 @@ namespace Twinhead.UI;
 /// Places the in-play screen's heading (level number and title), its Menu and Replay buttons and its tools (the
 /// move count over Undo, Redo and Hint) where they cover none of the board: in a bar across the top, the tools
 /// under the heading, or in a column down the left side, whichever leaves the board larger. A phone held
-/// upright gets the bar; a wide window usually the column.
+/// upright gets the bar; a wide window usually the column. A canvas too narrow for the bar (a large interface size)
+/// stacks it: Menu and Replay over the heading over the tools. Where no arrangement holds the pieces at their size,
+/// they are drawn smaller, as little as the best one needs, and the board always keeps some of the window.
 /// </summary>
 public sealed class HudLayout : Component, IBoardArea
 {
@@ -64,74 +66,152 @@ public sealed class HudLayout : Component, IBoardArea
     /// <summary>True while the pieces stand in the left column rather than the top bar.</summary>
     public bool Beside { get; private set; }
 
+    /// <summary>The share of their own size the pieces are drawn at: 1 unless the window cannot hold them at the interface size asked.</summary>
+    public float PieceScale { get; private set; } = 1f;
+
     /// <summary>The rect the board was last given, canvas units.</summary>
     public UiRect BoardArea { get; private set; }
+
+    /// <summary>The most of the window's height (bar) or width (column) the pieces take, so the board keeps room.</summary>
+    public const float MostShare = 0.6f;
+
+    /// <summary>The arrangements, each as wide across and as deep along as its pieces need at their own size.</summary>
+    private enum Arrangement
+    {
+        /// <summary>Menu, the heading and Replay in one row, the tools under the heading.</summary>
+        Bar,
+
+        /// <summary>Menu, the speaker and Replay in a row, then the heading, then the tools: for a narrow canvas.</summary>
+        Stacked,
+
+        /// <summary>Down the left side.</summary>
+        Column,
+    }
+
+    private readonly record struct Plan(Arrangement Kind, float Scale, UiRect Free);
 
     public UiRect Arrange(Vector2 worldSize)
     {
         var canvas = GetComponent<Canvas>()!;
         var size = canvas.Size;
-        var free = FreeArea(size, worldSize, out bool beside);
-        Beside = beside;
-        BoardArea = free;
-        if (beside)
+        var plan = Choose(size, worldSize);
+        Beside = plan.Kind == Arrangement.Column;
+        PieceScale = plan.Scale;
+        BoardArea = plan.Free;
+        var room = size / plan.Scale;
+        switch (plan.Kind)
         {
-            PlaceBeside();
-        }
-        else
-        {
-            PlaceOnTop(size);
+            case Arrangement.Column:
+                PlaceBeside();
+                break;
+            case Arrangement.Stacked:
+                PlaceStacked(room);
+                break;
+            default:
+                PlaceOnTop(room);
+                break;
         }
 
         if (briefNotice is not null)
         {
-            Pin(briefNotice, Vector2.Zero, free.Center, BriefNoticeSize, pivot: new Vector2(0.5f, 0.5f));
+            Pin(briefNotice, Vector2.Zero, plan.Free.Center / plan.Scale, BriefNoticeSize, pivot: new Vector2(0.5f, 0.5f));
         }
 
         float pixels = canvas.ScaleFactor;
+        var free = plan.Free;
         return new UiRect(free.X * pixels, free.Y * pixels, free.Width * pixels, free.Height * pixels);
     }
 
     /// <summary>
-    /// The rect, canvas units, that the better of the two arrangements leaves to a board of
-    /// <paramref name="worldSize"/> on a canvas of <paramref name="canvas"/>; the top bar wins a tie.
+    /// The rect, canvas units, that the best arrangement leaves to a board of <paramref name="worldSize"/> on a
+    /// canvas of <paramref name="canvas"/>: the one that keeps the pieces nearest their own size, and of those the
+    /// one that leaves the board larger; the top bar wins a tie.
     /// </summary>
     public static UiRect FreeArea(Vector2 canvas, Vector2 worldSize, out bool beside)
     {
-        var top = TopFree(canvas);
-        var side = SideFree(canvas);
-        beside = Scale(side, worldSize) > Scale(top, worldSize);
-        return beside ? side : top;
+        var plan = Choose(canvas, worldSize);
+        beside = plan.Kind == Arrangement.Column;
+        return plan.Free;
     }
 
-    /// <summary>Below the bar of the heading with the tools under it (centred), Menu (top left) and Replay (top right).</summary>
-    private static UiRect TopFree(Vector2 canvas)
+    private static Plan Choose(Vector2 canvas, Vector2 worldSize)
     {
-        float bar = Margin + HeadingSize.Y + ToolsGap + ToolsSize.Y + Margin;
-        return new UiRect(0f, bar, canvas.X, MathF.Max(0f, canvas.Y - bar));
+        var best = PlanOf(Arrangement.Bar, canvas);
+        foreach (var kind in (ReadOnlySpan<Arrangement>)[Arrangement.Stacked, Arrangement.Column])
+        {
+            var plan = PlanOf(kind, canvas);
+            bool larger = plan.Scale > best.Scale + 1e-3f;
+            bool asLarge = MathF.Abs(plan.Scale - best.Scale) <= 1e-3f;
+            if (larger || (asLarge && Scale(plan.Free, worldSize) > Scale(best.Free, worldSize)))
+            {
+                best = plan;
+            }
+        }
+
+        return best;
     }
 
-    /// <summary>Right of the column of the heading with Menu and Replay side by side and the tools under them.</summary>
-    private static UiRect SideFree(Vector2 canvas)
+    /// <summary>The pieces' scale in <paramref name="kind"/> (fitting across, within <see cref="MostShare"/> along) and the room it leaves.</summary>
+    private static Plan PlanOf(Arrangement kind, Vector2 canvas)
     {
-        float column = Margin + HeadingSize.X + Margin;
-        return new UiRect(column, 0f, MathF.Max(0f, canvas.X - column), canvas.Y);
+        var (across, along) = kind switch
+        {
+            Arrangement.Bar => (BarWidth, BarHeight),
+            Arrangement.Stacked => (StackedWidth, StackedHeight),
+            _ => (ColumnHeight, ColumnWidth),
+        };
+        bool column = kind == Arrangement.Column;
+        float acrossRoom = column ? canvas.Y : canvas.X;
+        float alongRoom = column ? canvas.X : canvas.Y;
+        float scale = MathF.Min(1f, MathF.Min(acrossRoom / across, MostShare * alongRoom / along));
+        float taken = along * scale;
+        var free = column
+            ? new UiRect(taken, 0f, MathF.Max(0f, canvas.X - taken), canvas.Y)
+            : new UiRect(0f, taken, canvas.X, MathF.Max(0f, canvas.Y - taken));
+        return new Plan(kind, scale, free);
     }
+
+    /// <summary>Menu and Replay either side of the heading, each with a margin on both sides.</summary>
+    private static float BarWidth => (2f * (ReplaySize.X + (2f * Margin))) + HeadingSize.X;
+
+    private static float BarHeight => Margin + HeadingSize.Y + ToolsGap + ToolsSize.Y + Margin;
+
+    private static float StackedWidth => (2f * Margin) + MenuSize.X + SpeakerSize.X + ReplaySize.X + (2f * ToolsGap);
+
+    private static float StackedHeight => Margin + ReplaySize.Y + ToolsGap + HeadingSize.Y + ToolsGap + ToolsSize.Y + Margin;
+
+    private static float ColumnWidth => Margin + HeadingSize.X + Margin;
+
+    /// <summary>The heading, Menu and Replay, the tools and the speaker, with the lost position's notice low in the column.</summary>
+    private static float ColumnHeight => (6f * Margin) + HeadingSize.Y + ReplaySize.Y + ToolsSize.Y + SpeakerSize.Y + NoticeSize.Y + NoticeBottom;
 
     /// <summary>Canvas units per world unit at which the board fits the free rect.</summary>
     private static float Scale(UiRect free, Vector2 worldSize) =>
         MathF.Min(free.Width / MathF.Max(worldSize.X, 1e-3f), free.Height / MathF.Max(worldSize.Y, 1e-3f));
 
-    private void PlaceOnTop(Vector2 canvas)
+    /// <summary>Places the bar on a canvas of <paramref name="room"/> units of the pieces' own size.</summary>
+    private void PlaceOnTop(Vector2 room)
     {
         // The heading takes what the corner buttons leave on either side of the centre; Replay is the wider.
-        float width = MathF.Max(HeadingSize.X, canvas.X - (2f * (ReplaySize.X + (2f * Margin))));
+        float width = MathF.Max(HeadingSize.X, room.X - (2f * (ReplaySize.X + (2f * Margin))));
         Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, Margin), HeadingSize with { X = width });
         Pin(menu, Vector2.Zero, new Vector2(Margin, Margin), MenuSize);
         Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
         float toolsTop = Margin + HeadingSize.Y + ToolsGap;
         Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, toolsTop), ToolsSize);
         PinSpeaker(new Vector2(Margin, toolsTop + ToolsSize.Y - SpeakerSize.Y));
+        PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -NoticeBottom));
+    }
+
+    /// <summary>Places the rows of the stacked bar on a canvas of <paramref name="room"/> units of the pieces' own size.</summary>
+    private void PlaceStacked(Vector2 room)
+    {
+        Pin(menu, Vector2.Zero, new Vector2(Margin, Margin), MenuSize);
+        Pin(replay, new Vector2(1f, 0f), new Vector2(-Margin, Margin), ReplaySize);
+        PinSpeaker(new Vector2(Margin + MenuSize.X + ToolsGap, Margin + ReplaySize.Y - SpeakerSize.Y));
+        float headingTop = Margin + ReplaySize.Y + ToolsGap;
+        Pin(heading, new Vector2(0.5f, 0f), new Vector2(0f, headingTop), HeadingSize with { X = room.X - (2f * Margin) });
+        Pin(tools, new Vector2(0.5f, 0f), new Vector2(0f, headingTop + HeadingSize.Y + ToolsGap), ToolsSize);
         PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -NoticeBottom));
     }
 
@@ -156,7 +236,7 @@ public sealed class HudLayout : Component, IBoardArea
         }
     }
 
-    /// <summary>At the left under Menu, level with the tool buttons in the bar; under the tools in the column.</summary>
+    /// <summary>Where the arrangement keeps it, from the canvas's top left.</summary>
     private void PinSpeaker(Vector2 position)
     {
         if (speaker is not null)
@@ -165,12 +245,14 @@ public sealed class HudLayout : Component, IBoardArea
         }
     }
 
-    private static void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    /// <summary>Pins a piece of its own <paramref name="size"/> at <paramref name="position"/>, both in units of the pieces' own size, drawn at <see cref="PieceScale"/>.</summary>
+    private void Pin(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = pivot ?? anchor;
-        rect.AnchoredPosition = position;
+        rect.AnchoredPosition = position * PieceScale;
         rect.SizeDelta = size;
+        rect.LocalScale = new Vector3(PieceScale, PieceScale, 1f);
     }
 }

@@ -119,7 +119,8 @@ public sealed class PositionNotice : Component
             return;
         }
 
-        float scale = panelRect.Canvas?.ScaleFactor ?? 1f;
+        // The layout may draw the panel smaller than its canvas's units, with the rest of the in-play pieces.
+        float scale = panelRect.ScreenScale.Y;
         float pixels = height * scale;
         float width = panelRect.SizeDelta.X * scale;
         float left = panelRect.ScreenPosition.X - (panelRect.Pivot.X * width);

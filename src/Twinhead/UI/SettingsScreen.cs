@@ -9,8 +9,9 @@ using Twinhead.Settings;
 namespace Twinhead.UI;
 
 /// <summary>
-/// The player's settings, each kept in the settings store the moment it changes: volume and sound, antialiasing
-/// screen is open shows too. Each toggle reads On on green or Off on grey; − and + dim at the volume's ends, and
+/// The player's settings, each kept in the settings store the moment it changes: volume and sound, antialiasing,
+/// the toggles and the interface size; a change made elsewhere while the screen is open shows too. Each toggle reads
+/// On on green or Off on grey; − and + dim at the ends of the volume and of the interface size, and
 /// without a sound device the sound's controls dim and the screen says there is none.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -30,6 +31,9 @@ public sealed class SettingsScreen : Component
     internal Button exactDrag = null!;
     internal Button clickToMove = null!;
     internal Button reduceMotion = null!;
+    internal TextLabel interfaceSize = null!;
+    internal Button interfaceSmaller = null!;
+    internal Button interfaceLarger = null!;
     internal Color onFace = Color.White;
     internal Color offFace = Color.White;
 
@@ -54,6 +58,9 @@ public sealed class SettingsScreen : Component
     public void ToggleClickToMove() => Change(s => s.ClickToMove = !s.ClickToMove);
 
     public void ToggleReduceMotion() => Change(s => s.ReduceMotion = !s.ReduceMotion);
+
+    /// <summary>One step of −/+ is one step of the setting: 25 percent.</summary>
+    public void ChangeInterfaceSize(int steps) => Change(s => s.InterfaceSize += steps * SavedSettings.InterfaceSize.Step);
 
     /// <summary>Shows <paramref name="on"/> on a toggle's pill: its word and its colour.</summary>
     private void ShowToggle(Button pill, bool on)
@@ -98,5 +105,8 @@ public sealed class SettingsScreen : Component
         ShowToggle(exactDrag, settings.ExactDrag);
         ShowToggle(clickToMove, settings.ClickToMove);
         ShowToggle(reduceMotion, settings.ReduceMotion);
+        interfaceSize.Text = settings.InterfaceSize.ToString(CultureInfo.InvariantCulture) + "%";
+        interfaceSmaller.Interactable = settings.InterfaceSize > SavedSettings.InterfaceSize.Min;
+        interfaceLarger.Interactable = settings.InterfaceSize < SavedSettings.InterfaceSize.Max;
     }
 }
