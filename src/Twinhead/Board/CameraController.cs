@@ -45,7 +45,16 @@ public sealed class CameraController : Singleton<CameraController>
 
     protected override void OnUpdate()
     {
-        if (Host.Screen.Resized && _camera is not null && framedBox is { } box && sceneOrthographicSize is { } sceneSize && HasRealAspect(_camera))
+        if (Host.Screen.Resized)
+        {
+            Refit();
+        }
+    }
+
+    /// <summary>Frames the box again from the scene's own size, as on a resize: for when the room the screen pieces leave changed.</summary>
+    public void Refit()
+    {
+        if (_camera is not null && framedBox is { } box && sceneOrthographicSize is { } sceneSize && HasRealAspect(_camera))
         {
             _camera.OrthographicSize = sceneSize;
             Frame(box, _camera);

@@ -28,8 +28,8 @@ internal static class MainScreens
     public const string CopyCodeCaption = "Copy code";
     public const string CodeCopiedText = "The level's code is on the clipboard.";
 
-    /// <summary>The level-complete banner's own size: the two lines, the result card and the row of buttons.</summary>
-    public static readonly Vector2 BannerSize = new(1080f, 900f);
+    /// <summary>The level-complete banner's own size: the two lines, the result card, the row of buttons and Copy code under it.</summary>
+    public static readonly Vector2 BannerSize = new(1080f, 940f);
 
     /// <summary>The warm gold of the mark for a finish at par.</summary>
     public static readonly Color ParMarkInk = Color.FromBytes(246, 204, 92);

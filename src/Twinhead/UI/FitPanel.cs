@@ -45,7 +45,12 @@ public sealed class FitPanel : Component
 
     protected override void OnCreated() => zoom = GetComponent<TextZoom>() ?? SceneObject.AddComponent<TextZoom>();
 
-    protected override void OnLateUpdate()
+    /// <summary>Fitted as it shows, so that a panel opened between frames is drawn and hit where it stands.</summary>
+    protected override void OnEnabled() => Fit();
+
+    protected override void OnLateUpdate() => Fit();
+
+    private void Fit()
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         if (canvas is null)

@@ -88,6 +88,9 @@ public sealed class HudLayout : Component, IBoardArea
         Column,
     }
 
+    /// <summary>Arrangements that keep the pieces at least this share of the largest scale any gives them compete on the board's size.</summary>
+    private const float NearlyAsLarge = 0.9f;
+
     private readonly record struct Plan(Arrangement Kind, float Scale, UiRect Free);
 
     public UiRect Arrange(Vector2 worldSize)
@@ -102,7 +105,7 @@ public sealed class HudLayout : Component, IBoardArea
         switch (plan.Kind)
         {
             case Arrangement.Column:
-                PlaceBeside();
+                PlaceBeside(room);
                 break;
             case Arrangement.Stacked:
                 PlaceStacked(room);
@@ -124,8 +127,8 @@ public sealed class HudLayout : Component, IBoardArea
 
     /// <summary>
     /// The rect, canvas units, that the best arrangement leaves to a board of <paramref name="worldSize"/> on a
-    /// canvas of <paramref name="canvas"/>: the one that keeps the pieces nearest their own size, and of those the
-    /// one that leaves the board larger; the top bar wins a tie.
+    /// canvas of <paramref name="canvas"/>: of those that keep the pieces nearly as large as any keeps them, the one
+    /// that leaves the board larger; the top bar wins a tie.
     /// </summary>
     public static UiRect FreeArea(Vector2 canvas, Vector2 worldSize, out bool beside)
     {
@@ -136,15 +139,21 @@ public sealed class HudLayout : Component, IBoardArea
 
     private static Plan Choose(Vector2 canvas, Vector2 worldSize)
     {
-        var best = PlanOf(Arrangement.Bar, canvas);
-        foreach (var kind in (ReadOnlySpan<Arrangement>)[Arrangement.Stacked, Arrangement.Column])
+        Span<Plan> plans = [PlanOf(Arrangement.Bar, canvas), PlanOf(Arrangement.Stacked, canvas), PlanOf(Arrangement.Column, canvas)];
+        float largest = 0f;
+        foreach (var plan in plans)
         {
-            var plan = PlanOf(kind, canvas);
-            bool larger = plan.Scale > best.Scale + 1e-3f;
-            bool asLarge = MathF.Abs(plan.Scale - best.Scale) <= 1e-3f;
-            if (larger || (asLarge && Scale(plan.Free, worldSize) > Scale(best.Free, worldSize)))
+            largest = MathF.Max(largest, plan.Scale);
+        }
+
+        var best = plans[0];
+        bool found = false;
+        foreach (var plan in plans)
+        {
+            if (plan.Scale >= NearlyAsLarge * largest && (!found || Scale(plan.Free, worldSize) > Scale(best.Free, worldSize)))
             {
                 best = plan;
+                found = true;
             }
         }
 
@@ -182,8 +191,8 @@ public sealed class HudLayout : Component, IBoardArea
 
     private static float ColumnWidth => Margin + HeadingSize.X + Margin;
 
-    /// <summary>The heading, Menu and Replay, the tools and the speaker, with the lost position's notice low in the column.</summary>
-    private static float ColumnHeight => (6f * Margin) + HeadingSize.Y + ReplaySize.Y + ToolsSize.Y + SpeakerSize.Y + NoticeSize.Y + NoticeBottom;
+    /// <summary>The heading, Menu and Replay, the tools and the speaker.</summary>
+    private static float ColumnHeight => (5f * Margin) + HeadingSize.Y + ReplaySize.Y + ToolsSize.Y + SpeakerSize.Y;
 
     /// <summary>Canvas units per world unit at which the board fits the free rect.</summary>
     private static float Scale(UiRect free, Vector2 worldSize) =>
@@ -215,7 +224,7 @@ public sealed class HudLayout : Component, IBoardArea
         PinNotice(new Vector2(0.5f, 1f), new Vector2(0f, -NoticeBottom));
     }
 
-    private void PlaceBeside()
+    private void PlaceBeside(Vector2 room)
     {
         Pin(heading, Vector2.Zero, new Vector2(Margin, Margin), HeadingSize);
         // Menu at the column's left edge, Replay at its right, with what the heading's width leaves between them.
@@ -225,7 +234,11 @@ public sealed class HudLayout : Component, IBoardArea
         float toolsTop = (3f * Margin) + HeadingSize.Y + ReplaySize.Y;
         Pin(tools, Vector2.Zero, new Vector2(Margin, toolsTop), ToolsSize);
         PinSpeaker(new Vector2(Margin, toolsTop + ToolsSize.Y + Margin));
-        PinNotice(new Vector2(0f, 1f), new Vector2(Margin, -NoticeBottom));
+
+        // Low in the column where it has room under the speaker, else low in the middle of the board's room.
+        bool roomForNotice = room.Y >= ColumnHeight + Margin + NoticeSize.Y + NoticeBottom;
+        float left = roomForNotice ? Margin : ColumnWidth + ((room.X - ColumnWidth - NoticeSize.X) / 2f);
+        PinNotice(new Vector2(0f, 1f), new Vector2(left, -NoticeBottom));
     }
 
     private void PinNotice(Vector2 anchor, Vector2 position)

@@ -1,3 +1,4 @@
+using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Settings;
@@ -27,5 +28,11 @@ public sealed class InterfaceSize : Component
         }
     }
 
-    private void Apply() => GetComponent<Canvas>()!.InterfaceScale = new PlayerSettings(Host.Settings).InterfaceSize / 100f;
+    private void Apply()
+    {
+        GetComponent<Canvas>()!.InterfaceScale = new PlayerSettings(Host.Settings).InterfaceSize / 100f;
+
+        // The in-play pieces take more or less room, and the board is framed in what they leave.
+        CameraController.Instance?.Refit();
+    }
 }

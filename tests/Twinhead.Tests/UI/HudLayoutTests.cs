@@ -6,6 +6,7 @@ using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Scenes;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
 using Twinhead.UI;
@@ -69,6 +70,46 @@ public sealed class HudLayoutTests
         Assert.True(lost.Max.Y <= height && files.Max.Y <= height);
     }
 
+    public static TheoryData<int, int, int> InterfaceSizes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (540, 960), (320, 480), (1280, 720), (1920, 1080) })
+        {
+            for (int size = SavedSettings.InterfaceSize.Min; size <= SavedSettings.InterfaceSize.Max; size += SavedSettings.InterfaceSize.Step)
+            {
+                data.Add(width, height, size);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// The pieces grow and shrink with the interface size, as far as 150 % at least where the window cannot hold
+    /// more; the board gives them room and meets none of them, and no piece meets another or leaves the window.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(InterfaceSizes))]
+    public void At_every_interface_size_the_board_gives_the_pieces_room(int width, int height, int interfaceSize)
+    {
+        Load(Tall, width, height, interfaceSize);
+
+        AssertClearAndFilling(width, height);
+        var menu = Layout.menu.ScreenRect;
+        float grown = menu.Height / (HudLayout.MenuSize.Y * MathF.Min(width, height) / 1080f);
+        Assert.InRange(grown, (MathF.Min(interfaceSize, 150) / 100f) - 0.01f, (interfaceSize / 100f) + 0.01f);
+        var pieces = SeparatePieces();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            Assert.True(piece.X >= -0.5f && piece.Y >= -0.5f && piece.Max.X <= width + 0.5f && piece.Max.Y <= height + 0.5f, $"{piece} leaves the {width}x{height} window.");
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                Assert.False(Overlaps(piece, pieces[j]), $"{piece} meets {pieces[j]}.");
+            }
+        }
+    }
+
     [Fact]
     public void After_a_resize_the_pieces_move_beside_the_board_and_it_is_framed_again()
     {
@@ -128,9 +169,10 @@ public sealed class HudLayoutTests
 
     private static HudLayout Layout => Host.Current.FindObjectOfType<HudLayout>()!;
 
-    private void Load(string board, int width, int height)
+    private void Load(string board, int width, int height, int interfaceSize = 100)
     {
         kit = new SceneKit(width, height);
+        new PlayerSettings(kit.Settings).InterfaceSize = interfaceSize;
 
         // The line that explains par, which stands a few seconds over the board once par is known, is no part of
         // the layout measured here, however soon the search for par ends.
@@ -160,7 +202,7 @@ public sealed class HudLayoutTests
         float allowed = LargestScale(width, height, pieces, wallRing.Size.X, wallRing.Size.Y);
         float shown = boardRect.Width / wallRing.Size.X;
         float filled = shown * shown / (allowed * allowed);
-        Assert.True(filled >= 0.8f, $"The board fills {filled:P0} of what the room allows.");
+        Assert.True(filled >= 0.8f, $"The board fills {filled:P0} of what the room allows: {boardRect}, {string.Join(", ", pieces)}");
     }
 
     /// <summary>The screen rects of every visible heading line and button of the in-play screen.</summary>
@@ -170,6 +212,18 @@ public sealed class HudLayoutTests
         var pieces = screen.GetComponentsInChildren<TextLabel>().Where(label => label.Text.Length > 0).Select(label => label.RectTransform.ScreenRect).ToList();
         pieces.AddRange(screen.GetComponentsInChildren<Button>().Select(button => button.SceneObject.GetComponent<RectTransform>()!.ScreenRect));
         Assert.NotEmpty(pieces);
+        return pieces;
+    }
+
+    /// <summary>The screen rects of the in-play buttons and of the lines that stand on no button, which must not meet.</summary>
+    private static List<UiRect> SeparatePieces()
+    {
+        var screen = Host.Current.FindObjectOfType<GameplayUI>()!.SceneObject;
+        var buttons = screen.GetComponentsInChildren<Button>();
+        var pieces = buttons.Select(button => button.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        pieces.AddRange(screen.GetComponentsInChildren<TextLabel>()
+            .Where(label => label.Text.Length > 0 && label.SceneObject.GetComponentInParent<Button>() is null)
+            .Select(label => label.RectTransform.ScreenRect));
         return pieces;
     }
 

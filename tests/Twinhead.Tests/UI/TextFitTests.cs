@@ -31,17 +31,28 @@ public sealed class TextFitTests : IDisposable
     private readonly List<string> wholeNotices = [];
     private int inspected;
 
+    /// <summary>Every window size the game is played at, at every interface size.</summary>
+    public static TheoryData<int, int, int> Sizes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (320, 480), (540, 960), (1280, 720), (1920, 1080), (640, 480) })
+        {
+            for (int size = SavedSettings.InterfaceSize.Min; size <= SavedSettings.InterfaceSize.Max; size += SavedSettings.InterfaceSize.Step)
+            {
+                data.Add(width, height, size);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(320, 480)]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(640, 480)]
-    public void No_text_leaves_its_box_or_the_window(int width, int height)
+    [MemberData(nameof(Sizes))]
+    public void No_text_leaves_its_box_or_the_window(int width, int height, int interfaceSize)
     {
         // A settings file with a value far out of range: its note at the bottom is the longest the game gives.
         string settingsPath = Path.Combine(folder, "settings.json");
-        File.WriteAllText(settingsPath, "{\"sound_volume\": 2147483647}");
+        File.WriteAllText(settingsPath, $"{{\"sound_volume\": 2147483647, \"interface_size\": {interfaceSize}}}");
         var files = new FileProblems(_ => { });
         var store = SettingsStore.Open(settingsPath, files, SavedSettings.Rules);
         var set = new MenuGame(levels: 13, titleOf: _ => Longest, screenWidth: width, screenHeight: height, settings: store, files: files);
@@ -56,17 +67,21 @@ public sealed class TextFitTests : IDisposable
         Inspect(set.Kit, "level select");
         set.Menu.Show(set.Menu.settings);
         Inspect(set.Kit, "settings");
+        set.Menu.Show(set.Menu.controls!);
+        Inspect(set.Kit, "controls");
         set.Menu.Close();
         set.PlayShortest();
         Inspect(set.Kit, "level complete");
 
         var test = new MenuGame(testLevelTitle: Longest, screenWidth: width, screenHeight: height);
+        new PlayerSettings(test.Kit.Settings).InterfaceSize = interfaceSize;
         Inspect(test.Kit, "test level in play");
         test.PlayShortest();
         Assert.Equal(GameState.LevelCompleted, GameManager.State);
         Inspect(test.Kit, "test level complete");
 
         var kit = new SceneKit(width, height);
+        new PlayerSettings(kit.Settings).InterfaceSize = interfaceSize;
         var session = new EditorSession(EditorFile.New(Path.Combine(Path.GetTempPath(), "never-saved.level"), LevelSketch.Empty(EditorFile.NewSide, EditorFile.NewSide)));
         session.Document.SetTitle(Longest);
         kit.Host.Scenes.Register(EditorScene.Create(() => session, new GameLook(), _ => { }, host => host.Quit(), (_, _) => throw new OperationCanceledException()));
@@ -77,7 +92,7 @@ public sealed class TextFitTests : IDisposable
         kit.Step(2);
         Inspect(kit, "editor typing", captionsWhole: true);
 
-        Assert.Empty(faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(inspected > 60, $"only {inspected} lines of text were seen");
     }
 
@@ -97,7 +112,7 @@ public sealed class TextFitTests : IDisposable
             }
 
             var box = item.ScreenRect;
-            var shown = label.Layout(item.ToPixels(label.FontSize), box.Width, box.Height, Measure);
+            var shown = item.FitLabel(Measure);
             for (int i = 0; i < shown.Lines.Count; i++)
             {
                 var line = label.LineRect(box, shown, i);
