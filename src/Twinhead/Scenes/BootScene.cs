@@ -18,7 +18,7 @@ internal static class BootScene
         new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
             .AddComponent<Camera>(c => c.Background = look.Background);
         var canvas = Canvas(scene);
-        Label(Place(canvas, "Title", Center, new Vector2(0f, -120f), new Vector2(1000f, 220f)), "Twinhead", 150f, Ink, bold: true);
+        Label(Across(canvas, "Title", 0.5f, new Vector2(0f, -120f), new Vector2(1000f, 220f), margin: 20f), "Twinhead", 150f, Ink, bold: true);
         var row = Place(canvas, "Loading", Center, new Vector2(0f, 90f), new Vector2(200f, 40f));
         var dots = new Image[3];
         for (int i = 0; i < dots.Length; i++)

@@ -32,10 +32,10 @@ internal static class MenuScreens
     private static readonly Vector2 MenuButtonSize = new(620f, 112f);
     private const float MenuRowGap = 20f;
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
-    private static readonly Vector2 RowButtonSize = new(260f, 84f);
+    private static readonly Vector2 RowButtonSize = new(260f, 96f);
 
     /// <summary>The − and + of a row with steps (the volume, the interface size), as low as the rows' pills.</summary>
-    private static readonly Vector2 StepButtonSize = new(150f, 84f);
+    private static readonly Vector2 StepButtonSize = new(150f, 96f);
     /// <summary>The panels' design size: the tallest panel's content with some air above and below.</summary>
     public static readonly Vector2 PanelSize = new(1080f, 1240f);
 
@@ -194,7 +194,8 @@ internal static class MenuScreens
         var ring = Place(obj, "Ring", TopLeft, new Vector2(17f, 10f), new Vector2(96f, 96f));
         Fill(ring, LevelSelect.CurrentRing, 48f);
         var hole = Fill(Place(ring, "Hole", Center, Vector2.Zero, new Vector2(80f, 80f)), LevelSelect.OpenFace, 40f);
-        var number = Label(Place(obj, "Number", TopLeft, new Vector2(10f, 0f), new Vector2(110f, TileSize.Y)), "", 60f, Ink, bold: true);
+        // As tall as the ring, so that a number grown with the interface size stays inside it.
+        var number = Label(Place(obj, "Number", TopLeft, new Vector2(10f, 10f), new Vector2(110f, 96f)), "", 60f, Ink, bold: true);
         var title = Label(Place(obj, "Title", TopLeft, new Vector2(130f, 10f), new Vector2(360f, 52f)), "", 40f, Ink, bold: true);
         var result = Label(Place(obj, "Result", TopLeft, new Vector2(130f, 64f), new Vector2(300f, 40f)), "", 32f, Ink);
         var mark = Label(Place(obj, "Mark", TopLeft, new Vector2(436f, 58f), new Vector2(52f, 50f)), "", 44f, Ink, bold: true);
@@ -231,12 +232,13 @@ internal static class MenuScreens
     private static SceneObject BuildSettings(SceneObject root, KeyboardShortcuts? shortcuts, Func<PauseMenu> pause)
     {
         var panel = Panel(root, "Settings");
-        Heading(panel, "Settings", -460f);
+        Heading(panel, "Settings", -490f);
         SettingsScreen? screen = null;
         var (volume, volumeDown, volumeUp) = StepRow(panel, "Volume", RowY(0), steps => screen!.ChangeVolume(steps));
         var sound = ToggleRow(panel, "Sound", null, RowY(1), () => screen!.ToggleSound());
-        // Shown only without a sound device, a little lower than a note that is always there, clear of the name.
-        var soundNote = RowNote(panel, "Sound", RowY(1) + 12f);
+        // Shown only without a sound device: on the name's line, at the right of the name's room, clear of the next row.
+        var soundNote = Label(Place(panel, "Sound Note", Center, new Vector2(-80f, RowY(1)), new Vector2(280f, 40f)), "", 32f, MainScreens.TitleInk);
+        soundNote.HorizontalAlignment = HorizontalAlignment.Right;
         var antialiasing = ToggleRow(panel, "Antialiasing", "from the next start", RowY(2), () => screen!.ToggleAntialiasing());
         var patterns = ToggleRow(panel, "Colour patterns", null, RowY(3), () => screen!.ToggleColourPatterns());
         var fullscreen = ToggleRow(panel, "Full screen", null, RowY(4), () => screen!.ToggleFullscreen());
@@ -244,8 +246,8 @@ internal static class MenuScreens
         var clickToMove = ToggleRow(panel, "Click to move", null, RowY(6), () => screen!.ToggleClickToMove());
         var reduceMotion = ToggleRow(panel, "Reduce motion", null, RowY(7), () => screen!.ToggleReduceMotion());
         var (interfaceSize, interfaceSmaller, interfaceLarger) = StepRow(panel, "Interface size", RowY(8), steps => screen!.ChangeInterfaceSize(steps));
-        Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
-        Button(panel, "Back", "Back", Center, new Vector2(200f, 460f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 535f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
+        Button(panel, "Back", "Back", Center, new Vector2(200f, 535f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
         {
             s.shortcuts = shortcuts;
@@ -322,8 +324,8 @@ internal static class MenuScreens
             _ => button.ToString(),
         }));
 
-    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: nine rows 90 units apart between the heading and Back.</summary>
-    private static float RowY(int row) => -355f + (90f * row);
+    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 99 units apart between the heading and Back.</summary>
+    private static float RowY(int row) => -375f + (99f * row);
 
     /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
     private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)

@@ -116,7 +116,10 @@ internal static class UiFactory
         var button = obj.AddComponent<Button>(b => b.HoverColor = new Color(1.08f, 1.08f, 1.08f));
         button.Clicked += () => GameSounds.Play(button.Host, GameSound.Click);
         button.Clicked += onClick;
-        Label(Stretch(obj, "Caption"), caption, size.Y * 0.45f, Color.White, bold: true);
+        // Clear of the rounded ends, so that a caption grown to its box (a large interface size) stays on the face.
+        var captionBox = Stretch(obj, "Caption");
+        captionBox.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-0.4f * size.Y, 0f);
+        Label(captionBox, caption, size.Y * 0.45f, Color.White, bold: true);
         return button;
     }
 }

@@ -26,6 +26,8 @@ public sealed class SavedSettingsTests : IDisposable
         { PrefKeys.DailyBest(new DateOnly(2026, 12, 25)), -3, "daily_best_20261225 is -3, below 1" },
         { PrefKeys.LessonSeen(2), 5, "lesson_seen_2 is 5, outside 0 to 1" },
         { PrefKeys.ParExplained, -1, "par_explained is -1, outside 0 to 1" },
+        { PrefKeys.InterfaceSize, 110, "interface_size is 110, not one of 75 to 200 in steps of 25" },
+        { PrefKeys.InterfaceSize, 225, "interface_size is 225, not one of 75 to 200 in steps of 25" },
     };
 
     [Theory]
@@ -47,12 +49,12 @@ public sealed class SavedSettingsTests : IDisposable
     [Fact]
     public void Values_at_the_ends_of_their_ranges_are_kept_without_a_note()
     {
-        File.WriteAllText(FilePath, """{"sound_volume": 0, "fullscreen": 1, "exact_drag": 0, "best_moves_3": 1, "level_": 2147483647}""");
+        File.WriteAllText(FilePath, """{"sound_volume": 0, "fullscreen": 1, "exact_drag": 0, "best_moves_3": 1, "level_": 2147483647, "interface_size": 200}""");
 
         var store = SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules);
 
         var player = new PlayerSettings(store);
-        Assert.Equal((0, true, false, 1), (player.Volume, player.Fullscreen, player.ExactDrag, new BestResults(store).Get(3)));
+        Assert.Equal((0, true, false, 1, 200), (player.Volume, player.Fullscreen, player.ExactDrag, new BestResults(store).Get(3), player.InterfaceSize));
         Assert.Empty(lines);
         Assert.Empty(Directory.GetFiles(folder, "settings.json.bad-*"));
     }

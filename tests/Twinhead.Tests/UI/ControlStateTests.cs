@@ -89,6 +89,28 @@ public sealed class ControlStateTests
     }
 
     [Fact]
+    public void The_interface_size_steps_by_a_quarter_its_buttons_dim_at_its_ends_and_the_canvas_follows_at_once()
+    {
+        var game = OpenSettings(new MenuGame(stored: s => s.SetInt(PrefKeys.InterfaceSize, 175)));
+        var smaller = game.ButtonNamed("Settings", "Interface size Down");
+        var larger = game.ButtonNamed("Settings", "Interface size Up");
+        var canvas = game.Find<HudLayout>().GetComponent<Canvas>()!;
+        var value = game.Find<SettingsScreen>().interfaceSize;
+        Assert.Equal((1.75f, "175%", true), (canvas.InterfaceScale, value.Text, larger.Interactable));
+
+        Assert.True(larger.Click());
+        Assert.Equal((2f, "200%", false, true), (canvas.InterfaceScale, value.Text, larger.Interactable, smaller.Interactable));
+        Assert.False(larger.Click());
+        for (int step = 0; step < 5; step++)
+        {
+            Assert.True(smaller.Click());
+        }
+
+        Assert.Equal((0.75f, 75, false, true), (canvas.InterfaceScale, new PlayerSettings(game.Kit.Settings).InterfaceSize, smaller.Interactable, larger.Interactable));
+        Assert.False(smaller.Click());
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_settings_say_so_and_the_sound_controls_and_the_speaker_are_inert()
     {
         var game = OpenSettings(new MenuGame(soundDevice: false));
