@@ -232,7 +232,7 @@ internal static class MenuScreens
     private static SceneObject BuildSettings(SceneObject root, KeyboardShortcuts? shortcuts, Func<PauseMenu> pause)
     {
         var panel = Panel(root, "Settings");
-        Heading(panel, "Settings", -490f);
+        Heading(panel, "Settings", -530f);
         SettingsScreen? screen = null;
         var (volume, volumeDown, volumeUp) = StepRow(panel, "Volume", RowY(0), steps => screen!.ChangeVolume(steps));
         var sound = ToggleRow(panel, "Sound", null, RowY(1), () => screen!.ToggleSound());
@@ -246,8 +246,8 @@ internal static class MenuScreens
         var clickToMove = ToggleRow(panel, "Click to move", null, RowY(6), () => screen!.ToggleClickToMove());
         var reduceMotion = ToggleRow(panel, "Reduce motion", null, RowY(7), () => screen!.ToggleReduceMotion());
         var (interfaceSize, interfaceSmaller, interfaceLarger) = StepRow(panel, "Interface size", RowY(8), steps => screen!.ChangeInterfaceSize(steps));
-        Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 535f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
-        Button(panel, "Back", "Back", Center, new Vector2(200f, 535f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 480f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
+        Button(panel, "Back", "Back", Center, new Vector2(200f, 480f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
         {
             s.shortcuts = shortcuts;
@@ -324,8 +324,8 @@ internal static class MenuScreens
             _ => button.ToString(),
         }));
 
-    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 99 units apart between the heading and Back.</summary>
-    private static float RowY(int row) => -375f + (99f * row);
+    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 98 units apart between the heading and Back.</summary>
+    private static float RowY(int row) => -410f + (98f * row);
 
     /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
     private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
