@@ -125,12 +125,15 @@ public sealed class SettingsStore
     /// Makes every change inside <paramref name="changes"/> in one write of the file, also those of code it calls:
     /// a crash keeps all of them or none. No change, no write.
     /// </summary>
-    public void SaveTogether(Action changes)
+    public void SaveTogether(Action changes) => SaveTogether(changes, static changes => changes());
+
+    /// <summary>As <see cref="SaveTogether(Action)"/>, with the changes' state handed in, so that a caller need make no closure.</summary>
+    public void SaveTogether<TState>(TState state, Action<TState> changes)
     {
         batchDepth++;
         try
         {
-            changes();
+            changes(state);
         }
         finally
         {

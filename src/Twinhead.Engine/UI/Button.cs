@@ -109,11 +109,16 @@ public sealed class Button : Component
 
     protected internal override void OnDisabled() => SetPointer(false, false);
 
+    /// <summary>The button's graphics, gathered again in a kept list each time it dims or lights: an Undo button does so every drag.</summary>
+    private readonly List<Graphic> content = [];
+
     /// <summary>The caption and marks on the button dim with it; its own image takes the state's tint.</summary>
     private void DimContent()
     {
         var tint = interactable ? Color.White : DisabledContentColor;
-        foreach (var graphic in SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+        content.Clear();
+        SceneObject.CollectInChildren(content, includeInactive: true);
+        foreach (var graphic in content)
         {
             if (graphic != Image)
             {

@@ -18,8 +18,26 @@ public sealed class TextLabel : Graphic
         get => text;
         set
         {
-            text = value ?? "";
-            lines = text.Split('\n');
+            value ??= "";
+            if (value == text)
+            {
+                return;
+            }
+
+            text = value;
+            if (text.Contains('\n'))
+            {
+                lines = text.Split('\n');
+            }
+            else if (lines.Length == 1)
+            {
+                // A line of its own takes the place of the last: a count that changes each move allocates nothing.
+                lines[0] = text;
+            }
+            else
+            {
+                lines = [text];
+            }
         }
     }
 

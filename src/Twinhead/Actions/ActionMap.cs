@@ -52,8 +52,11 @@ public sealed class ActionMap
         }
 
         var keyboard = host.Keyboard;
-        foreach (var chord in Bindings.KeysOf(action))
+        // By index: a list's enumerator through its interface would allocate in every frame.
+        var chords = Bindings.KeysOf(action);
+        for (int i = 0; i < chords.Count; i++)
         {
+            var chord = chords[i];
             if (keyboard.WasPressed(chord.Key) && chord.ModifiersHeld(keyboard) && Bindings.IsMostSpecific(chord, keyboard))
             {
                 return true;

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Flow;
@@ -20,9 +21,24 @@ public sealed class MoveHistory : Component
     /// <summary>Presses beyond this many that wait for the board to come to rest are dropped.</summary>
     public const int MaxWaiting = 8;
 
+    /// <summary>Positions made ready when a level is taken on, so that this many drags to undo and redo allocate nothing.</summary>
+    public const int ReadyPositions = 256;
+
     private readonly List<BoardPosition> undo = [];
     private readonly List<BoardPosition> redo = [];
-    private readonly Queue<bool> waiting = new();
+
+    /// <summary>Positions out of both lists, to be taken again.</summary>
+    private readonly Stack<BoardPosition> spare = new(ReadyPositions);
+    private readonly Queue<bool> waiting = new(MaxWaiting);
+
+    /// <summary>The cells of one snake being put back; kept to be reused.</summary>
+    private readonly List<GridCell> placing = [];
+
+    /// <summary>The steps handed out by <see cref="Line"/>; kept to be reused.</summary>
+    private readonly List<PlayStep> line = [];
+
+    /// <summary>Counts the positions the board came to rest at, across levels, so that each new one has a number of its own.</summary>
+    private int restCount;
 
     /// <summary>Every step from the level's start: the first <see cref="LevelController.Moves"/> lead to the board as it is, the rest to what Redo plays again.</summary>
     private readonly List<PlayStep> steps = [];
@@ -31,9 +47,17 @@ public sealed class MoveHistory : Component
     private Level? source;
     private Snake[] snakes = [];
     private SnakeFood[] food = [];
-    private BoardPosition? dragStart;
-    private BoardPosition? settled;
+    private BoardPosition dragStart = new();
+    private bool dragging;
+    private BoardPosition settled = new();
+    private int settledAt;
+
+    /// <summary>The board as it is, taken to be compared.</summary>
+    private BoardPosition now = new();
     private bool restless = true;
+
+    /// <summary>The snake cells a position of this level may hold: every snake's cells and one more for each food.</summary>
+    private int cellRoom;
 
     /// <summary>
     /// The undo count with a Replay's step on top, 0 when there is none: while the list is at least this long the
@@ -41,8 +65,14 @@ public sealed class MoveHistory : Component
     /// </summary>
     private int replayAt;
 
-    /// <summary>The position the board last came to rest at; none while a snake moves or a head is held.</summary>
-    internal BoardPosition? Settled => restless ? null : settled;
+    /// <summary>
+    /// The number of the position the board last came to rest at, a new one each time it comes to rest somewhere
+    /// else; 0 while a snake moves or a head is held.
+    /// </summary>
+    internal int Settled => restless ? 0 : settledAt;
+
+    /// <summary>The position the board last came to rest at, while <see cref="Settled"/> is not 0; it is taken again at the next, so copy what is kept.</summary>
+    internal BoardPosition SettledPosition => settled;
 
     /// <summary>The level file the board was built from; none before a level is attached.</summary>
     internal Level? Source => source;
@@ -75,10 +105,15 @@ public sealed class MoveHistory : Component
     }
 
     /// <summary>True while a kept play may be put back: the level is attached and played, and nothing moves or waits.</summary>
-    internal bool CanResume => level is not null && source is not null && GameManager.IsPlaying && IsAtRest && waiting.Count == 0 && dragStart is null;
+    internal bool CanResume => level is not null && source is not null && GameManager.IsPlaying && IsAtRest && waiting.Count == 0 && !dragging;
 
-    /// <summary>The steps from the level's start to the board as it is.</summary>
-    internal List<PlayStep> Line() => steps.GetRange(0, Math.Min(level?.Moves ?? 0, steps.Count));
+    /// <summary>The steps from the level's start to the board as it is, in a list that the next call fills again.</summary>
+    internal List<PlayStep> Line()
+    {
+        line.Clear();
+        line.AddRange(CollectionsMarshal.AsSpan(steps)[..Math.Min(level?.Moves ?? 0, steps.Count)]);
+        return line;
+    }
 
     /// <summary>
     /// Puts the board where <paramref name="line"/> leads from the level's start, with each of its drags to undo back
@@ -94,13 +129,13 @@ public sealed class MoveHistory : Component
 
         var end = positions[^1];
         positions.RemoveAt(positions.Count - 1);
-        undo.Clear();
+        SpareAll(undo);
         undo.AddRange(positions);
-        redo.Clear();
+        SpareAll(redo);
         replayAt = 0;
         steps.Clear();
         steps.AddRange(line);
-        end.Restore(GridMap.Instance!, snakes, food);
+        end.Restore(GridMap.Instance!, snakes, food, placing);
         level!.FoodEaten();
         level.RestoreMoves(end.Moves);
         restless = true;
@@ -148,10 +183,11 @@ public sealed class MoveHistory : Component
         if (restless)
         {
             restless = false;
-            var now = Capture();
-            if (settled is null || !now.SamePlaceAs(settled))
+            Capture(now);
+            if (settledAt == 0 || !now.SamePlaceAs(settled))
             {
-                settled = now;
+                (settled, now) = (now, settled);
+                settledAt = ++restCount;
             }
         }
     }
@@ -167,24 +203,29 @@ public sealed class MoveHistory : Component
     /// <summary>A drag that moved anything becomes the last step to undo, and ends what was left to redo.</summary>
     private void Commit()
     {
-        if (dragStart is null)
+        if (!dragging)
         {
             return;
         }
 
-        if (!Capture().SamePlaceAs(dragStart))
+        if (!Capture(now).SamePlaceAs(dragStart))
         {
             if (replayAt > 0 && undo.Count >= replayAt)
             {
+                for (int i = 0; i < replayAt; i++)
+                {
+                    spare.Push(undo[i]);
+                }
+
                 undo.RemoveRange(0, replayAt);
             }
 
             replayAt = 0;
-            undo.Add(dragStart);
-            redo.Clear();
+            undo.Add(Spare().CopyFrom(dragStart));
+            SpareAll(redo);
         }
 
-        dragStart = null;
+        dragging = false;
     }
 
     private void Step(bool back)
@@ -195,21 +236,39 @@ public sealed class MoveHistory : Component
             return;
         }
 
-        (back ? redo : undo).Add(Capture());
+        (back ? redo : undo).Add(Capture(Spare()));
         var target = from[^1];
         from.RemoveAt(from.Count - 1);
-        target.Restore(GridMap.Instance!, snakes, food);
+        target.Restore(GridMap.Instance!, snakes, food, placing);
+        spare.Push(target);
         level!.FoodEaten();
         level.RestoreMoves(target.Moves);
         restless = true;
     }
 
-    private BoardPosition Capture() => BoardPosition.Capture(snakes, food, level!.Moves);
+    private BoardPosition Capture(BoardPosition into) => into.Take(snakes, food, level!.Moves);
+
+    /// <summary>A position with room for any this level comes to: all its snake cells and food.</summary>
+    internal BoardPosition Ready() => new(snakes.Length, cellRoom, food.Length);
+
+    /// <summary>A position to fill: a spare one, or a new one once more are kept than were made ready.</summary>
+    private BoardPosition Spare() => spare.TryPop(out var position) ? position : new BoardPosition();
+
+    private void SpareAll(List<BoardPosition> positions)
+    {
+        foreach (var position in positions)
+        {
+            spare.Push(position);
+        }
+
+        positions.Clear();
+    }
 
     private void OnSelecting(Snake snake)
     {
         Commit();
-        dragStart = Capture();
+        Capture(dragStart);
+        dragging = true;
         dragHasStepped = false;
         restless = true;
     }
@@ -238,7 +297,8 @@ public sealed class MoveHistory : Component
         }
 
         Commit();
-        CarriedAcrossReload.Value = new Carried(source, GameManager.Level, [.. undo, Capture()], [.. steps]);
+        // Copies: the scene that is left may still take its own positions again.
+        CarriedAcrossReload.Value = new Carried(source, GameManager.Level, [.. undo.Select(position => new BoardPosition().CopyFrom(position)), Capture(new BoardPosition())], [.. steps]);
     }
 
     /// <summary>Takes on the level once every snake of it holds its cells.</summary>
@@ -261,12 +321,13 @@ public sealed class MoveHistory : Component
             snake.Stepped += OnStepped;
         }
 
-        undo.Clear();
-        redo.Clear();
+        SpareAll(undo);
+        SpareAll(redo);
+        MakeReady();
         steps.Clear();
         waiting.Clear();
         replayAt = 0;
-        (dragStart, settled, restless) = (null, null, true);
+        (dragging, settledAt, restless) = (false, 0, true);
         if (CarriedAcrossReload.Value is { } kept && kept.Source == source && kept.Level == GameManager.Level && source is not null)
         {
             undo.AddRange(kept.Undo);
@@ -279,6 +340,33 @@ public sealed class MoveHistory : Component
 
     /// <summary>What a Replay of this game hands to its reloaded scene, kept with the game's host, which outlives the scene.</summary>
     private StrongBox<Carried?> CarriedAcrossReload => Host.Keep(static _ => new StrongBox<Carried?>());
+
+    /// <summary>
+    /// Positions with room for this level's largest: every snake as long as it and all the food together, so that
+    /// undo and redo take them without allocating; steps with room for as many as a play keeps.
+    /// </summary>
+    private void MakeReady()
+    {
+        int cellRoom = food.Length;
+        foreach (var snake in snakes)
+        {
+            cellRoom += snake.CurrentNodes.Count;
+        }
+
+        this.cellRoom = cellRoom;
+        spare.Clear();
+        for (int i = 0; i < ReadyPositions; i++)
+        {
+            spare.Push(Ready());
+        }
+
+        (dragStart, settled, now) = (Ready(), Ready(), Ready());
+        undo.EnsureCapacity(ReadyPositions);
+        redo.EnsureCapacity(ReadyPositions);
+        placing.EnsureCapacity(cellRoom);
+        steps.EnsureCapacity(SavedPlay.MaxSteps);
+        line.EnsureCapacity(SavedPlay.MaxSteps);
+    }
 
     private void Detach()
     {

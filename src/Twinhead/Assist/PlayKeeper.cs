@@ -28,7 +28,7 @@ internal sealed class PlayKeeper : Component
     private bool looked;
     private bool resumeAsked;
     private bool done;
-    private BoardPosition? seen;
+    private int seen;
     private int seenMoves;
 
     private SavedPlay? saved;
@@ -97,12 +97,13 @@ internal sealed class PlayKeeper : Component
         }
 
         // The first position at rest is the level's start; every later one comes of something the player did.
-        if (history.Settled is not { } settled || (settled == seen && level.Moves == seenMoves))
+        int settled = history.Settled;
+        if (settled == 0 || (settled == seen && level.Moves == seenMoves))
         {
             return;
         }
 
-        bool first = seen is null;
+        bool first = seen == 0;
         (seen, seenMoves) = (settled, level.Moves);
         if (!first)
         {

@@ -21,7 +21,7 @@ internal static class PlayLine
             var step = steps[i];
             if (i == 0 || step.StartsDrag)
             {
-                positions.Add(At(start, now, forward, i));
+                positions.Add(BoardPosition.Of(start, now, forward, i));
             }
 
             var snakes = now.Snakes;
@@ -40,13 +40,7 @@ internal static class PlayLine
             return null;
         }
 
-        positions.Add(At(start, now, forward, steps.Count));
+        positions.Add(BoardPosition.Of(start, now, forward, steps.Count));
         return positions;
     }
-
-    /// <summary>The food is listed in the start's order, which is the order of the board's food items.</summary>
-    private static BoardPosition At(Level start, Level now, bool[] forward, int moves) => new(
-        [.. now.Snakes.Select((snake, i) => new SnakePlacement(snake.Body, forward[i]))],
-        [.. start.Food.Where(point => now[point].Kind == LevelCellKind.Food)],
-        moves);
 }

@@ -20,6 +20,9 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
     /// <summary>The four ways a head can step, in the order of their digit.</summary>
     private static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
+    private Level? versionOf;
+    private int version;
+
     /// <summary>The level in progress in the level set.</summary>
     public static SavedPlay OfLevel(SettingsStore store) => new(store, SavedSettings.Play);
 
@@ -36,7 +39,7 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
     public ImmutableArray<PlayStep>? Read(int owner, Level level)
     {
         int count = store.Get(keys.Steps);
-        if (count < 1 || Owner != owner || store.Find(keys.Version) != Version(level))
+        if (count < 1 || Owner != owner || store.Find(keys.Version) != VersionOf(level))
         {
             return null;
         }
@@ -81,36 +84,52 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
             return;
         }
 
-        var (symbols, perValue) = Packing(level);
-        store.SaveTogether(() =>
-        {
-            int values = (steps.Count + perValue - 1) / perValue;
-            DeleteValues(from: values);
-            for (int v = 0; v < values; v++)
-            {
-                int value = 0;
-                for (int i = Math.Min(steps.Count, (v + 1) * perValue) - 1; i >= v * perValue; i--)
-                {
-                    value = (value * symbols) + Symbol(level, steps[i]);
-                }
-
-                store.Set(keys.Value(v), value);
-            }
-
-            store.Set(keys.Owner, owner);
-            store.Set(keys.Version, Version(level));
-            store.Set(keys.Steps, steps.Count);
-        });
+        store.SaveTogether((this, owner, level, steps), static write => write.Item1.Put(write.owner, write.level, write.steps));
     }
 
-    public void Clear() => store.SaveTogether(() =>
+    public void Clear() => store.SaveTogether(this, static saved => saved.Delete());
+
+    private void Put(int owner, Level level, IReadOnlyList<PlayStep> steps)
+    {
+        var (symbols, perValue) = Packing(level);
+        int values = (steps.Count + perValue - 1) / perValue;
+        DeleteValues(from: values);
+        for (int v = 0; v < values; v++)
+        {
+            int value = 0;
+            for (int i = Math.Min(steps.Count, (v + 1) * perValue) - 1; i >= v * perValue; i--)
+            {
+                value = (value * symbols) + Symbol(level, steps[i]);
+            }
+
+            store.Set(keys.Value(v), value);
+        }
+
+        store.Set(keys.Owner, owner);
+        store.Set(keys.Version, VersionOf(level));
+        store.Set(keys.Steps, steps.Count);
+    }
+
+    private void Delete()
     {
         DeleteValues(from: 0);
-        foreach (var setting in keys.Named)
+        var named = keys.Named;
+        for (int i = 0; i < named.Count; i++)
         {
-            store.DeleteKey(setting.Key);
+            store.DeleteKey(named[i].Key);
         }
-    });
+    }
+
+    /// <summary>The check value of <paramref name="level"/>, worked out once for the level played: a play is written each time the board comes to rest.</summary>
+    private int VersionOf(Level level)
+    {
+        if (versionOf != level)
+        {
+            (versionOf, version) = (level, Version(level));
+        }
+
+        return version;
+    }
 
     /// <summary>A check value of the level's layout, the same in every run: it changes with any change of the level's text.</summary>
     public static int Version(Level level)

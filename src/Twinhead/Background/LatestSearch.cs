@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Threading.Tasks.Sources;
 using Twinhead.Engine.Core;
 
 namespace Twinhead.Background;
@@ -9,7 +10,9 @@ namespace Twinhead.Background;
 /// question cancels the running search through its token and is searched once that search has ended, so that
 /// questions in a row never pile up searches and their memory. A search that fails is logged once and answers
 /// as undecided. Everything but the search itself happens on the main thread: <see cref="Update"/>, called in
-/// a frame's update, only looks whether the search has ended, so a frame never waits for one.
+/// a frame's update, only looks whether the search has ended, so a frame never waits for one. Asking allocates
+/// nothing on the main thread: the searches are kept and asked again, and each renews its cancellation on the
+/// worker once it has ended.
 /// </summary>
 /// <typeparam name="TQuestion">What is searched; questions are told apart by their own equality.</typeparam>
 /// <typeparam name="TAnswer">What a search finds.</typeparam>
@@ -18,13 +21,19 @@ namespace Twinhead.Background;
 internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer undecided)
     where TQuestion : notnull
 {
+    /// <summary>Searches that have ended and were taken in, to be asked again.</summary>
+    private readonly Stack<Search> spare = new();
     private Search? running;
     private Search? next;
-    private Search? latest;
-    private Answered? answered;
+    private bool asked;
+    private TQuestion latest = default!;
+    private bool answered;
+    private TQuestion answeredQuestion = default!;
+    private TAnswer answer = default!;
+    private bool answerFailed;
 
     /// <summary>The search running now, for tests that wait for it; it ends cancelled once a newer question cancels it.</summary>
-    internal Task? Running => running?.Task;
+    internal ValueTask<TAnswer>? Running => running?.Ending;
 
     /// <summary>
     /// Asks <paramref name="question"/>, to be answered by <paramref name="search"/> on a worker thread; the work
@@ -34,56 +43,74 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
     /// </summary>
     public void Ask(TQuestion question, Func<CancellationToken, TAnswer> search)
     {
-        var known = answered is { } earlier && Same(earlier.Question, question) ? earlier : null;
-        if (latest is { } asked && Same(asked.Question, question) && known is not { Failed: true })
+        bool known = answered && Same(answeredQuestion, question);
+        if (asked && Same(latest, question) && !(known && answerFailed))
         {
             return;
         }
 
-        latest = new Search(question, search);
-        if (known is { Failed: true })
+        (asked, latest) = (true, question);
+        if (known && answerFailed)
         {
             // A failed search is tried again rather than kept.
-            (answered, known) = (null, null);
+            (answered, known) = (false, false);
         }
 
-        running?.Cancellation.Cancel();
-        next = known is null ? latest : null;
+        running?.Cancel();
+        KeepNext();
+        if (!known)
+        {
+            next = spare.TryPop(out var kept) ? kept : new Search();
+            next.Prepare(question, search);
+        }
+
         StartNext();
     }
 
-    /// <summary>Cancels the running search and forgets the latest question: there is nothing to search, or no one left to tell.</summary>
+    /// <summary>
+    /// Cancels the running search and forgets the latest question: there is nothing to search, or no one left to
+    /// tell. The searches kept to be asked again let go of their cancellations.
+    /// </summary>
     public void Withdraw()
     {
-        running?.Cancellation.Cancel();
-        (latest, next) = (null, null);
+        running?.Cancel();
+        KeepNext();
+        asked = false;
+        while (spare.TryPop(out var kept))
+        {
+            kept.Dispose();
+        }
     }
 
     /// <summary>Takes in a search that has ended, and starts the one asked for since; call once a frame.</summary>
     public void Update(Log log)
     {
-        if (running is not { Task.IsCompleted: true } done)
+        var done = running;
+        if (done is not { HasEnded: true })
         {
             return;
         }
 
         running = null;
-        bool superseded = done.Cancellation.IsCancellationRequested;
-        done.Cancellation.Dispose();
-        if (!superseded)
+        if (!done.Superseded)
         {
-            answered = done.Task!.IsCompletedSuccessfully ? new Answered(done.Question, done.Task.Result, false) : Failure(done, log);
+            (answered, answeredQuestion) = (true, done.Question);
+            (answer, answerFailed) = done.Error is { } error ? (Failure(error, log), true) : (done.Answer, false);
         }
 
+        Keep(done);
         StartNext();
     }
+
+    /// <summary>True while the search of <paramref name="question"/> runs, or has ended and is not taken in yet.</summary>
+    public bool IsSearching(TQuestion question) => running is { } search && Same(search.Question, question);
 
     /// <summary>The answer to the latest question, once its search has ended.</summary>
     public bool TryGetAnswer([MaybeNullWhen(false)] out TAnswer answer)
     {
-        if (latest is { } asked && answered is { } known && Same(known.Question, asked.Question))
+        if (asked && answered && Same(answeredQuestion, latest))
         {
-            answer = known.Answer;
+            answer = this.answer;
             return true;
         }
 
@@ -92,14 +119,31 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
     }
 
     /// <summary>True once the search of the latest question failed; its answer is the undecided one.</summary>
-    public bool Failed => TryGetAnswer(out _) && answered!.Failed;
+    public bool Failed => TryGetAnswer(out _) && answerFailed;
 
     private static bool Same(TQuestion a, TQuestion b) => EqualityComparer<TQuestion>.Default.Equals(a, b);
 
-    private Answered Failure(Search done, Log log)
+    private TAnswer Failure(Exception error, Log log)
     {
-        log.Warning($"{what} failed: {done.Task!.Exception!.GetBaseException().Message}");
-        return new Answered(done.Question, undecided, true);
+        log.Warning($"{what} failed: {error.GetBaseException().Message}");
+        return undecided;
+    }
+
+    /// <summary>Keeps a search that has ended to be asked again.</summary>
+    private void Keep(Search search)
+    {
+        search.Clear();
+        spare.Push(search);
+    }
+
+    /// <summary>The search waiting to run will not: a newer question takes its place, or none.</summary>
+    private void KeepNext()
+    {
+        if (next is { } waiting)
+        {
+            Keep(waiting);
+            next = null;
+        }
     }
 
     private void StartNext()
@@ -110,23 +154,105 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
         }
 
         next = null;
-        var token = search.Cancellation.Token;
-        // A thread of its own: a search may take seconds, and neither waits behind the pool's work nor holds it up.
-        search.Task = Task.Factory.StartNew(() => search.Work(token), token, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         running = search;
+        // The pool lends a thread without the main thread making one; the solver's own workers run there too.
+        ThreadPool.UnsafeQueueUserWorkItem(search, preferLocal: false);
     }
 
-    /// <summary>One question, the work that answers it, and that work once it runs.</summary>
-    private sealed class Search(TQuestion question, Func<CancellationToken, TAnswer> work)
+    /// <summary>One question, the work that answers it, and what came of that work once it has run.</summary>
+    private sealed class Search : IThreadPoolWorkItem, IValueTaskSource<TAnswer>, IDisposable
     {
-        public TQuestion Question { get; } = question;
+        private ManualResetValueTaskSourceCore<TAnswer> ending = new() { RunContinuationsAsynchronously = true };
+        private CancellationTokenSource cancellation = new();
+        private Func<CancellationToken, TAnswer>? work;
+        private volatile bool ended;
 
-        public Func<CancellationToken, TAnswer> Work { get; } = work;
+        public TQuestion Question { get; private set; } = default!;
 
-        public CancellationTokenSource Cancellation { get; } = new();
+        public TAnswer Answer { get; private set; } = default!;
 
-        public Task<TAnswer>? Task { get; set; }
+        public Exception? Error { get; private set; }
+
+        /// <summary>True once the work has ended and its outcome can be read.</summary>
+        public bool HasEnded => ended;
+
+        /// <summary>True when a newer question cancelled the work before it ended.</summary>
+        public bool Superseded { get; private set; }
+
+        /// <summary>Ends with the work: with its answer, or its exception (cancelled when it was cancelled).</summary>
+        public ValueTask<TAnswer> Ending => new(this, ending.Version);
+
+        public void Prepare(TQuestion question, Func<CancellationToken, TAnswer> search)
+        {
+            ending.Reset();
+            (Question, work, ended, Superseded) = (question, search, false, false);
+        }
+
+        /// <summary>Lets go of the question, the work and the answer, so that a kept search holds no memory of them.</summary>
+        public void Clear() => (Question, work, Answer, Error) = (default!, null, default!, null);
+
+        /// <summary>
+        /// Cancels the work, or once it has ended marks what it found as superseded; the worker renews the
+        /// cancellation only after the work has ended, so a cancel never reaches the next question's work.
+        /// </summary>
+        public void Cancel()
+        {
+            lock (this)
+            {
+                if (ended)
+                {
+                    Superseded = true;
+                }
+                else
+                {
+                    cancellation.Cancel();
+                }
+            }
+        }
+
+        public void Dispose() => cancellation.Dispose();
+
+        public void Execute()
+        {
+            TAnswer found = default!;
+            Exception? error = null;
+            try
+            {
+                found = work!(cancellation.Token);
+            }
+            catch (Exception thrown)
+            {
+                error = thrown;
+            }
+
+            lock (this)
+            {
+                Superseded |= cancellation.IsCancellationRequested;
+                if (!cancellation.TryReset())
+                {
+                    cancellation.Dispose();
+                    cancellation = new CancellationTokenSource();
+                }
+
+                (Answer, Error) = (found, error);
+                ended = true;
+            }
+
+            if (error is null)
+            {
+                ending.SetResult(found);
+            }
+            else
+            {
+                ending.SetException(error);
+            }
+        }
+
+        TAnswer IValueTaskSource<TAnswer>.GetResult(short token) => ending.GetResult(token);
+
+        ValueTaskSourceStatus IValueTaskSource<TAnswer>.GetStatus(short token) => ending.GetStatus(token);
+
+        void IValueTaskSource<TAnswer>.OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags) =>
+            ending.OnCompleted(continuation, state, token, flags);
     }
-
-    private sealed record Answered(TQuestion Question, TAnswer Answer, bool Failed);
 }

@@ -33,7 +33,7 @@ internal sealed class VerdictIndicator : Component
     public Verdict Verdict => shown ?? Verdict.Searching;
 
     /// <summary>The search running now, for tests that wait for it.</summary>
-    internal Task? Search => search.Running;
+    internal ValueTask<SolveResult>? Search => search.Running;
 
     /// <summary>What is known of a sketch: what it lacks, else what its search found, else that it is being searched.</summary>
     internal static Verdict Decide(List<string> missing, SolveResult? found) => missing.Count > 0

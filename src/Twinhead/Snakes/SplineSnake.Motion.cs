@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Maths;
-using Twinhead.Engine.Splines;
 
 namespace Twinhead.Snakes;
 
@@ -176,8 +175,9 @@ public sealed partial class SplineSnake
         int r = resolution;
         int count = points.Length;
         var tail = points[0];
-        var grown = new SplinePoint[r + count];
-        Array.Copy(points, 0, grown, r, count);
+        SetPointCount(r + count);
+        var grown = points;
+        grown[..count].CopyTo(grown[r..]);
         for (int k = 1; k <= r; k++)
         {
             var point = tail;
@@ -185,8 +185,6 @@ public sealed partial class SplineSnake
             point.SetPosition(PathPosAtDistance(point.snakeDistance));
             grown[r - k] = point;
         }
-
-        points = grown;
     }
 
     private bool IsNextPathBlocked() => pathIdx < path.Count && snake.IsBlocked(path[pathIdx]);

@@ -31,7 +31,9 @@ public sealed partial class SplineSnake : SnakeModel
     private bool _isMoving;
     private bool _isPathUpdated;
     private bool _isBackingUp;
-    private SplinePoint[] points = [];
+    /// <summary>The body points' room, kept as the body is rebuilt and grows: the first <see cref="pointCount"/> are the body.</summary>
+    private SplinePoint[] pointRoom = [];
+    private int pointCount;
     private readonly List<GridCell> path = [];
 
     /// <summary>The clones the path holds, kept for the next paths: a new drag then allocates nothing.</summary>
@@ -114,7 +116,8 @@ public sealed partial class SplineSnake : SnakeModel
     private void BuildPoints(List<GridCell> nodes)
     {
         int n = nodes.Count;
-        points = new SplinePoint[(resolution * (n - 1)) + 1];
+        SetPointCount((resolution * (n - 1)) + 1);
+        var points = this.points;
         pointSpacing = Vector3.Distance(nodes[0].Position, nodes[1].Position) / resolution;
         var normal = new Vector3(0f, 0f, -1f);
         for (int s = 0; s < n - 1; s++)
@@ -137,6 +140,20 @@ public sealed partial class SplineSnake : SnakeModel
         return length <= distance || length == 0f ? to : from + (offset / length * distance);
     }
 
+    /// <summary>The body points, tail end first.</summary>
+    private Span<SplinePoint> points => pointRoom.AsSpan(0, pointCount);
+
+    /// <summary>Makes the body <paramref name="count"/> points long, keeping its points; the room grows only to reach a new longest.</summary>
+    private void SetPointCount(int count)
+    {
+        if (pointRoom.Length < count)
+        {
+            Array.Resize(ref pointRoom, Math.Max(count, pointRoom.Length * 2));
+        }
+
+        pointCount = count;
+    }
+
     private void UpdateSpline()
     {
         bodySpline.SetPoints(points);
@@ -154,7 +171,7 @@ public sealed partial class SplineSnake : SnakeModel
         var direction = isForwardHead ? PathDirection.Forward : PathDirection.Backward;
         if (direction != currentDirection)
         {
-            Array.Reverse(points);
+            points.Reverse();
             UpdateSpline();
         }
 

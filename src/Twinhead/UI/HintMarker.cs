@@ -41,7 +41,7 @@ public sealed class HintMarker : Component
 
     internal Image[] barbs = [];
 
-    private BoardPosition? givenFor;
+    private int givenFor;
     private Vector3 from;
     private Vector3 to;
     private float shownFor;
@@ -127,9 +127,11 @@ public sealed class HintMarker : Component
     private void Hide()
     {
         Shown = null;
-        foreach (var mark in (ReadOnlySpan<Image>)[target, shaft, .. barbs])
+        target.Alpha = 0f;
+        shaft.Alpha = 0f;
+        foreach (var barb in barbs)
         {
-            mark.Alpha = 0f;
+            barb.Alpha = 0f;
         }
     }
 }

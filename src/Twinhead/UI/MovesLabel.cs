@@ -17,6 +17,8 @@ public sealed class MovesLabel : Component
     private LevelController? level;
     private int shownMoves = -1;
     private int? shownPar;
+    private readonly List<string?> texts = [];
+    private int? textsFor;
 
     protected override void OnStart() => label = GetComponent<TextLabel>()!;
 
@@ -38,11 +40,28 @@ public sealed class MovesLabel : Component
         level.Par?.Update(Host.Log);
         int moves = level.Moves;
         int? par = level.Par?.Steps;
+        if (par != textsFor)
+        {
+            texts.Clear();
+            textsFor = par;
+        }
+
         if (moves != shownMoves || par != shownPar)
         {
             (shownMoves, shownPar) = (moves, par);
-            label.Text = Text(moves, par);
+            label.Text = TextOf(moves);
         }
+    }
+
+    /// <summary>The line for <paramref name="moves"/>, made once a level and par: undo and redo come back to counts already shown.</summary>
+    private string TextOf(int moves)
+    {
+        while (texts.Count <= moves)
+        {
+            texts.Add(null);
+        }
+
+        return texts[moves] ??= Text(moves, textsFor);
     }
 
     public static string Text(int moves, int? par) =>

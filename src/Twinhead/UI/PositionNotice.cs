@@ -36,7 +36,7 @@ public sealed class PositionNotice : Component
 
     private RectTransform panelRect = null!;
     private float noHintFor;
-    private BoardPosition? noHintAt;
+    private int noHintAt;
     private float parFor;
     private bool parToExplain;
 

@@ -16,9 +16,10 @@ public sealed class BoardPositionTests
     {
         var (_, level, result) = ShippedLevels.Named(name);
         var play = new LockstepPlay(level);
+        var taken = new BoardPosition();
         for (int played = 0; played < result.Moves.Length; played++)
         {
-            var position = BoardPosition.Capture(play.Scene.Snakes, play.Scene.Food, played).ToLevel(level);
+            var position = taken.Take(play.Scene.Snakes, play.Scene.Food, played).ToLevel(level);
 
             Assert.Equal(LockstepPlay.DescribeScene(level, play.Scene), LockstepPlay.DescribeSolver(level, new SolverPlayer(position)));
             Assert.Equal(result.Moves.Length - played, LevelSolver.Solve(position).Moves.Length);

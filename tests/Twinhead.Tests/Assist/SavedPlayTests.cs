@@ -116,11 +116,11 @@ public sealed class SavedPlayTests
         var positions = PlayLine.Replay(level, [new(new(1, 0), new(1, 1), true), new(new(1, 1), new(0, 1), false), new(new(1, 1), new(1, 0), true)])!;
 
         Assert.Equal([0, 2, 3], positions.Select(position => position.Moves));
-        Assert.Equal<CellPoint>([new(0, 0), new(1, 0)], positions[0].Snakes[0].Body);
-        Assert.Equal<CellPoint>([new(1, 1), new(0, 1)], positions[1].Snakes[0].Body);
+        Assert.Equal<CellPoint>([new(0, 0), new(1, 0)], positions[0].Body(0).ToArray());
+        Assert.Equal<CellPoint>([new(1, 1), new(0, 1)], positions[1].Body(0).ToArray());
         // The last drag moved the other end, the backward head.
-        Assert.Equal<CellPoint>([new(1, 0), new(1, 1)], positions[2].Snakes[0].Body);
-        Assert.False(positions[2].Snakes[0].MovingForward);
+        Assert.Equal<CellPoint>([new(1, 0), new(1, 1)], positions[2].Body(0).ToArray());
+        Assert.False(positions[2].MovingForward(0));
     }
 
     [Theory]

@@ -55,7 +55,7 @@ public sealed class LatestSearchTests
     public async Task A_search_that_ends_with_its_cancellation_gives_way_to_the_newer_question()
     {
         search.Ask("first", UntilCancelled);
-        var running = search.Running!;
+        var running = search.Running!.Value.AsTask();
         search.Ask("second", _ => "second answer");
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => running.WaitAsync(Timeout, TestContext.Current.CancellationToken));
@@ -88,7 +88,7 @@ public sealed class LatestSearchTests
 
         // Back to the answered question while the next one is still searched, as an undo does: answered at once.
         search.Ask("b", UntilCancelled);
-        var running = search.Running!;
+        var running = search.Running!.Value.AsTask();
         Assert.False(search.TryGetAnswer(out _));
         search.Ask("a", _ => Count("never"));
         Assert.True(search.TryGetAnswer(out known));
@@ -119,7 +119,7 @@ public sealed class LatestSearchTests
     public async Task Withdrawn_the_question_has_no_answer_its_search_is_cancelled_and_asked_again_it_is_searched_anew()
     {
         search.Ask("a", UntilCancelled);
-        var running = search.Running!;
+        var running = search.Running!.Value.AsTask();
         search.Withdraw();
 
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => running.WaitAsync(Timeout, TestContext.Current.CancellationToken));

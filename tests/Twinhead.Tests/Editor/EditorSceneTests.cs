@@ -66,7 +66,7 @@ public sealed class EditorSceneTests : IDisposable
         {
             if (Indicator.Search is { } search)
             {
-                await Task.WhenAny(search, Task.Delay(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken));
+                await Task.WhenAny(search.AsTask(), Task.Delay(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken));
             }
 
             kit.Step();
@@ -126,7 +126,8 @@ public sealed class EditorSceneTests : IDisposable
             gate.Wait(token);
             return LevelSolver.Solve(level);
         });
-        var first = Indicator.Search!;
+        var firstSearch = Indicator.Search!.Value;
+        var first = firstSearch.AsTask();
         kit.Step(30);
         Assert.False(first.IsCompleted);
         Assert.Equal("searching...", Indicator.label.Text);
@@ -135,7 +136,7 @@ public sealed class EditorSceneTests : IDisposable
         Drag((3, 0));
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => first.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         kit.Step();
-        Assert.NotSame(first, Indicator.Search);
+        Assert.NotEqual(firstSearch, Indicator.Search);
         gate.Set();
         var verdict = await Decided();
         Assert.Equal(VerdictKind.Solvable, verdict.Kind);

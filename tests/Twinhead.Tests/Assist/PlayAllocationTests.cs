@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Twinhead.Engine.Input;
+using Twinhead.Levels;
+using Twinhead.Tests.Snakes;
+using Twinhead.UI;
+using Xunit;
+
+namespace Twinhead.Tests.Assist;
+
+/// <summary>
+/// What real play costs the garbage collector on the main thread: in the game's own scene, with the undo history,
+/// the hint search and the screens, drags, undo, redo and hints allocate nothing in any frame after the level's first.
+/// </summary>
+public sealed class PlayAllocationTests
+{
+    /// <summary>Far more than a hint on this board takes, even on a loaded machine.</summary>
+    private static readonly TimeSpan HintTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Room for every frame of one round; a round of play takes a few hundred.</summary>
+    private readonly long[] frameBytes = new long[20_000];
+    private readonly Stopwatch waited = new();
+    private int frames;
+
+    [Fact]
+    public void Drags_undo_redo_and_hints_allocate_nothing_a_frame()
+    {
+        var level = LevelParser.Parse("""
+            map:
+              .  .  .  .  .  .  .
+              1a 1b .  .  .  .  b
+              .  .  .  .  .  .  .
+              2a 2b 2c .  .  .  r
+            snake 1: blue
+            snake 2: red
+            """, "test.level");
+        var board = new SnakeBoard(level, withScreens: true);
+        var hint = board.Kit.Host.FindObjectOfType<HintMarker>()!;
+
+        // The par comes first, as its line is made once for each count of moves shown; the first round runs the
+        // code of each action for the first time, which does one-time work of its own.
+        board.Kit.StepUntil(() => board.Kit.Level.Par!.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
+        PlayRound(board, hint);
+        frames = 0;
+        PlayRound(board, hint);
+
+        var allocating = Enumerable.Range(0, frames).Where(frame => frameBytes[frame] != 0).Select(frame => $"frame {frame}: {frameBytes[frame]} B");
+        Assert.True(frames > 100, $"Only {frames} frames were played.");
+        Assert.Equal([(0, 2), (1, 2)], SnakeBoard.CellsOf(board.Snake(1)));
+        Assert.True(!allocating.Any(), $"{allocating.Count()} of {frames} frames allocated: {string.Join(", ", allocating)}");
+    }
+
+    /// <summary>
+    /// A drag of each snake with a hint after each, two undos, two redos and two undos again, back to the start;
+    /// each frame's allocation is kept.
+    /// </summary>
+    private void PlayRound(SnakeBoard board, HintMarker hint)
+    {
+        Drag(board, (1, 2), (2, 2), (3, 2), (3, 1));
+        Hint(board, hint);
+        Drag(board, (2, 0), (3, 0), (4, 0));
+        Hint(board, hint);
+        foreach (var key in (ReadOnlySpan<Key>)[Key.Z, Key.Z, Key.Y, Key.Y, Key.Z, Key.Z])
+        {
+            Frame(board, PointerState.Idle(default), KeySet.Of(key));
+            Settle(board);
+        }
+    }
+
+    private void Drag(SnakeBoard board, params ReadOnlySpan<(int X, int Y)> cells)
+    {
+        Frame(board, PointerState.Press(board.Kit.ToScreen(board.Cell(cells[0].X, cells[0].Y).Position)));
+        for (int i = 1; i < cells.Length; i++)
+        {
+            Frame(board, PointerState.Hold(board.Kit.ToScreen(board.Cell(cells[i].X, cells[i].Y).Position)));
+        }
+
+        Frame(board, PointerState.Release(board.Kit.ToScreen(board.Cell(cells[^1].X, cells[^1].Y).Position)));
+        Settle(board);
+    }
+
+    /// <summary>Presses H, then steps frames a moment apart until the hint's marks show.</summary>
+    private void Hint(SnakeBoard board, HintMarker hint)
+    {
+        Frame(board, PointerState.Idle(default), KeySet.Of(Key.H));
+        waited.Restart();
+        while (hint.Shown is null)
+        {
+            Assert.True(waited.Elapsed < HintTimeout, "No hint was shown.");
+            Thread.Sleep(1);
+            Frame(board, PointerState.Idle(default));
+        }
+    }
+
+    /// <summary>Steps two seconds of frames, far longer than these bodies take to come to rest.</summary>
+    private void Settle(SnakeBoard board)
+    {
+        for (int i = 0; i < 120; i++)
+        {
+            Frame(board, PointerState.Idle(default));
+        }
+    }
+
+    private void Frame(SnakeBoard board, PointerState pointer, KeySet keys = default)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        board.Kit.Step(pointer, keys: keys);
+        frameBytes[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
