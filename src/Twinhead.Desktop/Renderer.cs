@@ -96,9 +96,9 @@ internal sealed class Renderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         SortRenderers(host, camera);
         (stillHost, stillCamera) = (host, camera);
-        bool stillShown = still.Count > 0 && stillLayer.TryDraw(host, camera, still, supersampleStill, drawStill);
-        if (stillShown)
+        if (still.Count > 0)
         {
+            stillLayer.Draw(host, camera, still, supersampleStill, drawStill);
             DrawCalls++;
             Triangles += 2;
         }
@@ -109,12 +109,6 @@ internal sealed class Renderer : IDisposable
         {
             var renderer = opaque[i].Renderer;
             DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
-        }
-
-        if (!stillShown)
-        {
-            // Behind whatever moves, so drawn after it.
-            DrawStillPieces();
         }
 
         if (seeThrough.Count > 0)
@@ -183,17 +177,13 @@ internal sealed class Renderer : IDisposable
     {
         Raylib.BeginMode3D(RaylibSpace.Camera(stillCamera!));
         shader.BeginFrame(stillHost!.Rendering, stillCamera!);
-        DrawStillPieces();
-        Raylib.EndMode3D();
-    }
-
-    private void DrawStillPieces()
-    {
         for (int i = 0; i < still.Count; i++)
         {
             var renderer = still[i].Renderer;
             DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
         }
+
+        Raylib.EndMode3D();
     }
 
     private void DrawRenderer(MeshRenderer renderer, Material material)

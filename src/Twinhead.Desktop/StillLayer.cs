@@ -9,14 +9,14 @@ namespace Twinhead.Desktop;
 /// The scene's still pieces (renderers marked <see cref="MeshRenderer.IsStatic"/>: the board) drawn once into
 /// a picture of the screen, and the frame started from that picture while nothing they show has changed (their
 /// <see cref="StillKey"/> stays equal), so that a frame shades only what moves. Whatever moves is drawn over the picture, never behind it: the still
-/// pieces must lie behind every moving one as the camera sees them. With multisampling the picture is drawn at
-/// twice the screen's size each way and shrunk, which smooths its edges much as the window's samples would.
-/// A screen too large for such a picture (see <see cref="LargestSide"/>) goes without the layer: the pieces are
-/// then drawn in every frame, as they would be without it.
+/// pieces must lie behind every moving one as the camera sees them. The picture is the screen's size, so a frame
+/// copies it pixel for pixel. With multisampling the pieces are drawn at twice the screen's size each way and
+/// shrunk into the picture once, which smooths their edges much as the window's samples would; a screen too large
+/// for that (see <see cref="LargestSide"/>) has its picture drawn at its own size, without the smoothing.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
-    /// <summary>The largest side of a picture, to bound its memory (about 16 MB for the picture and its depth).</summary>
+    /// <summary>The largest side of the supersampled drawing, to bound its memory while it is made.</summary>
     private const int LargestSide = 2048;
 
     private RenderTexture2D picture;
@@ -30,38 +30,56 @@ internal sealed class StillLayer : IDisposable
     /// <summary>
     /// Brings the picture up to date with the still pieces as the camera sees them now, drawing them with
     /// <paramref name="drawPieces"/> into it only when something about them changed, then draws it over the
-    /// whole screen; call before any 3D drawing of the frame. False, having drawn nothing, when the screen is too
-    /// large for the picture.
+    /// whole screen; call before any 3D drawing of the frame.
     /// </summary>
-    public bool TryDraw(Host host, Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, bool supersample, Action drawPieces)
+    public void Draw(Host host, Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, bool supersample, Action drawPieces)
     {
         int screenWidth = Raylib.GetRenderWidth();
         int screenHeight = Raylib.GetRenderHeight();
-        int scale = supersample ? 2 : 1;
-        if (Math.Max(screenWidth, screenHeight) * scale > LargestSide)
-        {
-            Release();
-            return false;
-        }
-
-        Resize(screenWidth * scale, screenHeight * scale);
+        Resize(screenWidth, screenHeight);
         seen.Take(StillView.Of(host, camera, screenWidth, screenHeight), pieces);
         if (!drawn || !seen.Equals(drawnFor))
         {
             (drawnFor, seen, drawn) = (seen, drawnFor, true);
-            Raylib.BeginTextureMode(picture);
-            Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-            drawPieces();
-            Raylib.EndTextureMode();
+            if (supersample && Math.Max(screenWidth, screenHeight) * 2 <= LargestSide)
+            {
+                DrawShrunk(camera, drawPieces);
+            }
+            else
+            {
+                Raylib.BeginTextureMode(picture);
+                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+                drawPieces();
+                Raylib.EndTextureMode();
+            }
         }
 
-        // A render texture is stored bottom row first: its source rectangle runs upwards.
-        var source = new Rectangle(0f, 0f, width, -height);
-        Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(0f, 0f, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
-        return true;
+        Raylib.DrawTexturePro(picture.Texture, Upright(width, height), new Rectangle(0f, 0f, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose() => Release();
+
+    /// <summary>
+    /// Draws the pieces at twice the picture's size and shrinks that into the picture: each of its pixels the mean
+    /// of four. The large drawing goes as soon as it is shrunk; it is needed again only when the board changes.
+    /// </summary>
+    private void DrawShrunk(Camera camera, Action drawPieces)
+    {
+        var large = Raylib.LoadRenderTexture(width * 2, height * 2);
+        Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(large);
+        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+        drawPieces();
+        Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+        Raylib.DrawTexturePro(large.Texture, Upright(width * 2, height * 2), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(large);
+    }
+
+    /// <summary>A render texture is stored bottom row first: its source rectangle runs upwards.</summary>
+    private static Rectangle Upright(int pictureWidth, int pictureHeight) => new(0f, 0f, pictureWidth, -pictureHeight);
 
     private void Resize(int newWidth, int newHeight)
     {
@@ -72,7 +90,6 @@ internal sealed class StillLayer : IDisposable
 
         Release();
         picture = Raylib.LoadRenderTexture(newWidth, newHeight);
-        Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
         (width, height, loaded, drawn) = (newWidth, newHeight, true, false);
     }
 

@@ -155,8 +155,7 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
 
         next = null;
         running = search;
-        // The pool lends a thread without the main thread making one; the solver's own workers run there too.
-        ThreadPool.UnsafeQueueUserWorkItem(search, preferLocal: false);
+        SearchThreads.Start(search);
     }
 
     /// <summary>One question, the work that answers it, and what came of that work once it has run.</summary>
