@@ -38,7 +38,6 @@ internal sealed class PackedExpander
     private readonly int[] queue;
     private readonly bool[] regionReach;
     private readonly int[] groupEstimates;
-    private bool anyWalledIn;
     private int estimate;
 
     private readonly byte[] distances;
@@ -358,7 +357,7 @@ internal sealed class PackedExpander
         var length = layout.Unpack(low, high, current);
         board.Read(current.AsSpan(0, length), starts, lengths, food, occupancy);
         Array.Fill(owners, NoOwner);
-        anyWalledIn = false;
+        Array.Clear(walledIn);
         for (var slot = 0; slot < starts.Length; slot++)
         {
             foreach (var cell in current.AsSpan(starts[slot], lengths[slot]))
@@ -366,10 +365,18 @@ internal sealed class PackedExpander
                 owners[cell] = (byte)slot;
             }
         }
-        for (var slot = 0; slot < starts.Length; slot++)
+
+        // Walled-in snakes wall in others in turn, as in IsDeadEnd.
+        for (var changed = true; changed;)
         {
-            walledIn[slot] = IsWalledIn(current[starts[slot]], current[starts[slot] + lengths[slot] - 1], slot, -1, -1, owners, null);
-            anyWalledIn |= walledIn[slot];
+            changed = false;
+            for (var slot = 0; slot < starts.Length; slot++)
+            {
+                if (!walledIn[slot] && IsWalledIn(current[starts[slot]], current[starts[slot] + lengths[slot] - 1], slot, -1, -1, owners, walledIn))
+                {
+                    walledIn[slot] = changed = true;
+                }
+            }
         }
         return length;
     }
@@ -406,8 +413,9 @@ internal sealed class PackedExpander
             }
             var size = board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
             var dropped = grows ? -1 : leadingEnd ? body[0] : body[^1];
-            var movedWalledIn = IsWalledIn(moved[0], moved[length - 1], slot, target, dropped, owners, null);
-            if ((anyWalledIn || movedWalledIn) && IsDeadEnd(next.AsSpan(0, size), always: false))
+            // A state loaded is no dead end. While the snakes walled in stay the same, a step leaves every region as it
+            // was and keeps the moved snake's ends in the regions they were in, with no more food: no dead end either.
+            if (IsWalledIn(moved[0], moved[length - 1], slot, target, dropped, owners, walledIn) && IsDeadEnd(next.AsSpan(0, size), always: false))
             {
                 DeadEnds++;
                 continue;

@@ -9,7 +9,9 @@ namespace Twinhead.Levels;
 /// </summary>
 internal sealed class PackedSearch
 {
-    private const int ChunkSize = 128;
+    /// <summary>Frontier states a chunk takes at most; a narrow depth takes smaller chunks, so that every thread gets some.</summary>
+    private const int LargestChunk = 128;
+    private const int SmallestChunk = 8;
     private const int ChunksPerStretch = 512;
 
     /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
@@ -27,6 +29,7 @@ internal sealed class PackedSearch
     private readonly CandidateChunk[] chunks;
     private readonly bool[][] known = [.. Enumerable.Range(0, PackedStateTable.ShardCount).Select(_ => new bool[64])];
     private ulong[] frontier;
+    private int chunkSize = LargestChunk;
     private ulong[] nextFrontier;
     private readonly HashSet<(ulong, ulong, int)> noWayBack = [];
     private (ulong Low, ulong High) start;
@@ -115,10 +118,11 @@ internal sealed class PackedSearch
         for (Depth = 0; frontierCount > 0; Depth++)
         {
             var nextCount = 0;
-            for (var stretch = 0; stretch < frontierCount; stretch += ChunkSize * ChunksPerStretch)
+            chunkSize = Math.Clamp(frontierCount / (expanders.Length * 4), SmallestChunk, LargestChunk);
+            for (var stretch = 0; stretch < frontierCount; stretch += chunkSize * ChunksPerStretch)
             {
                 options.Cancellation.ThrowIfCancellationRequested();
-                var goal = ExpandStretch(stretch, Math.Min(frontierCount, stretch + ChunkSize * ChunksPerStretch), ref nextCount);
+                var goal = ExpandStretch(stretch, Math.Min(frontierCount, stretch + chunkSize * ChunksPerStretch), ref nextCount);
                 options.Progress?.Invoke(new SolveProgress(StatesSearched + Table.Count, Depth, DeadEnds));
                 if (goal is var (low, high))
                 {
@@ -144,13 +148,13 @@ internal sealed class PackedSearch
     /// <returns>The first solved state found, if any.</returns>
     private (ulong, ulong)? ExpandStretch(int from, int to, ref int nextCount)
     {
-        var chunkCount = (to - from + ChunkSize - 1) / ChunkSize;
+        var chunkCount = (to - from + chunkSize - 1) / chunkSize;
         ForEach(chunkCount, (worker, chunk) =>
         {
             var output = chunks[chunk];
             output.Clear();
-            var end = Math.Min(to, from + (chunk + 1) * ChunkSize);
-            for (var state = from + chunk * ChunkSize; state < end; state++)
+            var end = Math.Min(to, from + (chunk + 1) * chunkSize);
+            for (var state = from + chunk * chunkSize; state < end; state++)
             {
                 var high = words == 2 ? frontier[state * 2 + 1] : 0;
                 if (expanders[worker].Expand(frontier[state * words], high, output, Depth, Bound))

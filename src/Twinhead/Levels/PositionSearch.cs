@@ -18,8 +18,8 @@ internal static class PositionSearch
     /// </summary>
     public const int ParBudget = 1_000_000;
 
-    /// <summary>Threads of one search: half the cores, so that the frames keep theirs.</summary>
-    public static readonly int Threads = Math.Max(1, Environment.ProcessorCount / 2);
+    /// <summary>Threads of one search: every core but one, which the frames keep.</summary>
+    public static readonly int Threads = Math.Clamp(Environment.ProcessorCount - 1, 1, SolveOptions.MostThreads);
 
     /// <summary>What a search that failed, or gave up, tells: neither solved nor proven unsolvable.</summary>
     public static readonly SolveResult Undecided = new(SolveOutcome.Undecided, [], 0);
