@@ -35,7 +35,7 @@ internal static class EditorScene
         var canvas = Canvas(scene);
         var panel = Place(canvas, "Editor", Center, Vector2.Zero, EditorLayout.UprightSize);
         Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget));
-        PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponent<EditorKeys>()!, panel.GetComponentInChildren<EditorBoard>()!]);
+        PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponent<EditorKeys>()!, panel.GetComponent<MenuKeys>()!, panel.GetComponentInChildren<EditorBoard>()!]);
     });
 
     private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve)
@@ -143,6 +143,13 @@ internal static class EditorScene
             v.document = document;
             v.label = verdict;
             v.solve = solve;
+        });
+        // Tab and Shift+Tab take a focus through every button, Enter presses it; the arrows stay with the board's cursor.
+        panel.AddComponent<MenuKeys>(k =>
+        {
+            k.shown = () => panel;
+            k.stepsMoveFocus = false;
+            k.resting = () => !titleField.TakesKeys;
         });
         panel.AddComponent<EditorKeys>(k =>
         {

@@ -92,7 +92,7 @@ internal static class MenuScreens
             p.levelsButton = levelsButton;
             p.idleWhileOpen = idleWhileOpen;
         });
-        root.AddComponent<MenuKeys>(k => k.menu = pause);
+        root.AddComponent<MenuKeys>(k => k.shown = () => pause.Shown);
         return pause;
     }
 

@@ -5,15 +5,23 @@ using Twinhead.Engine.UI;
 namespace Twinhead.UI;
 
 /// <summary>
-/// The keyboard's and the gamepad's way through the pause menu and its panels. The arrow keys, W A S D, Tab and
-/// Shift+Tab, the D-pad, the left stick and the shoulder buttons move a focus outline through the open panel's
-/// buttons in their order (up and left go back, down and right on), skipping those hidden or locked; Enter or
-/// the gamepad's A presses the focused one. The focus shows from the first such key (Enter and A included, which
-/// then press nothing), so a player of the mouse never sees it, and comes to the first button of each panel opened.
+/// The keyboard's and the gamepad's way through the buttons of a panel: the pause menu's open one, or the editor's.
+/// The arrow keys, W A S D, Tab and Shift+Tab, the D-pad, the left stick and the shoulder buttons move a focus
+/// outline through the panel's buttons in their order (up and left go back, down and right on), skipping those
+/// hidden or locked; Enter or the gamepad's A presses the focused one. The focus shows from the first such key
+/// (Enter and A included, which then press nothing), so a player of the mouse never sees it, and comes to the
+/// first button of each panel opened. Where the step keys move something else (the editor's cursor), only Tab,
+/// Shift+Tab and the shoulders move the focus.
 /// </summary>
 public sealed class MenuKeys : Component
 {
-    public PauseMenu menu = null!;
+    /// <summary>The panel whose buttons the keys go through now, or none.</summary>
+    public Func<SceneObject?> shown = () => null;
+
+    public bool stepsMoveFocus = true;
+
+    /// <summary>True while the keys are taken by something else, as a text field being typed in.</summary>
+    public Func<bool> resting = () => false;
 
     private readonly StickSteps stick = new();
     private SceneObject? panel;
@@ -31,6 +39,11 @@ public sealed class MenuKeys : Component
         {
             showFocus = false;
             stick.Reset();
+            return;
+        }
+
+        if (resting())
+        {
             return;
         }
 
@@ -57,13 +70,14 @@ public sealed class MenuKeys : Component
     /// <summary>A panel newly opened takes the focus to its first button, if the focus shows.</summary>
     private void FollowPanel()
     {
-        if (menu.Shown == panel)
+        var now = shown();
+        if (now == panel)
         {
             return;
         }
 
         Unfocus();
-        panel = menu.Shown;
+        panel = now;
         buttons = panel?.GetComponentsInChildren<Button>(includeInactive: true).ToArray() ?? [];
         focus = -1;
         if (showFocus && panel is not null)
@@ -78,6 +92,11 @@ public sealed class MenuKeys : Component
     private int TurnAsked()
     {
         var actions = ActionMap.Of(Host);
+        if (!stepsMoveFocus)
+        {
+            return actions.CycleAsked();
+        }
+
         var step = actions.StepAsked(stick);
         return actions.CycleAsked() + (step.X > 0 || step.Y < 0 ? 1 : 0) - (step.X < 0 || step.Y > 0 ? 1 : 0);
     }

@@ -6,6 +6,7 @@ using Twinhead.Levels;
 using Twinhead.Scenes;
 using Twinhead.Snakes;
 using Twinhead.Tests.Support;
+using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.Editor;
@@ -161,6 +162,38 @@ public sealed class EditorKeysTests : IDisposable
         Assert.Equal((" 3", EditorTool.Snake), (Document.Sketch.Title, Document.Tool));
         Assert.Empty(Document.Sketch.Snakes);
         Assert.Equal(EditorScene.Name, kit.Scene.Name);
+    }
+
+    [Fact]
+    public void Tab_takes_a_focus_through_the_buttons_Enter_presses_it_and_the_arrows_stay_with_the_cursor()
+    {
+        Open(LevelSketch.Empty(4, 3));
+        Focus("Red Colour");
+        Press(Key.Enter);
+        Press(Key.Right);
+
+        Assert.Equal(LevelColor.Red, Document.Color);
+        Assert.Equal(("Red Colour", new CellPoint(1, 0)), (kit.Scene.Find<MenuKeys>()!.Focused?.SceneObject.Name, Board.Cursor));
+
+        // Enter on the title starts typing; the Enter that ends it presses nothing more.
+        Focus("Title");
+        Press(Key.Enter);
+        var title = kit.Scene.Find<TitleField>()!;
+        Assert.True(title.IsTyping);
+        Press(Key.Enter);
+        kit.Step();
+        Assert.False(title.IsTyping);
+    }
+
+    private void Focus(string button)
+    {
+        var keys = kit.Scene.Find<MenuKeys>()!;
+        for (int i = 0; i < 40 && keys.Focused?.SceneObject.Name != button; i++)
+        {
+            Press(Key.Tab);
+        }
+
+        Assert.Equal(button, keys.Focused?.SceneObject.Name);
     }
 
     [Fact]
