@@ -62,14 +62,24 @@ internal sealed class SpriteTextures(string directory)
             return default;
         }
 
-        var texture = Raylib.LoadTexture(path);
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            log.Warning($"Sprite {sprite} could not be read; it is not drawn.");
+            return default;
+        }
+
+        // The smaller sizes are made here rather than by the graphics driver: the software renderer's own takes
+        // about 80 ms the first time, in the first frame of play.
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             log.Warning($"Sprite {sprite} could not be read; it is not drawn.");
             return default;
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
