@@ -175,15 +175,12 @@ internal sealed class Renderer : IDisposable
     /// <summary>The still pieces in 3D, into the still layer's picture.</summary>
     private void DrawStill()
     {
-        Raylib.BeginMode3D(RaylibSpace.Camera(stillCamera!));
         shader.BeginFrame(stillHost!.Rendering, stillCamera!);
         for (int i = 0; i < still.Count; i++)
         {
             var renderer = still[i].Renderer;
             DrawRenderer(renderer, renderer.SharedMaterial ?? DefaultMaterial);
         }
-
-        Raylib.EndMode3D();
     }
 
     private void DrawRenderer(MeshRenderer renderer, Material material)

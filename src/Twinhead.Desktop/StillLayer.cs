@@ -7,12 +7,13 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// The scene's still pieces (renderers marked <see cref="MeshRenderer.IsStatic"/>: the board) drawn once into
-/// a picture of the screen, and the frame started from that picture while nothing they show has changed (their
-/// <see cref="StillKey"/> stays equal), so that a frame shades only what moves. Whatever moves is drawn over the picture, never behind it: the still
-/// pieces must lie behind every moving one as the camera sees them. The picture is the screen's size, so a frame
-/// copies it pixel for pixel. With multisampling the pieces are drawn at twice the screen's size each way and
-/// shrunk into the picture once, which smooths their edges much as the window's samples would; a screen too large
-/// for that (see <see cref="LargestSide"/>) has its picture drawn at its own size, without the smoothing.
+/// a picture of the part of the screen they cover, and the frame started from that picture while nothing they
+/// show has changed (their <see cref="StillKey"/> stays equal), so that a frame shades only what moves. Whatever
+/// moves is drawn over the picture, never behind it: the still pieces must lie behind every moving one as the
+/// camera sees them. The picture is that part's size, so a frame copies it pixel for pixel. With multisampling
+/// the pieces are drawn at twice its size each way and shrunk into the picture once, which smooths their edges
+/// much as the window's samples would; a part too large for that (see <see cref="LargestSide"/>) has its picture
+/// drawn at its own size, without the smoothing.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -29,53 +30,123 @@ internal sealed class StillLayer : IDisposable
 
     /// <summary>
     /// Brings the picture up to date with the still pieces as the camera sees them now, drawing them with
-    /// <paramref name="drawPieces"/> into it only when something about them changed, then draws it over the
-    /// whole screen; call before any 3D drawing of the frame.
+    /// <paramref name="drawPieces"/> (in 3D, the camera set) into it only when something about them changed,
+    /// then draws it where they stand on the screen; call before any 3D drawing of the frame.
     /// </summary>
     public void Draw(Host host, Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, bool supersample, Action drawPieces)
     {
         int screenWidth = Raylib.GetRenderWidth();
         int screenHeight = Raylib.GetRenderHeight();
-        Resize(screenWidth, screenHeight);
+        var part = Covered(camera, pieces, screenWidth, screenHeight);
+        if (part.Width <= 0 || part.Height <= 0)
+        {
+            return;
+        }
+
+        Resize(part.Width, part.Height);
         seen.Take(StillView.Of(host, camera, screenWidth, screenHeight), pieces);
         if (!drawn || !seen.Equals(drawnFor))
         {
             (drawnFor, seen, drawn) = (seen, drawnFor, true);
-            if (supersample && Math.Max(screenWidth, screenHeight) * 2 <= LargestSide)
+            var view = new View(camera, part, screenWidth, screenHeight);
+            if (supersample && Math.Max(width, height) * 2 <= LargestSide)
             {
-                DrawShrunk(camera, drawPieces);
+                DrawShrunk(view, drawPieces);
             }
             else
             {
                 Raylib.BeginTextureMode(picture);
-                Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-                drawPieces();
+                DrawPieces(view, drawPieces);
                 Raylib.EndTextureMode();
             }
         }
 
-        Raylib.DrawTexturePro(picture.Texture, Upright(width, height), new Rectangle(0f, 0f, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(picture.Texture, Upright(width, height), new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose() => Release();
 
     /// <summary>
+    /// The whole pixels of the screen the pieces' boxes cover, with a pixel to spare on each side so that the
+    /// picture's edge shows only background; the whole screen when a box reaches behind the camera.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) Covered(Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, int screenWidth, int screenHeight)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var bounds = pieces[i].Renderer.Bounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var sign = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+                var point = camera.WorldToScreenPoint(bounds.Center + (bounds.Extents * sign));
+                if (!camera.Orthographic && !(point.Z > camera.NearClip))
+                {
+                    return (0, 0, screenWidth, screenHeight);
+                }
+
+                min = Vector2.Min(min, new Vector2(point.X, point.Y));
+                max = Vector2.Max(max, new Vector2(point.X, point.Y));
+            }
+        }
+
+        int left = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, screenWidth);
+        int top = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, screenHeight);
+        int right = Math.Clamp((int)MathF.Ceiling(max.X) + 1, left, screenWidth);
+        int bottom = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, top, screenHeight);
+        return (left, top, right - left, bottom - top);
+    }
+
+    /// <summary>
     /// Draws the pieces at twice the picture's size and shrinks that into the picture: each of its pixels the mean
     /// of four. The large drawing goes as soon as it is shrunk; it is needed again only when the board changes.
     /// </summary>
-    private void DrawShrunk(Camera camera, Action drawPieces)
+    private void DrawShrunk(View view, Action drawPieces)
     {
         var large = Raylib.LoadRenderTexture(width * 2, height * 2);
         Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(large);
-        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
-        drawPieces();
+        DrawPieces(view, drawPieces);
         Raylib.EndTextureMode();
         Raylib.BeginTextureMode(picture);
-        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+        Raylib.ClearBackground(RaylibSpace.Color(view.Camera.Background));
         Raylib.DrawTexturePro(large.Texture, Upright(width * 2, height * 2), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(large);
+    }
+
+    /// <summary>
+    /// Clears the texture being drawn and draws the pieces through the camera narrowed to the part of the screen
+    /// the picture shows, so that each of its pixels sees what the same place on the screen would.
+    /// </summary>
+    private static void DrawPieces(View view, Action drawPieces)
+    {
+        var (camera, part, screenWidth, screenHeight) = view;
+        Raylib.ClearBackground(RaylibSpace.Color(camera.Background));
+        Raylib.BeginMode3D(RaylibSpace.Camera(camera));
+        double near = Rlgl.GetCullDistanceNear();
+        double far = Rlgl.GetCullDistanceFar();
+        double top = camera.Orthographic ? camera.OrthographicSize : near * Math.Tan(camera.FieldOfView * Math.PI / 360.0);
+        double right = top * screenWidth / screenHeight;
+        double leftEdge = right * ((2.0 * part.X / screenWidth) - 1.0);
+        double rightEdge = right * ((2.0 * (part.X + part.Width) / screenWidth) - 1.0);
+        double topEdge = top * (1.0 - (2.0 * part.Y / screenHeight));
+        double bottomEdge = top * (1.0 - (2.0 * (part.Y + part.Height) / screenHeight));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        if (camera.Orthographic)
+        {
+            Rlgl.Ortho(leftEdge, rightEdge, bottomEdge, topEdge, near, far);
+        }
+        else
+        {
+            Rlgl.Frustum(leftEdge, rightEdge, bottomEdge, topEdge, near, far);
+        }
+
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        drawPieces();
+        Raylib.EndMode3D();
     }
 
     /// <summary>A render texture is stored bottom row first: its source rectangle runs upwards.</summary>
@@ -101,4 +172,7 @@ internal sealed class StillLayer : IDisposable
             loaded = false;
         }
     }
+
+    /// <summary>The camera and the part of its screen a picture is drawn for.</summary>
+    private readonly record struct View(Camera Camera, (int X, int Y, int Width, int Height) Part, int ScreenWidth, int ScreenHeight);
 }
