@@ -40,6 +40,13 @@ public sealed record DesktopOptions
     /// <summary>True once the game shows what the player plays; the frame report times start-up to the first such frame.</summary>
     public Func<bool>? IsPlaying { get; init; }
 
+    /// <summary>
+    /// Called once the window is open, before sound is attached and before the first frame: what the first frame
+    /// needs that could be made while the window opened. False closes the window at once, and the run ends with
+    /// exit code 1.
+    /// </summary>
+    public Func<bool>? WhenOpen { get; init; }
+
     /// <summary>Replaces the sampled input before the host sees it (autoplay drives its own pointer this way).</summary>
     public Func<FrameInput, FrameInput>? InputFilter { get; init; }
 }

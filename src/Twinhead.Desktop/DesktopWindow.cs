@@ -69,6 +69,11 @@ public static class DesktopWindow
             var ownClipboard = host.Clipboard;
             try
             {
+                if (options.WhenOpen?.Invoke() == false)
+                {
+                    return 1;
+                }
+
                 host.Audio.Attach(sound);
                 host.Haptics.Attach(new GamepadRumble());
                 host.Clipboard = new RaylibClipboard();

@@ -32,6 +32,23 @@ public sealed class SurroundingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_file_that_cannot_be_read_ends_the_game_before_its_first_frame_with_its_one_line_and_1(bool headless)
+    {
+        string level = Path.Combine(dataDirectory, "broken.level");
+        File.WriteAllText(level, "garbage\n");
+        using var display = headless ? null : XvfbDisplay.StartOrSkip();
+        string[] arguments = ["--frames", "30", "--test-level", level, .. headless ? new[] { "--headless" } : []];
+        using var game = display is null ? GameProcess.Launch(dataDirectory, arguments) : GameProcess.Start(display, dataDirectory, arguments);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("broken.level:1:1: unknown key \"garbage\"", game.ErrorLines);
+        Assert.Null(StoredSettings.Read(dataDirectory));
+    }
+
+    [Theory]
     [InlineData(">&-")]
     [InlineData(">&- 2>&-")]
     public void A_closed_output_never_stops_the_game_before_it_saves(string redirection)

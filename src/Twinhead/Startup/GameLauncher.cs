@@ -49,17 +49,21 @@ internal static class GameLauncher
         }
 
         var look = new GameLook();
-        if (LoadContent(options, look) is not { } content)
-        {
-            return StartFailed;
-        }
 
+        // The levels are read and the sounds made while the window opens, which takes the software renderer a
+        // few hundred milliseconds; the first frame waits for them.
+        var loading = Task.Run(() => (Content: LoadContent(options, look), Sounds: GameSounds.Make()));
         string dataDirectory = options.ResolveDataDirectory();
         string? folderProblem = CreateFolder(dataDirectory);
         using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? writeProblem, out string? refusal);
         if (folderLock is null)
         {
-            ConsoleLines.WriteError(refusal!);
+            // A level that cannot be read is told first, as it is when the folder is free.
+            if (loading.GetAwaiter().GetResult().Content is not null)
+            {
+                ConsoleLines.WriteError(refusal!);
+            }
+
             return StartFailed;
         }
 
@@ -80,11 +84,9 @@ internal static class GameLauncher
         var host = new Host(settings);
         host.Log.AddSink((line, _) => logFile.Append(line));
         host.Log.AddSink(ConsoleLines.Write);
-        GameSounds.Install(host.Audio);
 
         Input.IWindowMode? window = options.Headless ? null : new DesktopWindowMode();
         host.Sdk.Install(new AnalyticsLog(Path.Combine(dataDirectory, "analytics.jsonl"), () => host.Time.UnscaledTime, files));
-        host.Scenes.Register(BootScene.Create(look));
         var daily = new TodaysPuzzle(TimeProvider.System, TodaysPuzzle.Generate);
         var pasted = new PastedScene();
         var myLevels = new MyLevels(Path.Combine(dataDirectory, MyLevels.FolderName));
@@ -93,17 +95,31 @@ internal static class GameLauncher
             host.Log.Info(moved);
         }
 
-        LevelSelectPage[] pages = [new(MyLevelsTitle, myLevels.Files, MyLevelsKey, content.Pars)];
-        SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted, pages);
-        host.Scenes.Register(MainSceneOf(content));
-        host.Scenes.Register(pasted.Create(MainSceneOf, look));
-        host.Scenes.Register(DailyScene.Create(daily, MainSceneOf, look));
-        EditorLaunch.Register(host, editing, dataDirectory, look, MainSceneOf);
-        host.Scenes.LoadNow(editing is null ? BootScene.Name : EditorScene.Name);
+        // Once the window is open (at once when headless): the scenes from what was loaded; false when a level
+        // could not be read, which has been told.
+        bool Prepare()
+        {
+            var (content, sounds) = loading.GetAwaiter().GetResult();
+            if (content is null)
+            {
+                return false;
+            }
+
+            GameSounds.Install(host.Audio, sounds);
+            LevelSelectPage[] pages = [new(MyLevelsTitle, myLevels.Files, MyLevelsKey, content.Pars)];
+            SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted, pages);
+            host.Scenes.Register(BootScene.Create(look));
+            host.Scenes.Register(MainSceneOf(content));
+            host.Scenes.Register(pasted.Create(MainSceneOf, look));
+            host.Scenes.Register(DailyScene.Create(daily, MainSceneOf, look));
+            EditorLaunch.Register(host, editing, dataDirectory, look, MainSceneOf);
+            host.Scenes.LoadNow(editing is null ? BootScene.Name : EditorScene.Name);
+            return true;
+        }
 
         try
         {
-            return Run(host, options);
+            return Run(host, options, Prepare);
         }
         catch (Exception error)
         {
@@ -133,12 +149,17 @@ internal static class GameLauncher
         }
     }
 
-    private static int Run(Host host, GameOptions options)
+    private static int Run(Host host, GameOptions options, Func<bool> prepare)
     {
         var autoplayer = options.Autoplay ? new Autoplayer(host, options.LevelsToPlay) : null;
         Func<FrameInput, FrameInput>? inputFilter = autoplayer is null ? null : autoplayer.Filter;
         if (options.Headless)
         {
+            if (!prepare())
+            {
+                return StartFailed;
+            }
+
             host.Log.Info("A headless run plays without sound.");
             HeadlessLoop.Run(host, options.WindowWidth, options.WindowHeight, options.Frames, inputFilter);
             return autoplayer?.ExitCode ?? 0;
@@ -157,6 +178,7 @@ internal static class GameLauncher
             BoldFont = ContentFolder.BoldFont,
             HideSystemCursor = options.Developer,
             InputFilter = inputFilter,
+            WhenOpen = prepare,
             FrameReport = options.FrameReport ? Console.Out : null,
             IsPlaying = static () => GameManager.IsPlaying,
         });
