@@ -6,7 +6,8 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// Samples the window's input once a frame for the host: the primary pointer (the first touch while there is
-/// one, else the left mouse button), the game's keys, the first gamepad, the drawable size and the loss of focus. Positions are
+/// one, else the left mouse button), the game's keys, the first gamepad, the drawable size, the loss of focus and the
+/// files and folders dropped on the window. Positions are
 /// in render pixels (the drawable's own, which differ from window units on a high-DPI screen), from the
 /// top-left corner, y downwards.
 /// </summary>
@@ -161,7 +162,7 @@ internal sealed class InputSource
         bool focused = Raylib.IsWindowFocused();
         bool focusLost = wasFocused && !focused;
         wasFocused = focused;
-        return new FrameInput(pointer, keys, width, height, focusLost, held, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose());
+        return new FrameInput(pointer, keys, width, height, focusLost, held, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose(), SampleDropped());
     }
 
     /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>
@@ -183,6 +184,31 @@ internal sealed class InputSource
         }
 
         return typed.ToString();
+    }
+
+    /// <summary>The paths dropped on the window since the last frame; none (no allocation) in a frame without a drop.</summary>
+    private static unsafe string[]? SampleDropped()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return null;
+        }
+
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[list.Count];
+            for (int i = 0; i < paths.Length; i++)
+            {
+                paths[i] = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]) ?? "";
+            }
+
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
     }
 
     /// <summary>The first gamepad; a pad pulled out between frames is simply no longer connected.</summary>

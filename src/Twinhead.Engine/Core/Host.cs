@@ -71,6 +71,9 @@ public sealed class Host
     /// <summary>True in the frame the window lost the input focus.</summary>
     public bool FocusLost { get; private set; }
 
+    /// <summary>The paths of the files and folders dropped on the window for this frame, in the order given; empty in most frames.</summary>
+    public IReadOnlyList<string> Dropped { get; private set; } = [];
+
     public Screen Screen { get; } = new();
 
     public PhysicsWorld Physics { get; } = new();
@@ -134,6 +137,7 @@ public sealed class Host
         Gamepad.Sample(input.Gamepad);
         Screen.Sample(input.ScreenWidth, input.ScreenHeight);
         FocusLost = input.FocusLost;
+        Dropped = input.Dropped ?? [];
         if (input.CloseRequested)
         {
             RequestQuit();

@@ -46,11 +46,13 @@ internal sealed class LevelPack
     public IReadOnlyList<string> Files { get; }
 
     /// <summary>Reads and checks the pack.json of <paramref name="folder"/>; the level files are not read yet.</summary>
+    /// <param name="folder">The pack's folder.</param>
+    /// <param name="shownAs">The name lines give the folder; the folder itself when not given.</param>
     /// <exception cref="PackException">The folder or its pack.json is missing, cannot be read, or is not a pack's.</exception>
-    public static LevelPack Read(string folder)
+    public static LevelPack Read(string folder, string? shownAs = null)
     {
-        string shown = PrintableText.Escape(folder);
-        string manifestShown = PrintableText.Escape(Path.Combine(folder, ManifestName));
+        string shown = PrintableText.Escape(shownAs ?? folder);
+        string manifestShown = PrintableText.Escape(Path.Combine(shownAs ?? folder, ManifestName));
         if (!Directory.Exists(folder))
         {
             throw new PackException($"{shown}: no such folder; a pack is a folder of {LevelCatalog.Extension} files with a {ManifestName}");
@@ -102,9 +104,9 @@ internal sealed class LevelPack
 
     /// <summary>Reads a pack and every level of it, in play order.</summary>
     /// <exception cref="PackException">The pack cannot be read, or one of its files is missing or not a level (the parser's own line).</exception>
-    public static (LevelPack Pack, IReadOnlyList<Level> Levels) Load(string folder)
+    public static (LevelPack Pack, IReadOnlyList<Level> Levels) Load(string folder, string? shownAs = null)
     {
-        var pack = Read(folder);
+        var pack = Read(folder, shownAs);
         var levels = new List<Level>(pack.Files.Count);
         foreach (var file in pack.Files)
         {

@@ -5,6 +5,7 @@ using Twinhead.Device;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Storage;
+using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Input;
 using Twinhead.Levels;
@@ -33,6 +34,21 @@ internal static class MainScene
     /// <summary>The line a paste or a copy leaves, at the foot of the window.</summary>
     public static readonly Vector2 CodeNoticeSize = new(1000f, 100f);
 
+    /// <summary>
+    /// <paramref name="scene"/> as it is built, with a line at the foot of its canvas for what is dropped on the window,
+    /// which it does not open (<see cref="DropRefusal"/>).
+    /// </summary>
+    public static SceneDefinition RefusingDrops(SceneDefinition scene) => scene with
+    {
+        Build = built =>
+        {
+            scene.Build(built);
+            var canvas = built.Find<Canvas>()!.SceneObject;
+            var notice = MainScreens.AddBriefNotice(UiFactory.Place(canvas, "Drop Notice", UiFactory.BottomCenter, new Vector2(0f, -40f), CodeNoticeSize), CodeNoticeSize);
+            canvas.AddComponent<DropRefusal>(d => d.say = notice.Show);
+        },
+    };
+
     /// <param name="content">The level layouts of the run.</param>
     /// <param name="look">Colours and shared meshes.</param>
     /// <param name="window">The window's full-screen switch, none without a window.</param>
@@ -43,7 +59,8 @@ internal static class MainScene
     /// <param name="daily">Today's puzzle, which the pause menu offers; none leaves Daily out of the menu.</param>
     /// <param name="pasted">Where a level code pasted with Ctrl+V or the menu's "Paste code" is played, and a level of the level select's other pages; none leaves pasting out.</param>
     /// <param name="pages">The level select's pages after the main levels, such as My levels.</param>
-    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null, PastedScene? pasted = null, IReadOnlyList<LevelSelectPage>? pages = null) => new(Name, scene =>
+    /// <param name="packs">The packs' pages among <paramref name="pages"/>, which a folder dropped on the window joins; none, with no <paramref name="pasted"/>, leaves drops out.</param>
+    public static SceneDefinition Create(GameContent content, GameLook look, IWindowMode? window, bool developer = false, bool touchRing = false, bool showFrameRate = false, FileProblems? files = null, TodaysPuzzle? daily = null, PastedScene? pasted = null, IReadOnlyList<LevelSelectPage>? pages = null, PackPages? packs = null) => new(Name, scene =>
     {
         var cameraObject = new SceneObject("Main Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f), Tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>(c =>
@@ -100,6 +117,22 @@ internal static class MainScene
             {
                 p.say = codeNotice.Show;
                 p.play = level => pasted.Play(p.Host, level);
+            });
+        }
+
+        if (paste is not null && packs is not null)
+        {
+            var opener = menus.AddComponent<PageOpener>(o =>
+            {
+                o.pause = pause;
+                o.pending = packs.TakePending;
+            });
+            canvas.AddComponent<FileDrop>(d =>
+            {
+                d.say = codeNotice.Show;
+                d.paste = paste;
+                d.shelf = packs.Shelf;
+                d.showPack = pack => packs.Show(pack, opener);
             });
         }
     });

@@ -8,7 +8,7 @@ namespace Twinhead.Sharing;
 /// <summary>
 /// Ctrl+V, or the pause menu's "Paste code": plays the level of a code on the clipboard, once a search has found
 /// that it is not one that cannot be won. A code that cannot be read, or a level that cannot be won, says why in one
-/// line, and nothing changes.
+/// line, and nothing changes. A level from elsewhere (a file dropped on the window) is offered the same way.
 /// </summary>
 public sealed class CodePaste : Component
 {
@@ -23,6 +23,7 @@ public sealed class CodePaste : Component
 
     private readonly LatestSearch<string, SolveResult> search = new("The search of a pasted level", PositionSearch.Undecided);
     private Level? checking;
+    private string unsolvable = UnsolvableText;
 
     /// <summary>Reads the clipboard and, for a code of a level, searches it before it is played.</summary>
     public void Paste()
@@ -30,15 +31,24 @@ public sealed class CodePaste : Component
         var code = Host.Clipboard.Text.Trim();
         try
         {
-            var level = ShareCode.Decode(code);
-            checking = level;
-            search.Ask(code, cancellation => solve(level, cancellation));
-            say(CheckingText);
+            Offer(ShareCode.Decode(code), CheckingText, UnsolvableText);
         }
         catch (ShareCodeException refusal)
         {
             say(refusal.Message);
         }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> once a search has found that it is not one that cannot be won, saying
+    /// <paramref name="checkingLine"/> meanwhile, or <paramref name="unsolvableLine"/> when it cannot be won.
+    /// </summary>
+    internal void Offer(Level level, string checkingLine, string unsolvableLine)
+    {
+        checking = level;
+        unsolvable = unsolvableLine;
+        search.Ask(LevelText.Write(level, []), cancellation => solve(level, cancellation));
+        say(checkingLine);
     }
 
     protected override void OnUpdate()
@@ -56,7 +66,7 @@ public sealed class CodePaste : Component
             // A level too large to decide is played: the player may well find its way.
             if (result.Outcome == SolveOutcome.Unsolvable)
             {
-                say(UnsolvableText);
+                say(unsolvable);
             }
             else
             {

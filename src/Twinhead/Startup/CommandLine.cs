@@ -41,10 +41,11 @@ internal static class CommandLine
         var fps = new Option<bool>("--fps") { Description = "Show the frame-rate counter (F2 toggles it)" };
         var noMsaa = new Option<bool>("--no-msaa") { Description = "Turn antialiasing (4x multisampling) off" };
         var frameReport = new Option<bool>("--frame-report") { Description = "At exit of a windowed run, print frame times, draw calls, triangles and bytes allocated per frame" };
+        var packs = PathOption<string[]>("--pack", "DIR", "Add a pack, a folder of level files with its pack.json, to the level select as a page of its own (may be given more than once)");
 
         var root = new RootCommand("Twinhead: drag either head of a snake to the food of its colour.")
         {
-            dataDirectory, window, testLevel, frames, screenshot, headless, autoplay, levels, developer, touchRing, fps, noMsaa, frameReport,
+            dataDirectory, window, testLevel, frames, screenshot, headless, autoplay, levels, developer, touchRing, fps, noMsaa, frameReport, packs,
         };
         // These look only at which options were given: a value that failed to parse has its own error already.
         root.Validators.Add(result =>
@@ -79,6 +80,7 @@ internal static class CommandLine
                 ShowFrameRate = result.GetValue(fps),
                 Msaa = !result.GetValue(noMsaa),
                 FrameReport = result.GetValue(frameReport),
+                Packs = result.GetValue(packs) is { Length: > 0 } given ? given : [],
             });
         });
 

@@ -50,11 +50,11 @@ internal static class EditorLaunch
         EditorSession Session() => session ??= OwnLevel(host, dataDirectory);
         host.HoldQuit = () => host.FindObjectOfType<QuitPrompt>()?.Hold(session) ?? false;
         var tryoutBests = new SessionBests();
-        host.Scenes.Register(EditorScene.Create(
+        host.Scenes.Register(MainScene.RefusingDrops(EditorScene.Create(
             Session,
             look,
             play: h => h.Scenes.Load(TryoutScene),
-            back: fromMenu ? h => h.Scenes.Load(MainScene.Name) : h => h.Quit()));
+            back: fromMenu ? h => h.Scenes.Load(MainScene.Name) : h => h.Quit())));
         host.Scenes.Register(SingleLevelScene.Create(
             TryoutScene,
             () => Session().CompleteLevel() ?? throw new InvalidOperationException("The editor tries out only a complete level."),

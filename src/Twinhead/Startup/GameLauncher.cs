@@ -49,6 +49,19 @@ internal static class GameLauncher
         }
 
         var look = new GameLook();
+        var shelf = new PackShelf();
+        foreach (var pack in options.Packs)
+        {
+            try
+            {
+                shelf.Open(pack);
+            }
+            catch (PackException notPack)
+            {
+                ConsoleLines.WriteError(notPack.Message);
+                return StartFailed;
+            }
+        }
 
         // The levels are read and the sounds made while the window opens, which takes the software renderer a
         // few hundred milliseconds; the first frame waits for them.
@@ -106,8 +119,13 @@ internal static class GameLauncher
             }
 
             GameSounds.Install(host.Audio, sounds);
-            LevelSelectPage[] pages = [new(MyLevelsTitle, myLevels.Files, MyLevelsKey, content.Pars)];
-            SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted, pages);
+
+            // A pack in the data folder that cannot be opened is left out: the game plays on without it.
+            shelf.OpenStored(dataDirectory, line => host.Log.Warning($"A pack in {PackShelf.FolderName} is left out: {line}"));
+            List<LevelSelectPage> pages = [new(MyLevelsTitle, myLevels.Files, MyLevelsKey, content.Pars)];
+            var packPages = new PackPages(shelf, pages, content.Pars);
+            packPages.AddShelved();
+            SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted, pages, packPages);
             host.Scenes.Register(BootScene.Create(look));
             host.Scenes.Register(MainSceneOf(content));
             host.Scenes.Register(pasted.Create(MainSceneOf, look));

@@ -36,6 +36,9 @@ internal sealed record GameOptions
 
     public bool FrameReport { get; init; }
 
+    /// <summary>The folders of the packs <c>--pack</c> adds to the level select.</summary>
+    public IReadOnlyList<string> Packs { get; init; } = [];
+
     /// <summary>Where the settings, the analytics log and the log live: the given folder or the user's data folder.</summary>
     public string ResolveDataDirectory() => DataDirectory is { Length: > 0 } given
         ? Path.GetFullPath(given)

@@ -67,9 +67,14 @@ public sealed class LevelSelect : Component
     private int Count => list == 0 ? entries.Length : pageLevels.Count;
 
     /// <summary>Shows the page <paramref name="turn"/> after the one shown (before it when negative), round the ends; its files are read again.</summary>
-    public void SwitchList(int turn)
+    public void SwitchList(int turn) => ShowList(((list + turn) % (pages.Count + 1) + pages.Count + 1) % (pages.Count + 1));
+
+    /// <summary>Shows <paramref name="shown"/>, one of <see cref="pages"/>, from its first levels; its files are read again.</summary>
+    internal void ShowList(LevelSelectPage shown) => ShowList(pages.ToList().IndexOf(shown) + 1);
+
+    private void ShowList(int index)
     {
-        list = ((list + turn) % (pages.Count + 1) + pages.Count + 1) % (pages.Count + 1);
+        list = index;
         pageLevels = ShownList?.Read() ?? [];
         if (list == 0)
         {

@@ -1,3 +1,4 @@
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Xunit;
 
@@ -73,5 +74,29 @@ public sealed class LevelPackTests
         Assert.Equal($"{Manifest}: the title is longer than {LevelPack.MaxTitleLength} characters", Assert.Throws<PackException>(() => LevelPack.Read(folder)).Message);
         var missing = Path.Combine(folder, "elsewhere");
         Assert.Equal($"{missing}: no such folder; a pack is a folder of .level files with a pack.json", Assert.Throws<PackException>(() => LevelPack.Read(missing)).Message);
+    }
+
+    [Fact]
+    public void The_data_folders_packs_open_in_name_order_and_one_that_cannot_or_whose_title_is_taken_is_left_out_with_its_line()
+    {
+        var packs = Path.Combine(folder, PackShelf.FolderName);
+        foreach (var (name, manifest) in new[] { ("b", "{\"title\": \"Garden\", \"levels\": [\"a.level\"]}"), ("a", "{\"title\": \"Orchard\", \"levels\": [\"a.level\"]}"), ("c", "{\"title\": \"Garden\", \"levels\": [\"a.level\"]}"), ("d", "{}") })
+        {
+            Directory.CreateDirectory(Path.Combine(packs, name));
+            File.WriteAllText(Path.Combine(packs, name, "a.level"), Open);
+            File.WriteAllText(Path.Combine(packs, name, LevelPack.ManifestName), manifest);
+        }
+
+        var shelf = new PackShelf();
+        var refused = new List<string>();
+        shelf.OpenStored(folder, refused.Add);
+
+        Assert.Equal(["Orchard", "Garden"], shelf.Packs.Select(pack => pack.Title));
+        Assert.Equal(
+            [
+                $"{Path.Combine(packs, "c")}: a pack titled \"Garden\" is open already, from {Path.Combine(packs, "b")}",
+                $"{Path.Combine(packs, "d", LevelPack.ManifestName)}: no \"title\"; a pack is named by its title",
+            ],
+            refused);
     }
 }

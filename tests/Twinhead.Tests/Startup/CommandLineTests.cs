@@ -70,6 +70,14 @@ public sealed class CommandLineTests
         }, played);
     }
 
+    [Fact]
+    public void Each_pack_given_reaches_the_game_in_order()
+    {
+        Assert.Equal(0, Run("--pack", "garden", "--pack", "mixed").Exit);
+
+        Assert.Equal(["garden", "mixed"], played!.Packs);
+    }
+
     [Theory]
     [InlineData("4096x4096", 4096, 4096)]
     [InlineData("16x4096", 16, 4096)]

@@ -40,7 +40,8 @@ internal sealed class MenuGame
     /// <param name="files">What the notice at the bottom tells about the game's files; nothing when not given.</param>
     /// <param name="pasted">Where a pasted level code plays; none leaves pasting out, as the game never does.</param>
     /// <param name="pages">The level select's pages after the main levels.</param>
-    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null, PastedScene? pasted = null, IReadOnlyList<LevelSelectPage>? pages = null)
+    /// <param name="packs">The packs' pages among <paramref name="pages"/>; with <paramref name="pasted"/>, files and folders may be dropped.</param>
+    public MenuGame(int levels = 3, Action<SettingsStore>? stored = null, string? testLevelTitle = null, SettingsStore? settings = null, Func<int, string>? titleOf = null, int screenWidth = 540, int screenHeight = 960, bool soundDevice = true, FileProblems? files = null, PastedScene? pasted = null, IReadOnlyList<LevelSelectPage>? pages = null, PackPages? packs = null)
     {
         Kit = new SceneKit(screenWidth, screenHeight, settings: settings);
         stored?.Invoke(Kit.Settings);
@@ -54,7 +55,7 @@ internal sealed class MenuGame
         var templates = parsed.Select((level, i) => builder.Build(level, $"Layout {i}", Entries[i].Par)).ToArray();
         var test = testLevelTitle is null ? null : builder.Build(LevelParser.Parse($"title: {testLevelTitle}\n" + LevelText, "test.level"), "Test");
         var look = new GameLook();
-        SceneDefinition Main(GameContent content) => MainScene.Create(content, look, window: null, files: files, pasted: pasted, pages: pages);
+        SceneDefinition Main(GameContent content) => MainScene.Create(content, look, window: null, files: files, pasted: pasted, pages: pages, packs: packs);
         Kit.Host.Scenes.Register(Main(new GameContent(templates, test, Entries)));
         if (pasted is not null)
         {
@@ -97,6 +98,10 @@ internal sealed class MenuGame
     /// <summary>One frame with <paramref name="key"/> pressed, and <paramref name="held"/> held when given.</summary>
     public void Press(Key key, Key? held = null) =>
         Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(key), Kit.ScreenWidth, Kit.ScreenHeight, KeysHeld: held is { } modifier ? KeySet.Of(modifier) : KeySet.None));
+
+    /// <summary>One frame with <paramref name="paths"/> dropped on the window, as the window hands a drop to the game.</summary>
+    public void Drop(params string[] paths) =>
+        Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.None, Kit.ScreenWidth, Kit.ScreenHeight, Dropped: paths));
 
     /// <summary>One frame with the gamepad's <paramref name="button"/> pressed.</summary>
     public void Press(GamepadButton button) =>
