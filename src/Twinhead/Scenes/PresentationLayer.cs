@@ -84,7 +84,7 @@ internal static class PresentationLayer
     /// <summary>A dark pill with one line of light text, placed by its bottom centre; the tutorial fills and places it.</summary>
     private static (RectTransform Panel, TextLabel Line) AddLessonLine(SceneObject canvas)
     {
-        var pill = Across(canvas, "Lesson", 0f, Vector2.Zero, new Vector2(940f, 84f), margin: 20f);
+        var pill = Across(canvas, "Lesson", 0f, Vector2.Zero, new Vector2(Tutorial.LessonWidth, 84f), margin: 20f);
         pill.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         Fill(pill, new Color(0.05f, 0.07f, 0.12f, 0.86f), 42f);
         var line = NoticeLabel(Stretch(pill, "Text"), 44f, Ink, bold: true);

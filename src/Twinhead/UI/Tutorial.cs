@@ -27,6 +27,12 @@ public sealed class Tutorial : Component
     /// <summary>The panel of the line of rule text shown with the hand; hidden with it.</summary>
     internal RectTransform? lessonPanel;
 
+    /// <summary>The board's room the lesson's line was last placed in.</summary>
+    private UiRect lessonRoom;
+
+    /// <summary>What gives the board its room, once the lesson's line is placed.</summary>
+    private HudLayout? lessonLayout;
+
     internal TextLabel? lesson;
 
     private readonly string animNamePrefix = "Tutorial_level_";
@@ -41,6 +47,12 @@ public sealed class Tutorial : Component
 
     /// <summary>The clips move the hand in hundredths of a cell.</summary>
     public const float ClipUnitsPerCell = 100f;
+
+    /// <summary>The lesson's line at its widest, canvas units; narrower where the board's room is narrower.</summary>
+    public const float LessonWidth = 940f;
+
+    /// <summary>Air between the lesson's line and the sides of the board's room, canvas units.</summary>
+    private const float LessonMargin = 20f;
 
     protected override void OnStart()
     {
@@ -94,12 +106,18 @@ public sealed class Tutorial : Component
             return;
         }
 
+        // Within the board's room, so that at a large interface size it never covers the pieces beside the board.
+        var hud = lessonLayout = Host.FindObjectOfType<HudLayout>();
+        lessonRoom = hud?.BoardArea ?? default;
+        float room = hud is null ? LessonWidth : hud.BoardArea.Width - (2f * LessonMargin);
+        lessonPanel.MaxSize = lessonPanel.MaxSize with { X = MathF.Max(0f, MathF.Min(LessonWidth, room)) };
         var panel = lessonPanel.ScreenRect;
         float halfWidth = panel.Width / 2f;
-        float windowWidth = Host.Screen.Width;
-        float x = halfWidth * 2f < windowWidth ? Math.Clamp(ring.Center.X, halfWidth, windowWidth - halfWidth) : windowWidth / 2f;
         float scale = lessonPanel.Canvas?.ScaleFactor ?? 1f;
-        float roomTop = (Host.FindObjectOfType<HudLayout>()?.BoardArea.Y ?? 0f) * scale;
+        float left = hud is null ? 0f : hud.BoardArea.X * scale;
+        float right = hud is null ? Host.Screen.Width : hud.BoardArea.Max.X * scale;
+        float x = halfWidth * 2f < right - left ? Math.Clamp(ring.Center.X, left + halfWidth, right - halfWidth) : (left + right) / 2f;
+        float roomTop = (hud?.BoardArea.Y ?? 0f) * scale;
         float top = BoardClearance.TopAbove(panel.Height, roomTop, ring, playable);
         lessonPanel.ScreenPosition = new Vector2(x, top + panel.Height);
     }
@@ -162,6 +180,12 @@ public sealed class Tutorial : Component
             {
                 Hide();
                 yield break;
+            }
+
+            // A resize or a new interface size gives the board other room: the line follows it.
+            if (lessonLayout is not null && lessonLayout.BoardArea != lessonRoom && Host.Rendering.MainCamera is { } now)
+            {
+                PlaceLesson(now);
             }
         }
     }

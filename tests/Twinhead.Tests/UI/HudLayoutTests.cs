@@ -135,14 +135,19 @@ public sealed class HudLayoutTests
     }
 
     [Theory]
-    [InlineData(320, 480)]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(800, 600)]
-    public void The_first_lesson_and_the_line_about_par_cover_none_of_the_cells_snakes_move_on(int width, int height)
+    [InlineData(320, 480, 100)]
+    [InlineData(540, 960, 100)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1920, 1080, 100)]
+    [InlineData(800, 600, 100)]
+    [InlineData(540, 960, 200)]
+    [InlineData(320, 480, 200)]
+    [InlineData(1920, 1080, 200)]
+    [InlineData(1920, 1080, 75)]
+    public void The_first_lesson_and_the_line_about_par_cover_none_of_the_cells_snakes_move_on_nor_the_pieces(int width, int height, int interfaceSize)
     {
         kit = new SceneKit(width, height);
+        new PlayerSettings(kit.Settings).InterfaceSize = interfaceSize;
         var level = LevelFile.Load(Path.Combine(LevelCatalog.ShippedDirectory, "01-first-bite.level"));
         var par = new LevelPar(level, new ParSearches());
         var content = new GameContent([new LevelBuilder(new GameLook()).Build(level, "Board", par)], null, [new LevelEntry(level.Title, par)]);
@@ -162,8 +167,13 @@ public sealed class HudLayoutTests
         foreach (var text in new[] { tutorial.lessonPanel, notice.panel.GetComponent<RectTransform>()! })
         {
             var rect = text.ScreenRect;
-            Assert.False(Overlaps(rect, playable), $"{text.SceneObject.Name} at {rect} lies over the playable cells {playable}.");
+            // A hundredth of a pixel is the rounding of a piece drawn smaller than its units.
+            Assert.False(Overlaps(rect, playable, by: 0.01f), $"{text.SceneObject.Name} at {rect} lies over the playable cells {playable}.");
             Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.Max.X <= width + 0.5f && rect.Max.Y <= height + 0.5f, $"{text.SceneObject.Name} at {rect} leaves the window.");
+            foreach (var piece in SeparatePieces(besides: text.SceneObject))
+            {
+                Assert.False(Overlaps(rect, piece), $"{text.SceneObject.Name} at {rect} covers {piece}.");
+            }
         }
     }
 
@@ -215,14 +225,31 @@ public sealed class HudLayoutTests
         return pieces;
     }
 
-    /// <summary>The screen rects of the in-play buttons and of the lines that stand on no button, which must not meet.</summary>
-    private static List<UiRect> SeparatePieces()
+    /// <summary>
+    /// The screen rects of the in-play buttons and of the lines that stand on no button, which must not meet; none of
+    /// what stands on <paramref name="besides"/>.
+    /// </summary>
+    private static List<UiRect> SeparatePieces(SceneObject? besides = null)
     {
         var screen = Host.Current.FindObjectOfType<GameplayUI>()!.SceneObject;
-        var buttons = screen.GetComponentsInChildren<Button>();
-        var pieces = buttons.Select(button => button.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
+        bool apart(SceneObject obj)
+        {
+            for (var at = obj; at is not null; at = at.Parent)
+            {
+                if (at == besides)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        var pieces = screen.GetComponentsInChildren<Button>()
+            .Where(button => apart(button.SceneObject))
+            .Select(button => button.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToList();
         pieces.AddRange(screen.GetComponentsInChildren<TextLabel>()
-            .Where(label => label.Text.Length > 0 && label.SceneObject.GetComponentInParent<Button>() is null)
+            .Where(label => label.Text.Length > 0 && label.SceneObject.GetComponentInParent<Button>() is null && apart(label.SceneObject))
             .Select(label => label.RectTransform.ScreenRect));
         return pieces;
     }
@@ -234,8 +261,9 @@ public sealed class HudLayoutTests
         return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    private static bool Overlaps(UiRect a, UiRect b) =>
-        a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+    /// <summary>True when the rects share more than a strip <paramref name="by"/> pixels deep.</summary>
+    private static bool Overlaps(UiRect a, UiRect b, float by = 0f) =>
+        a.X < b.Max.X - by && b.X < a.Max.X - by && a.Y < b.Max.Y - by && b.Y < a.Max.Y - by;
 
     /// <summary>
     /// Pixels per world unit of the largest board of this size that fits anywhere in the window clear of the
