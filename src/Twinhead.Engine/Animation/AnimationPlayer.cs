@@ -26,6 +26,9 @@ public sealed class AnimationPlayer : Component
     /// <summary>The clip playing now, or none.</summary>
     public AnimationClip? CurrentClip => playing;
 
+    /// <summary>Seconds of the clip played in one second of frame time: 1 plays it at its own pace, 2 twice as fast.</summary>
+    public float Speed { get; set; } = 1f;
+
     /// <summary>Seconds into the playing clip, within its length.</summary>
     public float ClipTime { get; private set; }
 
@@ -50,7 +53,7 @@ public sealed class AnimationPlayer : Component
             return;
         }
 
-        float time = ClipTime + Time.DeltaTime;
+        float time = ClipTime + (Time.DeltaTime * Speed);
         if (time >= clip.Length)
         {
             if (!clip.Loop)

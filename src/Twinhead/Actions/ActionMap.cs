@@ -9,6 +9,8 @@ namespace Twinhead.Actions;
 /// The one place that turns a frame's keys and pad buttons into actions, through the host's
 /// <see cref="ActionBindings"/>. Each host has its own map, made from its settings the first time it is asked for.
 /// While the Controls page waits for a key (<see cref="Capturing"/>) no action is pressed, so the key only binds.
+/// While something is held that Menu or Back lets go of (a head taken by a click), a press of either only lets
+/// go: nothing that asks for Menu or Back in that frame sees it, whichever asks first, so one press does one thing.
 /// </summary>
 public sealed class ActionMap
 {
@@ -16,6 +18,12 @@ public sealed class ActionMap
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     private readonly Host host;
+
+    /// <summary>What Menu or Back lets go of first, or none.</summary>
+    private Action? hold;
+
+    /// <summary>The frame in which Menu or Back let go of a hold; their press is spent in it.</summary>
+    private long letGoFrame = -1;
 
     private ActionMap(Host host)
     {
@@ -43,6 +51,18 @@ public sealed class ActionMap
 
     public static ActionMap Of(Host host) => host.Keep(static h => new ActionMap(h));
 
+    /// <summary>Something that Menu or Back lets go of, before and instead of anything else they do, until <see cref="EndHold"/>.</summary>
+    public void Hold(Action letGo) => hold = letGo;
+
+    /// <summary>The hold is over by other means; Menu and Back act as ever.</summary>
+    public void EndHold() => hold = null;
+
+    /// <summary>Lets go of the hold if Menu or Back was pressed this frame; for a holder that no one else may ask for them.</summary>
+    public void LetGoIfAsked()
+    {
+        _ = Pressed(GameAction.Menu) || Pressed(GameAction.Back);
+    }
+
     /// <summary>True when a key or a pad button bound to <paramref name="action"/> was pressed this frame.</summary>
     public bool Pressed(GameAction action)
     {
@@ -50,6 +70,24 @@ public sealed class ActionMap
         {
             return false;
         }
+
+        if (action is GameAction.Menu or GameAction.Back && (hold is not null || letGoFrame == host.Time.FrameCount))
+        {
+            if (hold is { } letGo && BoundKeyOrButtonPressed(action))
+            {
+                hold = null;
+                letGoFrame = host.Time.FrameCount;
+                letGo();
+            }
+
+            return false;
+        }
+
+        return BoundKeyOrButtonPressed(action);
+    }
+
+    private bool BoundKeyOrButtonPressed(GameAction action)
+    {
 
         var keyboard = host.Keyboard;
         // By index: a list's enumerator through its interface would allocate in every frame.

@@ -5,10 +5,17 @@ namespace Twinhead.Device;
 
 /// <summary>
 /// The game's own sounds, made in code at start-up: short sine and triangle blips with soft edges, small
-/// enough to make in a few milliseconds. Played through the host's audio, which is silent without a device.
+/// enough to make in a few milliseconds. Played through the host's audio, which is silent without a device: the
+/// interface's click at the interface's volume, every other sound at the effects' volume.
 /// </summary>
 public static class GameSounds
 {
+    /// <summary>The audio group of the game's sounds: steps, eating, bumps, the level's end.</summary>
+    public const string Effects = "effects";
+
+    /// <summary>The audio group of the interface's clicks.</summary>
+    public const string Interface = "interface";
+
     private static readonly string[] Names = ["step", "eat", "bump", "level complete", "click"];
 
     /// <summary>Makes every sound; touches nothing else, so it can run beside the window's opening.</summary>
@@ -29,12 +36,12 @@ public static class GameSounds
         return [step, eat, bump, complete, click];
     }
 
-    /// <summary>Adds the sounds <see cref="Make"/> made to <paramref name="audio"/>.</summary>
+    /// <summary>Adds the sounds <see cref="Make"/> made to <paramref name="audio"/>: the click to the interface's group, the others to the effects'.</summary>
     public static void Install(AudioOutput audio, SoundClip[] sounds)
     {
         foreach (var sound in sounds)
         {
-            audio.Add(sound);
+            audio.Add(sound, sound.Name == Names[(int)GameSound.Click] ? Interface : Effects);
         }
     }
 

@@ -5,9 +5,10 @@ using Twinhead.Settings;
 namespace Twinhead.Device;
 
 /// <summary>
-/// The sound's volume and mute, kept in the settings store (a volume in percent and a 0/1 mute flag): read
-/// when the scene starts, and the mute action (M, or the in-play speaker) switches the mute and stores both. Without
-/// a sound device there is nothing to switch, and the press is answered with that.
+/// The sound's volumes and mute, kept in the settings store (the effects' and the interface's volumes in percent
+/// and a 0/1 mute flag): given to the audio when the scene starts and again whenever one of them changes, however
+/// it was changed; the mute action (M, or the in-play speaker) switches the mute and stores it. Without a sound
+/// device there is nothing to switch, and the press is answered with that.
 /// </summary>
 public sealed class SoundSettings : Component
 {
@@ -28,18 +29,34 @@ public sealed class SoundSettings : Component
             return;
         }
 
-        audio.Muted = !audio.Muted;
         var settings = new PlayerSettings(Host.Settings);
-        settings.Muted = audio.Muted;
-        settings.Volume = (int)MathF.Round(audio.Volume * 100f);
-        Told?.Invoke(audio.Muted ? OffText : OnText);
+        settings.Muted = !audio.Muted;
+        Told?.Invoke(settings.Muted ? OffText : OnText);
     }
 
     protected override void OnCreated()
     {
+        Host.Settings.Changed += SettingChanged;
+        Apply();
+    }
+
+    protected override void OnDestroyed() => Host.Settings.Changed -= SettingChanged;
+
+    private void SettingChanged(string key)
+    {
+        if (key is PrefKeys.SoundVolume or PrefKeys.InterfaceVolume or PrefKeys.SoundMuted)
+        {
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
         var settings = new PlayerSettings(Host.Settings);
-        Host.Audio.Volume = settings.Volume / 100f;
-        Host.Audio.Muted = settings.Muted;
+        var audio = Host.Audio;
+        audio.SetGroupVolume(GameSounds.Effects, settings.EffectsVolume / 100f);
+        audio.SetGroupVolume(GameSounds.Interface, settings.InterfaceVolume / 100f);
+        audio.Muted = settings.Muted;
     }
 
     protected override void OnUpdate()

@@ -24,6 +24,12 @@ public sealed class DragHandler : Component
     /// <summary>Compared with the squared move in pixels: a drag goes out past √10 ≈ 3.16 pixels.</summary>
     public const float moveThreshold = 10.0f;
 
+    /// <summary>
+    /// The squared move a drag goes out past, and a click must stay within: <see cref="moveThreshold"/> at the drag
+    /// distance the player chose (100 % to 200 % of the game's own), kept up to date through the settings' change.
+    /// </summary>
+    private float threshold = moveThreshold;
+
     public const float rayMaxDist = 100.0f;
 
     public int layerMask = PhysicsWorld.AllLayers;
@@ -48,7 +54,28 @@ public sealed class DragHandler : Component
 
     public bool HasSelectedObject => hasSelectedObject;
 
-    protected override void OnStart() => _camera = Host.Rendering.MainCamera;
+    protected override void OnStart()
+    {
+        _camera = Host.Rendering.MainCamera;
+        Host.Settings.Changed += SettingChanged;
+        FollowDragDistance();
+    }
+
+    protected override void OnDestroyed() => Host.Settings.Changed -= SettingChanged;
+
+    private void SettingChanged(string key)
+    {
+        if (key == PrefKeys.DragDistance)
+        {
+            FollowDragDistance();
+        }
+    }
+
+    private void FollowDragDistance()
+    {
+        float scale = new PlayerSettings(Host.Settings).DragDistance / 100f;
+        threshold = moveThreshold * scale * scale;
+    }
 
     protected override void OnUpdate()
     {
@@ -60,9 +87,9 @@ public sealed class DragHandler : Component
             Deselect();
         }
 
-        if (heldByClick && (ActionMap.Of(Host).Pressed(GameAction.Back) || ActionMap.Of(Host).Pressed(GameAction.Menu)))
+        if (heldByClick)
         {
-            Deselect();
+            ActionMap.Of(Host).LetGoIfAsked();
         }
 
         if (pointer.Pressed && _camera is not null)
@@ -72,7 +99,7 @@ public sealed class DragHandler : Component
 
         if (pressBeside)
         {
-            pressTravelled |= Vector3.DistanceSquared(mouse, mousePrev) > moveThreshold;
+            pressTravelled |= Vector3.DistanceSquared(mouse, mousePrev) > threshold;
             if (pointer.Released)
             {
                 pressBeside = false;
@@ -87,7 +114,7 @@ public sealed class DragHandler : Component
             return;
         }
 
-        if (pointer.Held && _camera is not null && Vector3.DistanceSquared(mouse, mousePrev) > moveThreshold)
+        if (pointer.Held && _camera is not null && Vector3.DistanceSquared(mouse, mousePrev) > threshold)
         {
             draggable!.OnDrag(_camera.ScreenPointToRay(pointer.Position));
             mousePrev = mouse;
@@ -100,6 +127,7 @@ public sealed class DragHandler : Component
             if (keep)
             {
                 heldByClick = true;
+                ActionMap.Of(Host).Hold(Deselect);
             }
             else
             {
@@ -182,6 +210,11 @@ public sealed class DragHandler : Component
 
     private void Deselect()
     {
+        if (heldByClick)
+        {
+            ActionMap.Of(Host).EndHold();
+        }
+
         heldByClick = false;
         pressBeside = false;
         if (hasSelectedObject)

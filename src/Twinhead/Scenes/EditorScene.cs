@@ -5,6 +5,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
@@ -30,6 +31,8 @@ internal static class EditorScene
     /// <param name="solve">The search behind the verdict; the game's solver unless a test gives another.</param>
     public static SceneDefinition Create(Func<EditorSession> session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult>? solve = null) => new(Name, scene =>
     {
+        // The board and its swatches take their colours as they are made: in the palette the player chose.
+        look.Apply(PaletteLook.Of(new PlayerSettings(scene.Host.Settings).Palette));
         new SceneObject("Camera", scene) { LocalPosition = new Vector3(0f, 0f, -10f) }
             .AddComponent<Camera>(c => c.Background = look.Background);
         var canvas = Canvas(scene);

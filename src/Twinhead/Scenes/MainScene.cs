@@ -85,6 +85,7 @@ internal static class MainScene
         managers.AddComponent<ProgressionEventHandler>();
         var sound = managers.AddComponent<SoundSettings>();
         managers.AddComponent<ColourPatterns>(p => p.patterned = [.. look.PatternedMaterials()]);
+        managers.AddComponent<ColourPalette>(p => p.look = look);
         var input = new SceneObject("Input", scene);
         // First, so that a press of the pointer finds the keys' held head let go.
         var keyboardPlay = input.AddComponent<KeyboardPlay>();

@@ -34,8 +34,11 @@ internal static class MenuScreens
     private static readonly Vector2 SmallButtonSize = new(150f, 110f);
     private static readonly Vector2 RowButtonSize = new(260f, 96f);
 
-    /// <summary>The − and + of a row with steps (the volume, the interface size), as low as the rows' pills.</summary>
+    /// <summary>A stepped setting's two buttons, as low as the rows' pills.</summary>
     private static readonly Vector2 StepButtonSize = new(150f, 96f);
+
+    /// <summary>The settings' page switch: ← and →, as tall as the bar's other buttons.</summary>
+    private static readonly Vector2 PageButtonSize = new(120f, 110f);
     /// <summary>The panels' design size: the tallest panel's content with some air above and below.</summary>
     public static readonly Vector2 PanelSize = new(1080f, 1240f);
 
@@ -229,46 +232,66 @@ internal static class MenuScreens
         return padlock;
     }
 
+    /// <summary>
+    /// The settings: the rows of <see cref="SettingsRows"/>, <see cref="SettingsScreen.RowsPerPage"/> to a page, over
+    /// a bar of Controls, the page switch (←, the page shown, →) and Back.
+    /// </summary>
     private static SceneObject BuildSettings(SceneObject root, KeyboardShortcuts? shortcuts, Func<PauseMenu> pause)
     {
         var panel = Panel(root, "Settings");
-        Heading(panel, "Settings", -530f);
+        Heading(panel, "Settings", -460f);
         SettingsScreen? screen = null;
-        var (volume, volumeDown, volumeUp) = StepRow(panel, "Volume", RowY(0), steps => screen!.ChangeVolume(steps));
-        var sound = ToggleRow(panel, "Sound", null, RowY(1), () => screen!.ToggleSound());
-        // Shown only without a sound device: on the name's line, at the right of the name's room, clear of the next row.
-        var soundNote = Label(Place(panel, "Sound Note", Center, new Vector2(-80f, RowY(1)), new Vector2(280f, 40f)), "", 32f, MainScreens.TitleInk);
-        soundNote.HorizontalAlignment = HorizontalAlignment.Right;
-        var antialiasing = ToggleRow(panel, "Antialiasing", "from the next start", RowY(2), () => screen!.ToggleAntialiasing());
-        var patterns = ToggleRow(panel, "Colour patterns", null, RowY(3), () => screen!.ToggleColourPatterns());
-        var fullscreen = ToggleRow(panel, "Full screen", null, RowY(4), () => screen!.ToggleFullscreen());
-        var exactDrag = ToggleRow(panel, "Exact drag", null, RowY(5), () => screen!.ToggleExactDrag());
-        var clickToMove = ToggleRow(panel, "Click to move", null, RowY(6), () => screen!.ToggleClickToMove());
-        var reduceMotion = ToggleRow(panel, "Reduce motion", null, RowY(7), () => screen!.ToggleReduceMotion());
-        var (interfaceSize, interfaceSmaller, interfaceLarger) = StepRow(panel, "Interface size", RowY(8), steps => screen!.ChangeInterfaceSize(steps));
-        Button(panel, "Controls", "Controls", Center, new Vector2(-200f, 480f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
-        Button(panel, "Back", "Back", Center, new Vector2(200f, 480f), new Vector2(360f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        var rows = SettingsRows.All(shortcuts);
+        var pages = new SceneObject[Math.Max(1, (rows.Length + SettingsScreen.RowsPerPage - 1) / SettingsScreen.RowsPerPage)];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            pages[i] = Stretch(panel, $"Page {i + 1}");
+        }
+
+        for (int i = 0; i < rows.Length; i++)
+        {
+            BuildRow(pages[i / SettingsScreen.RowsPerPage], rows[i], RowY(i % SettingsScreen.RowsPerPage), () => screen!);
+        }
+
+        const float barY = 460f;
+        Button(panel, "Controls", "Controls", Center, new Vector2(-370f, barY), new Vector2(300f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
+        var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-125f, barY), PageButtonSize, MainScreens.ReplayColor, () => screen!.TurnPage(-1));
+        var pageText = Label(Place(panel, "Page", Center, new Vector2(0f, barY), new Vector2(120f, 110f)), "", 44f, Ink, bold: true);
+        var next = Button(panel, "Next Page", "→", Center, new Vector2(125f, barY), PageButtonSize, MainScreens.ReplayColor, () => screen!.TurnPage(1));
+        Button(panel, "Back", "Back", Center, new Vector2(370f, barY), new Vector2(300f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
         {
-            s.shortcuts = shortcuts;
-            s.volume = volume;
-            s.volumeDown = volumeDown;
-            s.volumeUp = volumeUp;
-            s.sound = sound;
-            s.soundNote = soundNote;
-            s.antialiasing = antialiasing;
-            s.colourPatterns = patterns;
-            s.fullscreen = fullscreen;
-            s.exactDrag = exactDrag;
-            s.clickToMove = clickToMove;
-            s.reduceMotion = reduceMotion;
-            s.interfaceSize = interfaceSize;
-            s.interfaceSmaller = interfaceSmaller;
-            s.interfaceLarger = interfaceLarger;
-            s.onFace = ToggleOnColor;
-            s.offFace = ToggleOffColor;
+            s.rows = rows;
+            s.pages = pages;
+            s.pageText = pageText;
+            s.previousPage = previous;
+            s.nextPage = next;
+            s.colors = new RowColors(ToggleOnColor, ToggleOffColor, previous.DisabledContentColor);
         });
         return panel;
+    }
+
+    /// <summary>A row's name (with its line under it) on the left and its control on the right, in an object of its own.</summary>
+    private static void BuildRow(SceneObject page, SettingRow row, float y, Func<SettingsScreen> screen)
+    {
+        var obj = Place(page, row.Name + " Row", Center, new Vector2(0f, y), new Vector2(PanelSize.X, 99f));
+        bool lined = row.Note is not null || row.NeedsSound;
+        var label = Label(Place(obj, row.Name + " Name", Center, new Vector2(-220f, lined ? -18f : 0f), new Vector2(560f, 64f)), row.Name, 52f, Ink, bold: true);
+        label.HorizontalAlignment = HorizontalAlignment.Left;
+        row.NoteLabel = Label(Place(obj, row.Name + " Note", Center, new Vector2(-220f, 34f), new Vector2(560f, 40f)), "", 32f, MainScreens.TitleInk);
+        row.NoteLabel.HorizontalAlignment = HorizontalAlignment.Left;
+        switch (row)
+        {
+            case ToggleRow toggle:
+                toggle.Pill = Button(obj, row.Name, "", Center, new Vector2(370f, 0f), RowButtonSize, ToggleOffColor, () => screen().Flip(toggle));
+                toggle.Word = toggle.Pill.SceneObject.GetComponentInChildren<TextLabel>()!;
+                break;
+            case StepRow stepper:
+                stepper.Down = Button(obj, row.Name + " Down", stepper.DownCaption, Center, new Vector2(105f, 0f), StepButtonSize, MainScreens.ReplayColor, () => screen().Step(stepper, -1));
+                stepper.Value = Label(Place(obj, row.Name + " Value", Center, new Vector2(267f, 0f), new Vector2(150f, 96f)), "", 48f, Ink, bold: true);
+                stepper.Up = Button(obj, row.Name + " Up", stepper.UpCaption, Center, new Vector2(425f, 0f), StepButtonSize, MainScreens.ReplayColor, () => screen().Step(stepper, 1));
+                break;
+        }
     }
 
     /// <summary>
@@ -324,43 +347,8 @@ internal static class MenuScreens
             _ => button.ToString(),
         }));
 
-    /// <summary>The middle of the settings' row <paramref name="row"/>, from 0 at the top: rows 98 units apart between the heading and Back.</summary>
-    private static float RowY(int row) => -410f + (98f * row);
-
-    /// <summary>A setting's name on the left and its On/Off pill on the right; returns the pill.</summary>
-    private static Button ToggleRow(SceneObject panel, string name, string? note, float y, Action toggle)
-    {
-        RowName(panel, name, note, y);
-        return Button(panel, name, "", Center, new Vector2(370f, y), RowButtonSize, ToggleOffColor, toggle);
-    }
-
-    /// <summary>A setting's name with − and + buttons around its value, "Name Down", "Name Value" and "Name Up"; returns the value's label and the two buttons.</summary>
-    private static (TextLabel Value, Button Down, Button Up) StepRow(SceneObject panel, string name, float y, Action<int> change)
-    {
-        RowName(panel, name, null, y);
-        var down = Button(panel, name + " Down", "–", Center, new Vector2(105f, y), StepButtonSize, MainScreens.ReplayColor, () => change(-1));
-        var value = Label(Place(panel, name + " Value", Center, new Vector2(267f, y), new Vector2(150f, StepButtonSize.Y)), "", 48f, Ink, bold: true);
-        var up = Button(panel, name + " Up", "+", Center, new Vector2(425f, y), StepButtonSize, MainScreens.ReplayColor, () => change(1));
-        return (value, down, up);
-    }
-
-    private static void RowName(SceneObject panel, string name, string? note, float y)
-    {
-        var label = Label(Place(panel, name + " Name", Center, new Vector2(-220f, y - (note is null ? 0f : 18f)), new Vector2(560f, 64f)), name, 52f, Ink, bold: true);
-        label.HorizontalAlignment = HorizontalAlignment.Left;
-        if (note is not null)
-        {
-            RowNote(panel, name, y).Text = note;
-        }
-    }
-
-    /// <summary>The small line under a setting's name; an empty one leaves the name where it is.</summary>
-    private static TextLabel RowNote(SceneObject panel, string name, float y)
-    {
-        var note = Label(Place(panel, name + " Note", Center, new Vector2(-220f, y + 34f), new Vector2(560f, 40f)), "", 32f, MainScreens.TitleInk);
-        note.HorizontalAlignment = HorizontalAlignment.Left;
-        return note;
-    }
+    /// <summary>The middle of the settings' row <paramref name="row"/> of a page, from 0 at the top: rows 99 units apart between the heading and the bar.</summary>
+    private static float RowY(int row) => -345f + (99f * row);
 
     private static SceneObject BuildEndOfSet(SceneObject root, int authoredLevels, Func<PauseMenu> pause)
     {

@@ -8,11 +8,41 @@ namespace Twinhead.Settings;
 /// </summary>
 public readonly struct PlayerSettings(SettingsStore store)
 {
-    /// <summary>Sound volume in percent, 0 to 100; a value outside that range is held to it.</summary>
-    public int Volume
+    /// <summary>The game sounds' volume in percent, 0 to 100; a value outside that range is held to it.</summary>
+    public int EffectsVolume
     {
         get => store.Get(SavedSettings.SoundVolume);
-        set => store.Set(SavedSettings.SoundVolume, Math.Clamp(value, SavedSettings.SoundVolume.Min, SavedSettings.SoundVolume.Max));
+        set => SetHeld(SavedSettings.SoundVolume, value);
+    }
+
+    /// <summary>
+    /// The interface clicks' volume in percent, 0 to 100; while none is stored it is the game sounds' volume, so
+    /// the one volume of an older settings file goes on for both.
+    /// </summary>
+    public int InterfaceVolume
+    {
+        get => store.Find(SavedSettings.InterfaceVolume) ?? EffectsVolume;
+        set => SetHeld(SavedSettings.InterfaceVolume, value);
+    }
+
+    public Palette Palette
+    {
+        get => (Palette)store.Get(SavedSettings.Palette);
+        set => SetHeld(SavedSettings.Palette, (int)value);
+    }
+
+    /// <summary>The pace of the glide, the back-up and the hints in percent, 50 to 200.</summary>
+    public int GameSpeed
+    {
+        get => store.Get(SavedSettings.GameSpeed);
+        set => SetHeld(SavedSettings.GameSpeed, value);
+    }
+
+    /// <summary>How far a press travels before it drags, in percent of the game's own distance, 100 to 200.</summary>
+    public int DragDistance
+    {
+        get => store.Get(SavedSettings.DragDistance);
+        set => SetHeld(SavedSettings.DragDistance, value);
     }
 
     public bool Muted
@@ -87,6 +117,9 @@ public readonly struct PlayerSettings(SettingsStore store)
             }
         });
     }
+
+    /// <summary>Stores <paramref name="value"/> taken to the setting's nearest step within its range.</summary>
+    private void SetHeld(Setting setting, int value) => store.Set(setting, Nearest(setting, value));
 
     private static int Nearest(Setting setting, int value)
     {

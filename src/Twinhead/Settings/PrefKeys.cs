@@ -26,8 +26,23 @@ public static class PrefKeys
     /// <summary>The size of the screens' text and buttons in percent of their own size, 75 to 200 in steps of 25.</summary>
     public const string InterfaceSize = "interface_size";
 
-    /// <summary>The sound's volume in percent, 0 to 100.</summary>
+    /// <summary>
+    /// The game sounds' volume in percent, 0 to 100: steps, eating, bumps, the level's end. It was the game's one
+    /// volume before the interface had its own, so a file from then keeps the player's volume for both.
+    /// </summary>
     public const string SoundVolume = "sound_volume";
+
+    /// <summary>The volume of the interface's clicks in percent, 0 to 100; while none is stored, the game sounds' volume.</summary>
+    public const string InterfaceVolume = "interface_volume";
+
+    /// <summary>The colours of the snakes and their food: 0 the game's own, 1 chosen for colour-blind players, 2 high contrast.</summary>
+    public const string Palette = "palette";
+
+    /// <summary>The pace of the glide, the back-up and the hints in percent, 50 to 200 in steps of 25; the rules do not change with it.</summary>
+    public const string GameSpeed = "game_speed";
+
+    /// <summary>How far a press moves before it counts as a drag, in percent of the game's own distance, 100 to 200 in steps of 25.</summary>
+    public const string DragDistance = "drag_distance";
 
     /// <summary>1 while the sound is muted (M).</summary>
     public const string SoundMuted = "sound_muted";

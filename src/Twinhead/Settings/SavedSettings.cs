@@ -21,6 +21,15 @@ public static class SavedSettings
 
     public static readonly Setting SoundVolume = new(PrefKeys.SoundVolume, 80, 0, 100);
 
+    /// <summary>Its default is the game sounds' volume, which <see cref="PlayerSettings.InterfaceVolume"/> reads while none is stored.</summary>
+    public static readonly Setting InterfaceVolume = new(PrefKeys.InterfaceVolume, 80, 0, 100);
+
+    public static readonly Setting Palette = new(PrefKeys.Palette, (int)Settings.Palette.Default, (int)Settings.Palette.Default, (int)Settings.Palette.HighContrast);
+
+    public static readonly Setting GameSpeed = new(PrefKeys.GameSpeed, 100, 50, 200, Step: 25);
+
+    public static readonly Setting DragDistance = new(PrefKeys.DragDistance, 100, 100, 200, Step: 25);
+
     public static readonly Setting SoundMuted = Setting.Flag(PrefKeys.SoundMuted, false);
 
     public static readonly Setting Antialiasing = Setting.Flag(PrefKeys.Antialiasing, true);
@@ -70,6 +79,6 @@ public static class SavedSettings
 
     /// <summary>What the store checks the file against as it opens it.</summary>
     public static readonly SettingRules Rules = new(
-        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, SoundMuted, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, InterfaceSize, ParExplained, DailyStreak, DailyStreakDay, .. Play.Named, .. DailyPlay.Named],
+        [Level, LevelIndex, LevelZeroNotified, AllLevelsDone, SoundVolume, InterfaceVolume, SoundMuted, Palette, GameSpeed, DragDistance, Antialiasing, ColourPatterns, Fullscreen, ExactDrag, ClickToMove, ReduceMotion, InterfaceSize, ParExplained, DailyStreak, DailyStreakDay, .. Play.Named, .. DailyPlay.Named],
         [BestMoves, DailyBest, PageBest, LessonSeen, Play.Values, DailyPlay.Values, Controls]);
 }

@@ -21,6 +21,8 @@ public sealed class FoodPop : Component
 
     internal MeshRenderer look = null!;
 
+    /// <summary>The food's own material, whose colour (in the palette of the moment) the pop starts from.</summary>
+    private Material source = null!;
     private Material material = null!;
     private Color color;
     private Vector3 size;
@@ -31,6 +33,7 @@ public sealed class FoodPop : Component
     {
         SceneObject.Position = position + Lift;
         time = 0f;
+        color = source.Color;
         Apply();
         SceneObject.SetActive(true);
     }
@@ -38,8 +41,8 @@ public sealed class FoodPop : Component
     protected override void OnStart()
     {
         // Its own material, so the fade touches no other food of the colour.
-        material = look.SharedMaterial!.Copy();
-        color = material.Color;
+        source = look.SharedMaterial!;
+        material = source.Copy();
         look.SharedMaterial = material;
         size = look.SceneObject.LocalScale;
         SceneObject.SetActive(false);

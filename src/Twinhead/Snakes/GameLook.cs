@@ -19,12 +19,12 @@ internal sealed class GameLook
 
     public Color Background { get; } = Color.FromBytes(32, 38, 52);
 
-    public Material Board { get; } = new("Board", Color.FromBytes(44, 52, 70));
+    public Material Board { get; } = new("Board", PaletteLook.Default.Board);
 
     /// <summary>The tiles are dark so that every food's colour stands out from them by more than 3:1.</summary>
-    public Material TileLight { get; } = new("Tile light", Color.FromBytes(62, 72, 96));
+    public Material TileLight { get; } = new("Tile light", PaletteLook.Default.TileLight);
 
-    public Material TileDark { get; } = new("Tile dark", Color.FromBytes(54, 63, 85));
+    public Material TileDark { get; } = new("Tile dark", PaletteLook.Default.TileDark);
 
     public Material Wall { get; } = new("Wall", Color.FromBytes(100, 112, 144));
 
@@ -60,17 +60,38 @@ internal sealed class GameLook
         {
             colorMaterials =
             [
-                new SnakeColorMaterial { colorId = SnakeID.Blue, material = new Material("Blue snake", Color.FromBytes(66, 133, 230)) },
-                new SnakeColorMaterial { colorId = SnakeID.Red, material = new Material("Red snake", Color.FromBytes(226, 76, 80)) },
-                new SnakeColorMaterial { colorId = SnakeID.Yellow, material = new Material("Yellow snake", Color.FromBytes(242, 190, 48)) },
+                new SnakeColorMaterial { colorId = SnakeID.Blue, material = new Material("Blue snake", PaletteLook.Default.Blue) },
+                new SnakeColorMaterial { colorId = SnakeID.Red, material = new Material("Red snake", PaletteLook.Default.Red) },
+                new SnakeColorMaterial { colorId = SnakeID.Yellow, material = new Material("Yellow snake", PaletteLook.Default.Yellow) },
             ],
         };
         foreach (var entry in SnakeData.colorMaterials)
         {
-            foodMaterials[(int)entry.colorId] = new Material($"{entry.colorId} food", Color.Lerp(entry.material.Color, Color.White, 0.3f));
-            ringMaterials[(int)entry.colorId] = new Material($"{entry.colorId} held ring", Color.Lerp(entry.material.Color, Color.White, 0.3f), lit: false);
+            foodMaterials[(int)entry.colorId] = new Material($"{entry.colorId} food", Lightened(entry.material.Color));
+            ringMaterials[(int)entry.colorId] = new Material($"{entry.colorId} held ring", Lightened(entry.material.Color), lit: false);
         }
     }
+
+    /// <summary>
+    /// Gives every material that carries a snake colour (bodies, heads and markers, food, held rings) and the
+    /// board its colour in <paramref name="palette"/>; what is drawn from then on shows it.
+    /// </summary>
+    public void Apply(PaletteLook palette)
+    {
+        foreach (var entry in SnakeData.colorMaterials)
+        {
+            var body = palette.Body(entry.colorId);
+            entry.material.Color = body;
+            foodMaterials[(int)entry.colorId].Color = Lightened(body);
+            ringMaterials[(int)entry.colorId].Color = Lightened(body);
+        }
+
+        TileLight.Color = palette.TileLight;
+        TileDark.Color = palette.TileDark;
+        Board.Color = palette.Board;
+    }
+
+    private static Color Lightened(Color body) => Color.Lerp(body, Color.White, PaletteLook.Lightening);
 
     private readonly Material[] foodMaterials = new Material[3];
     private readonly Material[] ringMaterials = new Material[3];

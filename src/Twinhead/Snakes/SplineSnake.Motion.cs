@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Maths;
+using Twinhead.Settings;
 
 namespace Twinhead.Snakes;
 
@@ -9,6 +10,8 @@ namespace Twinhead.Snakes;
 /// The moving half of the spline body: every frame after the per-frame updates the head advances
 /// along the path at the snake's speed and the other body points chase their places behind it; food is
 /// eaten when the head reaches it; a blocked next cell stops the head short and a routine slides it back.
+/// All of it runs on the frame time at the player's game speed (<see cref="Pace"/>): a faster game glides and
+/// backs up sooner over the same path.
 /// </summary>
 public sealed partial class SplineSnake
 {
@@ -40,7 +43,7 @@ public sealed partial class SplineSnake
             return;
         }
 
-        float s = snake.Data.moveSpeed * Time.DeltaTime;
+        float s = snake.Data.moveSpeed * PacedTime;
         if (IsNextPathBlocked())
         {
             s = HoldBack(s);
@@ -107,6 +110,9 @@ public sealed partial class SplineSnake
     /// </summary>
     private bool FrameHasTime => Time.DeltaTime > 0f;
 
+    /// <summary>This frame's time at the game speed.</summary>
+    private float PacedTime => Time.DeltaTime * Pace.Of(Host.Settings).Factor;
+
     /// <summary>
     /// How far the head may advance towards the blocked next cell. Against an occupant with a collider the
     /// bump ray decides: up to <see cref="headOffset"/> short of what it meets, the full step when it meets
@@ -143,7 +149,7 @@ public sealed partial class SplineSnake
         }
 
         _isMoving = false;
-        float s = snake.Data.moveSpeed * Time.DeltaTime;
+        float s = snake.Data.moveSpeed * PacedTime;
         int count = points.Length;
         float head = HeadDistance;
         for (int i = count - 2; i >= 0; i--)
@@ -207,7 +213,7 @@ public sealed partial class SplineSnake
         float duration = snake.Data.backUpDuration;
         while (timer < duration)
         {
-            timer += Time.DeltaTime;
+            timer += PacedTime;
             HeadDistance = startDistance + (Math.Clamp(timer / duration, 0f, 1f) * (targetDistance - startDistance));
             MoveBody();
             yield return null;

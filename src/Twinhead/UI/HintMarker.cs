@@ -4,12 +4,13 @@ using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Levels;
+using Twinhead.Settings;
 
 namespace Twinhead.UI;
 
 /// <summary>
 /// Shows a hint: a light square over the cell to move into and an arrow to it from the head to move. It stays for
-/// <see cref="ShowSeconds"/> or until the board leaves the position it was given for (a head is taken, a move
+/// <see cref="ShowSeconds"/> at the game speed (twice as long at 50 %), its pulse as slow, or until the board leaves the position it was given for (a head is taken, a move
 /// undone), whichever comes first.
 /// </summary>
 public sealed class HintMarker : Component
@@ -64,7 +65,7 @@ public sealed class HintMarker : Component
             return;
         }
 
-        shownFor += Time.UnscaledDeltaTime;
+        shownFor += Time.UnscaledDeltaTime * Pace.Of(Host.Settings).Factor;
         if (history.Settled != givenFor || shownFor >= ShowSeconds || Host.Rendering.MainCamera is not { } camera)
         {
             Hide();

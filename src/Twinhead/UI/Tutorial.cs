@@ -6,6 +6,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
+using Twinhead.Settings;
 using Twinhead.Snakes;
 
 namespace Twinhead.UI;
@@ -166,6 +167,8 @@ public sealed class Tutorial : Component
         bool anySnakeMoved = false;
         while (true)
         {
+            // The hand keeps to the game speed, also when it changes while the hand plays.
+            _animations.Speed = Pace.Of(Host.Settings).Factor;
             foreach (var snake in snakes)
             {
                 if (!snake.CanSelect)

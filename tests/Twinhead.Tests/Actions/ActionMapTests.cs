@@ -108,13 +108,13 @@ public sealed class ActionMapTests
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("twinhead-controls-").FullName, "settings.json");
         var store = SettingsStore.Open(path, _ => { });
-        new PlayerSettings(store).Volume = 30;
+        new PlayerSettings(store).EffectsVolume = 30;
         ActionMap.Of(new SceneKit(settings: store).Host).Bindings.Rebind(GameAction.Undo, new KeyChord(Key.U, Shift: true));
 
         var kit = new SceneKit(settings: SettingsStore.Open(path, _ => { }));
 
         Assert.Equal([new KeyChord(Key.U, Shift: true)], ActionMap.Of(kit.Host).Bindings.KeysOf(GameAction.Undo));
-        Assert.Equal(30, new PlayerSettings(kit.Settings).Volume);
+        Assert.Equal(30, new PlayerSettings(kit.Settings).EffectsVolume);
         Assert.Contains("\"control_undo\": " + ((int)Key.U + 512), File.ReadAllText(path), StringComparison.Ordinal);
     }
 

@@ -54,7 +54,7 @@ public sealed class SavedSettingsTests : IDisposable
         var store = SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules);
 
         var player = new PlayerSettings(store);
-        Assert.Equal((0, true, false, 1, 200), (player.Volume, player.Fullscreen, player.ExactDrag, new BestResults(store).Get(3), player.InterfaceSize));
+        Assert.Equal((0, true, false, 1, 200), (player.EffectsVolume, player.Fullscreen, player.ExactDrag, new BestResults(store).Get(3), player.InterfaceSize));
         Assert.Empty(lines);
         Assert.Empty(Directory.GetFiles(folder, "settings.json.bad-*"));
     }

@@ -50,6 +50,28 @@ public sealed class DragHandlerTests
         Assert.Equal(["A select", "A deselect"], calls);
     }
 
+    /// <summary>
+    /// The drag distance the player chose stretches the threshold: at 100 % a move past √10 ≈ 3.16 pixels drags, at
+    /// 150 % past 4.74, at 200 % past 6.32; with click to move, a press that stays within it is a click that keeps the head.
+    /// </summary>
+    [Theory]
+    [InlineData(100, 3.3f, false, "A select, A drag, A deselect")]
+    [InlineData(150, 4.7f, false, "A select, A deselect")]
+    [InlineData(150, 4.8f, false, "A select, A drag, A deselect")]
+    [InlineData(200, 6.3f, false, "A select, A deselect")]
+    [InlineData(200, 6.4f, false, "A select, A drag, A deselect")]
+    [InlineData(100, 5f, true, "A select, A drag, A deselect")]
+    [InlineData(200, 5f, true, "A select")]
+    public void The_drag_distance_sets_how_far_a_press_travels_before_it_drags_or_stops_being_a_click(int percent, float move, bool clickToMove, string expected)
+    {
+        kit.Settings.SetInt(PrefKeys.DragDistance, percent);
+        kit.Settings.SetInt(PrefKeys.ClickToMove, clickToMove ? 1 : 0);
+
+        Steps(PointerState.Press(onA), Hold(move), PointerState.Release(onA + new Vector2(move, 0f)));
+
+        Assert.Equal(expected, string.Join(", ", calls));
+    }
+
     [Fact]
     public void A_tap_selects_and_deselects_in_one_frame()
     {

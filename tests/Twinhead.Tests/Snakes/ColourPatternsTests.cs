@@ -13,7 +13,8 @@ namespace Twinhead.Tests.Snakes;
 /// </summary>
 public sealed class ColourPatternsTests
 {
-    private const string ThreeColours = """
+    /// <summary>A snake of each colour, each beside food of its colour.</summary>
+    internal const string ThreeColours = """
         map:
           1a 1b .  b
           2a 2b .  r

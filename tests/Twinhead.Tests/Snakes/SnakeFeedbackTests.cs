@@ -203,7 +203,7 @@ public sealed class SnakeFeedbackTests
         board.Kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(Vector2.Zero), KeySet.Of(Key.M), board.Kit.ScreenWidth, board.Kit.ScreenHeight));
         Assert.True(board.Kit.Host.Audio.Muted);
         Assert.Equal(1, board.Kit.Settings.GetInt("sound_muted"));
-        Assert.Equal(80, board.Kit.Settings.GetInt("sound_volume"));
+        Assert.Equal(80, new PlayerSettings(board.Kit.Settings).EffectsVolume);
         Assert.Equal(0f, sounds.MasterVolume);
 
         board.Drag((3, 1), (3, 2));

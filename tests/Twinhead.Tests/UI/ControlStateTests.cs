@@ -53,6 +53,7 @@ public sealed class ControlStateTests
     public void A_toggle_reads_on_or_off_in_its_word_and_its_colour_as_the_setting_stands(string name)
     {
         var game = OpenSettings(new MenuGame());
+        game.Find<SettingsScreen>().ShowPageOf(name);
         var pill = game.ButtonNamed("Settings", name);
         var caption = pill.SceneObject.GetComponentInChildren<TextLabel>()!;
         for (int press = 0; press < 3; press++)
@@ -78,14 +79,14 @@ public sealed class ControlStateTests
     public void The_volume_buttons_dim_at_the_ends_of_the_volume()
     {
         var game = OpenSettings(new MenuGame(stored: s => s.SetInt(PrefKeys.SoundVolume, 10)));
-        var down = game.ButtonNamed("Settings", "Volume Down");
-        var up = game.ButtonNamed("Settings", "Volume Up");
-        Assert.Equal((true, true, ""), (down.Interactable, up.Interactable, game.Find<SettingsScreen>().soundNote.Text));
+        var down = game.ButtonNamed("Settings", "Effects volume Down");
+        var up = game.ButtonNamed("Settings", "Effects volume Up");
+        Assert.Equal((true, true, ""), (down.Interactable, up.Interactable, game.Find<SettingsScreen>().Row("Sound").NoteLabel.Text));
 
         Assert.True(down.Click());
-        Assert.Equal((false, true, 0), (down.Interactable, up.Interactable, new PlayerSettings(game.Kit.Settings).Volume));
+        Assert.Equal((false, true, 0), (down.Interactable, up.Interactable, new PlayerSettings(game.Kit.Settings).EffectsVolume));
         Assert.False(down.Click());
-        Assert.Equal(0, new PlayerSettings(game.Kit.Settings).Volume);
+        Assert.Equal(0, new PlayerSettings(game.Kit.Settings).EffectsVolume);
     }
 
     [Fact]
@@ -114,12 +115,12 @@ public sealed class ControlStateTests
     public void Without_a_sound_device_the_settings_say_so_and_the_sound_controls_and_the_speaker_are_inert()
     {
         var game = OpenSettings(new MenuGame(soundDevice: false));
-        Assert.Equal(SoundSettings.NoDeviceText, game.Find<SettingsScreen>().soundNote.Text);
+        Assert.Equal(SoundSettings.NoDeviceText, game.Find<SettingsScreen>().Row("Sound").NoteLabel.Text);
 
         // The keys' focus passes over the sound's controls to the first that can act.
         game.Press(Key.Down);
-        Assert.Equal("Antialiasing", game.Find<MenuKeys>().Focused?.SceneObject.Name);
-        foreach (var name in new[] { "Sound", "Volume Down", "Volume Up" })
+        Assert.Equal("Palette Up", game.Find<MenuKeys>().Focused?.SceneObject.Name);
+        foreach (var name in new[] { "Sound", "Effects volume Down", "Effects volume Up", "Interface volume Down", "Interface volume Up" })
         {
             Assert.False(game.ButtonNamed("Settings", name).Click(), name);
         }

@@ -81,8 +81,22 @@ internal sealed class MenuGame
 
     public T Find<T>() where T : class => Kit.Scene.Find<T>() ?? Kit.Scene.FindAll<T>(includeInactive: true).Single();
 
+    /// <summary>The button <paramref name="name"/> on the panel <paramref name="panel"/>, on whichever page or row of it.</summary>
     public Button ButtonNamed(string panel, string name) =>
-        Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && b.SceneObject.Parent!.Name == panel);
+        Kit.Scene.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == name && Within(b.SceneObject, panel));
+
+    private static bool Within(SceneObject obj, string panel)
+    {
+        for (var parent = obj.Parent; parent is not null; parent = parent.Parent)
+        {
+            if (parent.Name == panel)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The pointer pressed for a frame and let go over the middle of the in-play button <paramref name="name"/>.</summary>
     public void Tap(string name) => Tap(ButtonNamed("Gameplay", name));

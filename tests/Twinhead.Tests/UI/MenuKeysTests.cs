@@ -20,7 +20,7 @@ public sealed class MenuKeysTests
     [InlineData("esc enter", "Pause Menu Continue")]
     [InlineData("esc enter enter", "none -")]
     [InlineData("esc down enter", "none -")]
-    [InlineData("esc tab tab tab tab enter", "Settings Volume Down")]
+    [InlineData("esc tab tab tab tab enter", "Settings Effects volume Down")]
     [InlineData("esc down down enter", "Level Select Tile 1")]
     [InlineData("esc down down enter down", "Level Select Back")]
     [InlineData("esc down down enter down enter", "Pause Menu Continue")]

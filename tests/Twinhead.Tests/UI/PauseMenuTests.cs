@@ -136,6 +136,34 @@ public sealed class PauseMenuTests
         Assert.Equal(("Layout 1", 2), (game.Kit.Level.SceneObject.Name, GameManager.Level));
     }
 
+    /// <summary>One press does one thing: with a head taken by a click, Escape (or Start) lets go of it and opens nothing.</summary>
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(GamepadButton.Start)]
+    public void Menu_with_a_head_taken_by_a_click_only_lets_go_and_the_next_press_opens_the_menu(object press)
+    {
+        game.Kit.Step(PointerState.Tap(game.Kit.ToScreen(MenuGame.Cell((1, 1)))));
+        Assert.True(game.Snake.headFwd.IsSelected);
+
+        Press(press);
+        Assert.Equal((false, "none"), (game.Snake.headFwd.IsSelected, game.Shown));
+
+        Press(press);
+        Assert.Equal("Pause Menu", game.Shown);
+    }
+
+    private void Press(object press)
+    {
+        if (press is Key key)
+        {
+            game.Press(key);
+        }
+        else
+        {
+            game.Press((GamepadButton)press);
+        }
+    }
+
     [Fact]
     public void A_setting_changed_by_its_key_while_the_settings_are_open_shows_its_new_value()
     {

@@ -44,6 +44,27 @@ public sealed class TutorialTests
         Assert.True(tutorial.SceneObject.ActiveSelf);
     }
 
+    /// <summary>The hand plays its clip at the game speed, and follows a change of it while it plays.</summary>
+    [Theory]
+    [InlineData(50, 200)]
+    [InlineData(200, 50)]
+    public void The_hand_plays_its_clip_at_the_game_speed(int percent, int changedTo)
+    {
+        kit.Settings.SetInt(PrefKeys.GameSpeed, percent);
+        var tutorial = Play(TwoSnakes, level: 1, "Tutorial_level_1");
+        kit.Step(2);
+        float start = tutorial._animations.ClipTime;
+
+        kit.Step(15);
+        Assert.Equal(15 * SceneKit.FrameTime * percent / 100f, tutorial._animations.ClipTime - start, 3);
+
+        kit.Settings.SetInt(PrefKeys.GameSpeed, changedTo);
+        kit.Step();
+        start = tutorial._animations.ClipTime;
+        kit.Step(15);
+        Assert.Equal(15 * SceneKit.FrameTime * changedTo / 100f, tutorial._animations.ClipTime - start, 3);
+    }
+
     [Fact]
     public void A_level_beyond_the_clips_never_shows_the_hand()
     {
