@@ -254,11 +254,11 @@ internal static class MenuScreens
         }
 
         const float barY = 460f;
-        Button(panel, "Controls", "Controls", Center, new Vector2(-370f, barY), new Vector2(300f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
+        Button(panel, "Controls", "Controls", Center, new Vector2(-365f, barY), new Vector2(280f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().controls!));
         var previous = Button(panel, "Previous Page", "←", Center, new Vector2(-125f, barY), PageButtonSize, MainScreens.ReplayColor, () => screen!.TurnPage(-1));
         var pageText = Label(Place(panel, "Page", Center, new Vector2(0f, barY), new Vector2(120f, 110f)), "", 44f, Ink, bold: true);
         var next = Button(panel, "Next Page", "→", Center, new Vector2(125f, barY), PageButtonSize, MainScreens.ReplayColor, () => screen!.TurnPage(1));
-        Button(panel, "Back", "Back", Center, new Vector2(370f, barY), new Vector2(300f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
+        Button(panel, "Back", "Back", Center, new Vector2(365f, barY), new Vector2(280f, 110f), MainScreens.ReplayColor, () => pause().Show(pause().menu));
         screen = panel.AddComponent<SettingsScreen>(s =>
         {
             s.rows = rows;

@@ -6,9 +6,10 @@ namespace Twinhead.Snakes;
 /// <summary>
 /// The colours of one palette: each snake colour's body (its heads and path markers share it; its food and held
 /// ring are the body lightened) and the board under them. The colour-blind palette keeps the three colours apart
-/// under simulated protanopia, deuteranopia and tritanopia and in grey: a light sky blue, a dark rose red and a
-/// pale lemon yellow. The high-contrast one takes them brighter over a near-black board. Both darken the tiles
-/// so that every body and food stands out from them by 3:1 or more.
+/// under simulated protanopia, deuteranopia and tritanopia and in grey: a light sky blue, a darker rose red and
+/// a lemon yellow, each a step of grey apart and lighter than the tiles. The high-contrast one takes them
+/// brighter over a near-black board. Both darken the tiles so that every body and food stands out from them by
+/// 3:1 or more.
 /// </summary>
 internal sealed record PaletteLook(Color Blue, Color Red, Color Yellow, Color TileLight, Color TileDark, Color Board)
 {
@@ -21,20 +22,20 @@ internal sealed record PaletteLook(Color Blue, Color Red, Color Yellow, Color Ti
         Color.FromBytes(44, 52, 70));
 
     public static readonly PaletteLook ColourBlind = new(
-        Color.FromBytes(40, 190, 255),
-        Color.FromBytes(240, 0, 80),
-        Color.FromBytes(250, 240, 50),
-        Color.FromBytes(42, 48, 64),
-        Color.FromBytes(36, 42, 56),
-        Color.FromBytes(30, 35, 48));
+        Color.FromBytes(30, 185, 255),
+        Color.FromBytes(220, 40, 75),
+        Color.FromBytes(255, 250, 40),
+        Color.FromBytes(34, 39, 52),
+        Color.FromBytes(29, 34, 45),
+        Color.FromBytes(24, 28, 38));
 
     public static readonly PaletteLook HighContrast = new(
-        Color.FromBytes(0, 215, 255),
-        Color.FromBytes(255, 10, 95),
+        Color.FromBytes(0, 210, 255),
+        Color.FromBytes(250, 30, 85),
         Color.FromBytes(255, 250, 40),
-        Color.FromBytes(28, 30, 38),
-        Color.FromBytes(22, 24, 30),
-        Color.FromBytes(16, 18, 23));
+        Color.FromBytes(24, 26, 33),
+        Color.FromBytes(19, 21, 27),
+        Color.FromBytes(14, 15, 20));
 
     /// <summary>How much of the way to white a food and a held ring are from their body's colour.</summary>
     public const float Lightening = 0.3f;
