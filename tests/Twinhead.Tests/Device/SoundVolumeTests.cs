@@ -9,7 +9,6 @@ using Xunit;
 namespace Twinhead.Tests.Device;
 
 /// <summary>The game's sounds play at the effects' volume and the interface's clicks at the interface's, as the settings file holds them.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundVolumeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-volume-").FullName;

@@ -1,11 +1,9 @@
 using Twinhead.Settings;
-using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>The game speed scales the time of the glide and the back-up, never where a move ends.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class GameSpeedTests
 {
     /// <summary>A blue snake along the top, its head (2, 3) over free cells, the red snake down the right from (3, 3).</summary>

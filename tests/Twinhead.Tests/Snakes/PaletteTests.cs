@@ -3,7 +3,6 @@ using Twinhead.Engine.Rendering;
 using Twinhead.Levels;
 using Twinhead.Settings;
 using Twinhead.Snakes;
-using Twinhead.Tests.Support;
 using Xunit;
 using static Twinhead.Tests.Support.ColourVision;
 
@@ -13,7 +12,6 @@ namespace Twinhead.Tests.Snakes;
 /// The palettes as drawn: the colours the board hands the renderer for each snake colour's body and food, seen
 /// with each common colour-vision deficiency, stay apart.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PaletteTests
 {
     /// <summary>

@@ -1,14 +1,12 @@
 using Twinhead.Engine.Input;
 using Twinhead.Engine.UI;
 using Twinhead.Scenes;
-using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
 namespace Twinhead.Tests.UI;
 
 /// <summary>The settings' rows stand on pages, turned by the page switch with the mouse, the keys and the pad.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class SettingsPagesTests
 {
     private readonly MenuGame game = new();
