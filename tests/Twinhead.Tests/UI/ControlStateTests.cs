@@ -96,7 +96,7 @@ public sealed class ControlStateTests
         var smaller = game.ButtonNamed("Settings", "Interface size Down");
         var larger = game.ButtonNamed("Settings", "Interface size Up");
         var canvas = game.Find<HudLayout>().GetComponent<Canvas>()!;
-        var value = game.Find<SettingsScreen>().interfaceSize;
+        var value = ((StepRow)game.Find<SettingsScreen>().Row("Interface size")).Value;
         Assert.Equal((1.75f, "175%", true), (canvas.InterfaceScale, value.Text, larger.Interactable));
 
         Assert.True(larger.Click());

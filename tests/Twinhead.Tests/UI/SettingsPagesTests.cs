@@ -46,7 +46,7 @@ public sealed class SettingsPagesTests
     [InlineData("keys-to-next enter", "2 Next Page")]
     [InlineData("keys-to-next enter enter", "1 Next Page")]
     [InlineData("keys-to-next enter up", "2 Previous Page")]
-    [InlineData("keys-to-next enter tab tab", "2 Game speed Down")]
+    [InlineData("keys-to-next enter tab tab", "2 Antialiasing")]
     [InlineData("pad-to-next a", "2 Next Page")]
     public void The_page_switch_turns_the_pages_round_by_mouse_keys_and_pad(string play, string expected)
     {

@@ -67,6 +67,13 @@ public sealed class TextFitTests : IDisposable
         Inspect(set.Kit, "level select");
         set.Menu.Show(set.Menu.settings);
         Inspect(set.Kit, "settings");
+        var settingsPages = set.Find<SettingsScreen>();
+        for (int page = 1; page < settingsPages.PageCount; page++)
+        {
+            settingsPages.ShowPage(page);
+            set.Kit.Step();
+            Inspect(set.Kit, $"settings page {page + 1}");
+        }
         set.Menu.Show(set.Menu.controls!);
         Inspect(set.Kit, "controls");
         set.Menu.Close();
