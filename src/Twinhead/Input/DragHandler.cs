@@ -52,6 +52,9 @@ public sealed class DragHandler : Component
 
     private bool pressTravelled;
 
+    /// <summary>What Menu or Back does to a hold of a click, made once so that a click allocates nothing.</summary>
+    private Action? letGo;
+
     public bool HasSelectedObject => hasSelectedObject;
 
     protected override void OnStart()
@@ -127,7 +130,7 @@ public sealed class DragHandler : Component
             if (keep)
             {
                 heldByClick = true;
-                ActionMap.Of(Host).Hold(Deselect);
+                ActionMap.Of(Host).Hold(letGo ??= Deselect);
             }
             else
             {
