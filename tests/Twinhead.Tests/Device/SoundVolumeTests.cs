@@ -57,7 +57,7 @@ public sealed class SoundVolumeTests : IDisposable
         File.WriteAllText(path, file);
         var kit = new SceneKit(settings: SettingsStore.Open(path, new FileProblems(_ => { }), SavedSettings.Rules));
         var device = new RecordingSoundDevice();
-        GameSounds.Install(kit.Host.Audio);
+        GameSounds.Install(kit.Host.Audio, GameSounds.Make());
         kit.Host.Audio.Attach(device);
         new SceneObject("Sound", kit.Scene).AddComponent<SoundSettings>();
         kit.Step();
