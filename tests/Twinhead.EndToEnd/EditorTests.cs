@@ -1,12 +1,12 @@
 using System.Numerics;
+using Twinhead.Editor;
 using Twinhead.Levels;
 using Twinhead.Scenes;
-using Twinhead.Startup;
 using Xunit;
 
 namespace Twinhead.EndToEnd;
 
-/// <summary>The level editor through the real window: opened from the menu, drawn on with the mouse or the keys, saved.</summary>
+/// <summary>The level editor through the real window: a new level named in the list the menu opens, drawn on with the mouse or the keys, saved.</summary>
 public sealed class EditorTests : IDisposable
 {
     private const int Width = 540;
@@ -28,9 +28,7 @@ public sealed class EditorTests : IDisposable
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
-        window.Key("Escape");
-        window.Click(MenuScreens.MenuButtonPixel(3, new Vector2(Width, Height)));
-        window.WaitGameSeconds(0.5f);
+        window.NewLevelInEditor("Drawn", new Vector2(Width, Height));
 
         // A blue snake along the bottom row, then blue food in the top-right corner (Food is the second tool).
         window.Drag(Cell(0, 0), Cell(2, 0), steps: 6);
@@ -41,7 +39,7 @@ public sealed class EditorTests : IDisposable
         // Save, the last of the first row of actions.
         window.Click(new Vector2(456f, 810f));
 
-        string saved = Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile);
+        string saved = Path.Combine(dataDirectory, MyLevels.FolderName, "Drawn.level");
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (!File.Exists(saved) && DateTime.UtcNow < until)
         {
@@ -55,8 +53,10 @@ public sealed class EditorTests : IDisposable
         Assert.Equal(SolveOutcome.Solved, LevelSolver.Solve(level).Outcome);
         Assert.True(new FileInfo(Path.Combine(dataDirectory, "editor.png")).Length > 5_000, "the screenshot of the editor is empty");
 
-        // Back to the game, whose menu's Quit ends it.
-        window.Click(new Vector2(394f, 865f));
+        // Back to the list, back to the game, whose menu's Quit ends it.
+        window.Click(new Vector2(435f, 865f));
+        window.WaitGameSeconds(0.5f);
+        window.Click(MyLevelsScene.ActionPixel(2, 1, new Vector2(Width, Height)));
         window.WaitGameSeconds(0.5f);
         window.QuitThroughMenu(new Vector2(Width, Height));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
@@ -71,7 +71,8 @@ public sealed class EditorTests : IDisposable
         AnalyticsReports.WaitFor(dataDirectory, "level_started 1");
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
 
-        // The menu's first key shows the focus on Continue; three more reach Editor.
+        // The menu's first key shows the focus on Continue; three more reach Editor. In the list of levels Tab
+        // takes the focus to New, whose prompt takes the name.
         window.Key("Escape");
         window.WaitGameSeconds(0.5f);
         foreach (var key in new[] { "Down", "Down", "Down", "Down", "Return" })
@@ -79,6 +80,12 @@ public sealed class EditorTests : IDisposable
             window.Key(key);
         }
 
+        window.WaitGameSeconds(0.5f);
+        window.Key("Tab");
+        window.Key("Return");
+        window.WaitGameSeconds(0.3f);
+        window.Type("Keys");
+        window.Key("Return");
         window.WaitGameSeconds(0.5f);
 
         // Space held draws a blue snake along the bottom row; 2 chooses Food, laid in the top-right corner.
@@ -98,7 +105,7 @@ public sealed class EditorTests : IDisposable
         window.Key("s");
         window.KeyUp("ctrl");
 
-        string saved = Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile);
+        string saved = Path.Combine(dataDirectory, MyLevels.FolderName, "Keys.level");
         var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (!File.Exists(saved) && DateTime.UtcNow < until)
         {
@@ -109,7 +116,9 @@ public sealed class EditorTests : IDisposable
         Assert.Equal([new CellPoint(1, 0), new CellPoint(2, 0), new CellPoint(3, 0)], Assert.Single(level.Snakes).Body);
         Assert.Equal([new CellPoint(4, 4)], level.Food);
 
-        // Escape leaves the saved editor at once; the menu's Quit ends the game.
+        // Escape leaves the saved editor at once for the list, and the list for the game; the menu's Quit ends it.
+        window.Key("Escape");
+        window.WaitGameSeconds(0.5f);
         window.Key("Escape");
         window.WaitGameSeconds(0.5f);
         window.QuitThroughMenu(new Vector2(1280f, 720f));

@@ -74,6 +74,25 @@ internal sealed class GameWindow
 
     public void KeyUp(string key) => Act("keyup", "--window", Id, key);
 
+    /// <summary>Types <paramref name="text"/> into the window, a letter at a time.</summary>
+    public void Type(string text) => Act("type", "--window", Id, text);
+
+    /// <summary>
+    /// From the game, with nothing open over it: the menu's Editor opens the list of the player's levels, whose New
+    /// opens an empty board under <paramref name="name"/>; the window is <paramref name="size"/> pixels.
+    /// </summary>
+    public void NewLevelInEditor(string name, Vector2 size)
+    {
+        Key("Escape");
+        Click(MenuScreens.MenuButtonPixel(3, size));
+        WaitGameSeconds(0.5f);
+        Click(MyLevelsScene.ActionPixel(0, 0, size));
+        WaitGameSeconds(0.3f);
+        Type(name);
+        Key("Return");
+        WaitGameSeconds(0.5f);
+    }
+
     /// <summary>Waits while the game plays on for <paramref name="seconds"/> of its own time, however slow its frames are.</summary>
     public void WaitGameSeconds(float seconds)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Twinhead.Editor;
 using Twinhead.Levels;
 using Twinhead.Scenes;
-using Twinhead.Startup;
 using Xunit;
 
 namespace Twinhead.EndToEnd;
@@ -69,9 +69,7 @@ public sealed class NothingLostTests : IDisposable
         using var game = GameProcess.Start(display, dataDirectory, "--window", $"{Width}x{Height}");
         WaitForStart(1);
         var window = GameWindow.Find(display, TimeSpan.FromSeconds(30));
-        window.Key("Escape");
-        window.Click(MenuScreens.MenuButtonPixel(3, new Vector2(Width, Height)));
-        window.WaitGameSeconds(0.5f);
+        window.NewLevelInEditor("Unsaved", new Vector2(Width, Height));
 
         // Food (the second tool) in the middle of the new board.
         window.Click(new Vector2(208f, 700f));
@@ -84,7 +82,7 @@ public sealed class NothingLostTests : IDisposable
         window.Click(MenuScreens.PanelPixel(PromptScreens.LeaveButtonPosition, new Vector2(Width, Height)));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "Leave did not quit the game");
         Assert.Equal(0, game.ExitCode);
-        Assert.False(File.Exists(Path.Combine(dataDirectory, EditorLaunch.OwnLevelFile)));
+        Assert.False(File.Exists(Path.Combine(dataDirectory, MyLevels.FolderName, "Unsaved.level")));
     }
 
     /// <summary>Waits for the <paramref name="starts"/>th start of a level in this data folder.</summary>

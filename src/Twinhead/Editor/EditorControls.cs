@@ -58,8 +58,6 @@ internal sealed class EditorControls : Component
     /// <summary>A tool's name after its first key, as "1 Snake"; the name alone when it has no key.</summary>
     public static string ToolCaption(string name, IReadOnlyList<KeyChord> keys) => keys.Count > 0 ? $"{keys[0]} {name}" : name;
 
-    protected override void OnDestroyed() => session.Closed();
-
     protected override void OnUpdate()
     {
         var document = session.Document;

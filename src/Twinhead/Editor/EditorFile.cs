@@ -70,6 +70,9 @@ internal sealed class EditorFile
     public static EditorFile New(string path, LevelSketch? sketch = null) =>
         new(path, sketch ?? LevelSketch.Empty(NewSide, NewSide), [NewFileComment], NoFile);
 
+    /// <summary>The same level and comments to be saved as <paramref name="path"/>, whatever is there now.</summary>
+    public EditorFile As(string path) => new(path, Sketch, comments, FingerprintOnDisk(path));
+
     /// <summary>
     /// True when the file on the disk holds something other than what was last read or written: another program
     /// changed it, and saving would lose that. A file taken away since loses nothing when saved again.

@@ -5,24 +5,18 @@ namespace Twinhead.Editor;
 
 /// <summary>
 /// One file being edited: its document with the undo history, kept while the level is tried out in play and
-/// brought back to the editor after, and the line that says how the last save went. Leaving with changes since
-/// the last save (or the opening) takes asking twice, so that no drawing is lost by one press; so does saving over
-/// a file that another program changed since the editor read or wrote it, so that no change on the disk is lost either.
-/// A warning counts only while the editor stays open.
+/// brought back to the editor after, and the line that says how the last save went. Saving over a file that another
+/// program changed since the editor read or wrote it takes asking twice, so that no change on the disk is lost.
+/// Save As takes the level to another file, which it edits from then on.
 /// </summary>
 internal sealed class EditorSession
 {
-    public const string UnsavedWarning = "Unsaved changes: Save, or Back again to leave without saving";
-
     public const string CodeCopied = "The level's code is on the clipboard";
 
     public const string CodePasted = "The code's level is on the board";
 
     /// <summary>The board as it was last saved or opened.</summary>
     private LevelSketch savedSketch;
-
-    /// <summary>The board the warning was given for; a further edit asks again.</summary>
-    private LevelSketch? warnedSketch;
 
     /// <summary>What the file on the disk held when the player was warned that saving replaces it; a further change there asks again.</summary>
     private string? warnedFingerprint;
@@ -34,7 +28,7 @@ internal sealed class EditorSession
         savedSketch = file.Sketch;
     }
 
-    public EditorFile File { get; }
+    public EditorFile File { get; private set; }
 
     /// <summary>The level file the editor saves to.</summary>
     public string Path => File.Path;
@@ -96,32 +90,6 @@ internal sealed class EditorSession
     }
 
     /// <summary>
-    /// Whether the editor may be left now: at once when nothing is unsaved, else only when asked again with no edit
-    /// since the warning that <see cref="Status"/> then shows.
-    /// </summary>
-    public bool MayLeave()
-    {
-        if (!HasUnsavedChanges || ReferenceEquals(warnedSketch, Document.Sketch))
-        {
-            return true;
-        }
-
-        warnedSketch = Document.Sketch;
-        Status = UnsavedWarning;
-        return false;
-    }
-
-    /// <summary>The editor closed (left, or the level tried out): a warning given before must be given again.</summary>
-    public void Closed()
-    {
-        warnedSketch = null;
-        if (Status == UnsavedWarning)
-        {
-            Status = "";
-        }
-    }
-
-    /// <summary>
     /// Saves the board. A file changed on the disk since it was read or written is replaced only when Save is pressed
     /// again, after the warning that <see cref="Status"/> then shows, with no further change on the disk.
     /// </summary>
@@ -140,13 +108,34 @@ internal sealed class EditorSession
             return false;
         }
 
-        var refused = File.Save(level);
-        Status = refused ?? $"Saved {File.ShownName}";
+        return Write(File, level);
+    }
+
+    /// <summary>
+    /// Saves the board as <paramref name="path"/>, with the file's comments, replacing what is there; the editor
+    /// goes on with that file. The caller has asked before replacing another level.
+    /// </summary>
+    /// <returns>Whether the file was written; <see cref="Status"/> says so either way.</returns>
+    public bool SaveAs(string path)
+    {
+        if (CompleteLevel() is not { } level)
+        {
+            return false;
+        }
+
+        return Write(File.As(path), level);
+    }
+
+    private bool Write(EditorFile target, Level level)
+    {
+        var refused = target.Save(level);
+        Status = refused ?? $"Saved {target.ShownName}";
         if (refused is not null)
         {
             return false;
         }
 
+        File = target;
         warnedFingerprint = null;
         savedSketch = Document.Sketch;
         return true;

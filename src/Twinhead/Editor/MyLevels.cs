@@ -12,6 +12,12 @@ namespace Twinhead.Editor;
 /// </summary>
 internal sealed class MyLevels(string folder)
 {
+    /// <summary>The heading of their page in the level select.</summary>
+    public const string PageTitle = "My levels";
+
+    /// <summary>The name their bests are kept under in the settings.</summary>
+    public const string ProgressKey = "my_levels";
+
     /// <summary>The folder's name inside the data folder.</summary>
     public const string FolderName = "levels";
 
@@ -81,6 +87,10 @@ internal sealed class MyLevels(string folder)
             ? path
             : throw new ArgumentException($"{name} is not a name of a level of {folder}.", nameof(name));
     }
+
+    /// <summary>True when <paramref name="path"/> is a level file of the folder.</summary>
+    public bool Holds(string path) =>
+        Path.GetDirectoryName(Path.GetFullPath(path)) == Path.GetFullPath(folder) && Path.GetExtension(path) == LevelCatalog.Extension;
 
     public bool Exists(string name) => File.Exists(PathOf(name)) || Directory.Exists(PathOf(name));
 

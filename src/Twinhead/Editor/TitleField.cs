@@ -87,25 +87,15 @@ internal sealed class TitleField : Component
         }
 
         var title = document.Sketch.Title;
-        if (typed.Erase && title.Length > 0)
-        {
-            title = title[..^1];
-        }
-
-        // A letter the game cannot draw (Hebrew, Arabic, an emoji) is refused as a letter past the last is.
-        string letters = DrawableText.Of(typed.Characters);
-        if (letters.Length < typed.Characters.Length)
+        var typedTitle = TypedLine.Apply(title, typed, EditorDocument.MaxTitleLength, out bool refused);
+        if (refused)
         {
             shake.Begin();
         }
 
-        if (letters.Length > 0 || title.Length != document.Sketch.Title.Length)
+        if (typedTitle != title)
         {
-            document.SetTitle(title + letters);
-            if (letters.Length > 0 && title.Length + letters.Length > EditorDocument.MaxTitleLength)
-            {
-                shake.Begin();
-            }
+            document.SetTitle(typedTitle);
         }
     }
 }

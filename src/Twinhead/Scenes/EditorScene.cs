@@ -4,6 +4,7 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
+using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Settings;
 using Twinhead.Snakes;
@@ -14,8 +15,9 @@ namespace Twinhead.Scenes;
 
 /// <summary>
 /// The scene named "Editor": the level editor on one file. The title and the live verdict, the board, the tools,
-/// the colours, the board's size, and Undo, Redo, Play, Save, Copy code and Back, laid out by
-/// <see cref="EditorLayout"/> for the window's shape; over it all, the prompt about unsaved changes on quitting.
+/// the colours, the board's size, and Undo, Redo, Play, Save, Save as, Copy code and Back, laid out by
+/// <see cref="EditorLayout"/> for the window's shape; over it all, the prompt about unsaved changes on quitting or
+/// leaving, and those of Save as.
 /// </summary>
 internal static class EditorScene
 {
@@ -29,7 +31,8 @@ internal static class EditorScene
     /// <param name="play">Tries the level in play.</param>
     /// <param name="back">Leaves the editor.</param>
     /// <param name="solve">The search behind the verdict; the game's solver unless a test gives another.</param>
-    public static SceneDefinition Create(Func<EditorSession> session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult>? solve = null) => new(Name, scene =>
+    /// <param name="levels">The player's levels, which Save as saves among; none leaves Save as dim.</param>
+    public static SceneDefinition Create(Func<EditorSession> session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult>? solve = null, MyLevels? levels = null) => new(Name, scene =>
     {
         // The board and its swatches take their colours as they are made: in the palette the player chose.
         look.Apply(PaletteLook.Of(new PlayerSettings(scene.Host.Settings).Palette));
@@ -37,11 +40,23 @@ internal static class EditorScene
             .AddComponent<Camera>(c => c.Background = look.Background);
         var canvas = Canvas(scene);
         var panel = Place(canvas, "Editor", Center, Vector2.Zero, EditorLayout.UprightSize);
-        Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget));
-        PromptScreens.AddQuitPrompt(canvas, [panel.GetComponent<TitleField>()!, panel.GetComponent<EditorKeys>()!, panel.GetComponent<MenuKeys>()!, panel.GetComponentInChildren<EditorBoard>()!]);
+        var prompts = new Prompts();
+        Build(panel, session(), look, play, back, solve ?? PositionSearch.Within(PositionSearch.VerdictBudget), levels, prompts);
+        Component[] idle = [panel.GetComponent<TitleField>()!, panel.GetComponent<EditorKeys>()!, panel.GetComponent<MenuKeys>()!, panel.GetComponentInChildren<EditorBoard>()!];
+        prompts.Quit = PromptScreens.AddQuitPrompt(canvas, idle);
+        var choices = PromptScreens.AddChoicePrompt(canvas, idle);
+        prompts.Naming = levels is null ? null : new LevelNaming(levels, PromptScreens.AddNamePrompt(canvas, idle), choices);
     });
 
-    private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve)
+    /// <summary>The prompts over the editor, made after the buttons that open them.</summary>
+    private sealed class Prompts
+    {
+        public QuitPrompt? Quit { get; set; }
+
+        public LevelNaming? Naming { get; set; }
+    }
+
+    private static void Build(SceneObject panel, EditorSession session, GameLook look, Action<Host> play, Action<Host> back, Func<Level, CancellationToken, SolveResult> solve, MyLevels? levels, Prompts prompts)
     {
         var document = session.Document;
         var fit = panel.AddComponent<FitPanel>(f => f.designSize = EditorLayout.UprightSize);
@@ -109,12 +124,19 @@ internal static class EditorScene
                 play(playButton!.Host);
             }
         });
-        var save = ActionButton(panel, "Save", MainScreens.ReplayColor, () => session.Save());
+        var save = ActionButton(panel, "Save", MainScreens.ReplayColor, () => Saved(panel.Host, session, levels, session.HasUnsavedChanges, session.Save()));
+        var saveAs = ActionButton(panel, "Save as", MainScreens.ReplayColor, () => prompts.Naming?.Ask(
+            "Save the level as",
+            Path.GetFileNameWithoutExtension(session.Path),
+            "Replace",
+            (name, _) => Saved(panel.Host, session, levels, changed: true, session.SaveAs(levels!.PathOf(name))),
+            own: levels!.Holds(session.Path) ? Path.GetFileNameWithoutExtension(session.Path) : null));
+        saveAs.Interactable = levels is not null;
         Button? copyButton = null;
         copyButton = ActionButton(panel, "Copy code", MainScreens.ReplayColor, () => session.CopyCode(copyButton!.Host.Clipboard));
         void Leave()
         {
-            if (session.MayLeave())
+            if (prompts.Quit?.HoldLeaving(session, () => back(panel.Host)) != true)
             {
                 back(panel.Host);
             }
@@ -182,7 +204,7 @@ internal static class EditorScene
             l.colours = [.. colors.Select(color => color.Item2.Image.RectTransform)];
             l.sizeButtons = [.. sizeButtons.Select(button => button.Image.RectTransform)];
             l.sizeText = sizeObject.GetComponent<RectTransform>()!;
-            l.actions = [.. new[] { undo, redo, playButton, save, copyButton, leave }.Select(button => button.Image.RectTransform)];
+            l.actions = [.. new[] { undo, redo, playButton, save, saveAs, copyButton, leave }.Select(button => button.Image.RectTransform)];
             l.status = statusObject.GetComponent<RectTransform>()!;
         });
     }
@@ -198,4 +220,16 @@ internal static class EditorScene
 
     private static Button ActionButton(SceneObject panel, string caption, Color color, Action act) =>
         Button(panel, caption, caption, TopCenter, Vector2.Zero, new Vector2(EditorLayout.ButtonHeight), color, act);
+
+    /// <summary>
+    /// After a save: a level of the player's own that changed and was written has lost its best in the level select,
+    /// which was played on the level as it was.
+    /// </summary>
+    private static void Saved(Host host, EditorSession session, MyLevels? levels, bool changed, bool written)
+    {
+        if (written && changed && levels is not null && levels.Holds(session.Path))
+        {
+            new BestResults(host.Settings).MoveOnPage(MyLevels.ProgressKey, Path.GetFileName(session.Path), null);
+        }
+    }
 }

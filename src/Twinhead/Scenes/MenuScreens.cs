@@ -126,7 +126,7 @@ internal static class MenuScreens
             resume.Clicked += entry.Resume;
         }
 
-        Button(panel, "Editor", "Editor", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(EditorScene.Name));
+        Button(panel, "Editor", "Editor", Center, p[3], MenuButtonSize, MainScreens.ReplayColor, () => GameManager.Instance?.LeaveFor(MyLevelsScene.Name));
 
         // Settings and Paste code share a row, so that the menu still fits a landscape window.
         var half = MenuButtonSize with { X = (MenuButtonSize.X - MenuRowGap) / 2f };

@@ -3,6 +3,8 @@ using System.Numerics;
 using Twinhead.Assist;
 using Twinhead.Editor;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.UI;
 using static Twinhead.Scenes.UiFactory;
@@ -54,11 +56,8 @@ internal static class PromptScreens
     /// <summary>Adds the prompt to <paramref name="canvas"/>, over what is there; <paramref name="idleWhileOpen"/> rest while it asks.</summary>
     public static QuitPrompt AddQuitPrompt(SceneObject canvas, Component[] idleWhileOpen)
     {
-        var holder = Stretch(canvas, "Quit Prompt");
-        var shown = Stretch(holder, "Shown");
-        Fill(shown, MenuScreens.Backdrop, raycastTarget: true);
-        var panel = MenuScreens.Panel(shown, "Panel");
-        Label(Place(panel, "Heading", Center, new Vector2(0f, -260f), new Vector2(1000f, 120f)), "Quit the game?", 96f, Ink, bold: true);
+        var (holder, shown, panel) = Prompt(canvas, "Quit Prompt");
+        var heading = Label(Place(panel, "Heading", Center, new Vector2(0f, -260f), new Vector2(1000f, 120f)), QuitPrompt.QuitHeading, 96f, Ink, bold: true);
         var message = Label(Place(panel, "Text", Center, new Vector2(0f, -80f), new Vector2(1000f, 180f)), QuitPrompt.Question, 52f, MainScreens.TitleInk);
         message.ShrinkToFit = true;
         QuitPrompt? prompt = null;
@@ -68,9 +67,70 @@ internal static class PromptScreens
         prompt = holder.AddComponent<QuitPrompt>(q =>
         {
             q.shown = shown;
+            q.heading = heading;
             q.message = message;
             q.idleWhileOpen = idleWhileOpen;
         });
         return prompt;
+    }
+
+    /// <summary>Adds the prompt for a level's name to <paramref name="canvas"/>, over what is there; <paramref name="idleWhileOpen"/> rest while it asks.</summary>
+    public static NamePrompt AddNamePrompt(SceneObject canvas, Component[] idleWhileOpen)
+    {
+        var (holder, shown, panel) = Prompt(canvas, "Name Prompt");
+        var question = Label(Place(panel, "Question", Center, new Vector2(0f, -260f), new Vector2(1000f, 120f)), "", 72f, Ink, bold: true);
+        question.ShrinkToFit = true;
+        var fieldObject = Place(panel, "Field", Center, new Vector2(0f, -100f), new Vector2(1000f, 130f));
+        Fill(fieldObject, new Color(1f, 1f, 1f, 0.1f), 28f);
+        var field = Label(Stretch(fieldObject, "Text"), "", 64f, Ink, bold: true);
+        field.KeepEnd = true;
+        var problem = Label(Place(panel, "Problem", Center, new Vector2(0f, 20f), new Vector2(1000f, 80f)), "", 44f, TitleField.FullInk);
+        problem.ShrinkToFit = true;
+        NamePrompt? prompt = null;
+        Button(panel, "OK", "OK", Center, LeaveButtonPosition - new Vector2(160f, 0f), RowButtonSize, MainScreens.NextColor, () => prompt!.Confirm());
+        Button(panel, "Cancel", "Cancel", Center, LeaveButtonPosition + new Vector2(160f, 0f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.Cancel());
+        prompt = holder.AddComponent<NamePrompt>(p =>
+        {
+            p.shown = shown;
+            p.question = question;
+            p.field = field;
+            p.problem = problem;
+            p.shake = fieldObject.AddComponent<Shake>(k =>
+            {
+                k.Seconds = TitleField.ShakeTime;
+                k.Amplitude = TitleField.ShakeReach;
+            });
+            p.idleWhileOpen = idleWhileOpen;
+        });
+        return prompt;
+    }
+
+    /// <summary>Adds a question of two answers to <paramref name="canvas"/>, over what is there; <paramref name="idleWhileOpen"/> rest while it asks.</summary>
+    public static ChoicePrompt AddChoicePrompt(SceneObject canvas, Component[] idleWhileOpen)
+    {
+        var (holder, shown, panel) = Prompt(canvas, "Choice Prompt");
+        var question = Label(Place(panel, "Question", Center, new Vector2(0f, -160f), new Vector2(1000f, 240f)), "", 64f, Ink, bold: true);
+        question.ShrinkToFit = true;
+        ChoicePrompt? prompt = null;
+        var first = Button(panel, "First", "", Center, LeaveButtonPosition - new Vector2(160f, 0f), RowButtonSize, MainScreens.NextColor, () => prompt!.ChooseFirst());
+        var second = Button(panel, "Second", "", Center, LeaveButtonPosition + new Vector2(160f, 0f), RowButtonSize, MainScreens.ReplayColor, () => prompt!.ChooseSecond());
+        prompt = holder.AddComponent<ChoicePrompt>(p =>
+        {
+            p.shown = shown;
+            p.question = question;
+            p.first = first;
+            p.second = second;
+            p.idleWhileOpen = idleWhileOpen;
+        });
+        return prompt;
+    }
+
+    /// <summary>A prompt's holder, which carries its component; under it what shows while it asks: a backdrop that catches the pointer, and a panel.</summary>
+    private static (SceneObject Holder, SceneObject Shown, SceneObject Panel) Prompt(SceneObject canvas, string name)
+    {
+        var holder = Stretch(canvas, name);
+        var shown = Stretch(holder, "Shown");
+        Fill(shown, MenuScreens.Backdrop, raycastTarget: true);
+        return (holder, shown, MenuScreens.Panel(shown, "Panel"));
     }
 }

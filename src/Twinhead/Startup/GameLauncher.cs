@@ -29,10 +29,6 @@ internal static class GameLauncher
 
     public const string LogFileName = "twinhead.log";
 
-    /// <summary>The level select's page of the player's own levels, and the name its bests are kept under.</summary>
-    public const string MyLevelsTitle = "My levels";
-
-    public const string MyLevelsKey = "my_levels";
 
     public static int Play(GameOptions options)
     {
@@ -122,7 +118,7 @@ internal static class GameLauncher
 
             // A pack in the data folder that cannot be opened is left out: the game plays on without it.
             shelf.OpenStored(dataDirectory, line => host.Log.Warning($"A pack in {PackShelf.FolderName} is left out: {line}"));
-            List<LevelSelectPage> pages = [new(MyLevelsTitle, myLevels.Files, MyLevelsKey, content.Pars)];
+            List<LevelSelectPage> pages = [new(MyLevels.PageTitle, myLevels.Files, MyLevels.ProgressKey, content.Pars)];
             var packPages = new PackPages(shelf, pages, content.Pars);
             packPages.AddShelved();
             SceneDefinition MainSceneOf(GameContent played) => MainScene.Create(played, look, window, options.Developer, options.TouchRing, options.ShowFrameRate, files, daily, pasted, pages, packPages);

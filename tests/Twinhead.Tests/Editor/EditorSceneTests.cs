@@ -256,7 +256,7 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
-    public void Back_with_unsaved_changes_warns_first_leaves_when_pressed_again_and_a_further_edit_warns_again()
+    public void Back_or_Escape_with_unsaved_changes_asks_first_and_a_further_edit_asks_again()
     {
         Open(LevelSketch.Empty(4, 3));
         Click("Snake");
@@ -265,18 +265,19 @@ public sealed class EditorSceneTests : IDisposable
         Drag((3, 2));
 
         Click("Back");
+        var prompt = kit.Scene.Find<QuitPrompt>()!;
         Assert.False(kit.Host.QuitRequested);
-        Assert.Equal(EditorSession.UnsavedWarning, session.Status);
-        kit.Step();
-        var status = kit.Scene.Find<EditorControls>()!.statusText;
-        Assert.Equal(2, status.Lines.Count);
-        Assert.Equal(EditorSession.UnsavedWarning, string.Join(' ', status.Lines));
+        Assert.Equal((true, QuitPrompt.LeaveHeading), (prompt.IsOpen, prompt.heading.Text));
+        Click("Cancel Quit");
+        Assert.False(prompt.IsOpen);
 
         Drag((3, 0));
         Type("", KeySet.Of(Key.Escape));
+        Assert.True(prompt.IsOpen);
         Assert.False(kit.Host.QuitRequested);
-        Type("", KeySet.Of(Key.Escape));
+        Click("Quit Unsaved");
         Assert.True(kit.Host.QuitRequested);
+        Assert.False(File.Exists(session.Path));
     }
 
     [Theory]

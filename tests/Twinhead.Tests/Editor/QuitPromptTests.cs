@@ -12,8 +12,8 @@ using Xunit;
 namespace Twinhead.Tests.Editor;
 
 /// <summary>
-/// Quitting (the window's close button, the menu's Quit) with editor changes that are not saved asks once what to
-/// do with them; the editor's own warning before leaving lasts only while the editor is open.
+/// Quitting (the window's close button, the menu's Quit) or leaving the editor with changes that are not saved asks
+/// once what to do with them; what the player gave up there is not asked about again.
 /// </summary>
 public sealed class QuitPromptTests : IDisposable
 {
@@ -109,7 +109,7 @@ public sealed class QuitPromptTests : IDisposable
     }
 
     [Fact]
-    public void The_menus_Quit_asks_about_a_drawing_left_unsaved_in_the_editor()
+    public void The_menus_Quit_asks_nothing_of_a_drawing_given_up_on_leaving_the_editor()
     {
         var game = new MenuGame();
         kit = game.Kit;
@@ -117,49 +117,50 @@ public sealed class QuitPromptTests : IDisposable
         Press(Key.Escape);
         Click("Editor");
         kit.Step(2);
+        Assert.Equal(MyLevelsScene.Name, kit.Scene.Name);
+        Click("New");
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.None, kit.ScreenWidth, kit.ScreenHeight, Typed: "Walls"));
+        Press(Key.Enter);
+        kit.Step(2);
         Assert.Equal(EditorScene.Name, kit.Scene.Name);
         Click("Wall");
         var board = kit.Scene.Find<EditorBoard>()!;
         kit.Step(PointerState.Press(board.ScreenPointOf(new CellPoint(2, 2))));
         kit.Step(PointerState.Release(board.ScreenPointOf(new CellPoint(2, 2))));
         kit.Step();
+
+        // A quit while the editor is open asks; leaving it asks too, and Leave gives the drawing up.
+        CloseWindow();
+        Assert.True(Prompt.IsOpen);
+        Press(Key.Escape);
         Click("Back");
+        Assert.Equal(QuitPrompt.LeaveHeading, Prompt.heading.Text);
+        Click("Quit Unsaved");
+        kit.Step(2);
+        Assert.Equal(MyLevelsScene.Name, kit.Scene.Name);
         Click("Back");
         kit.Step(2);
         Assert.Equal(MainScene.Name, kit.Scene.Name);
 
         Press(Key.Escape);
         Click("Quit");
-        Assert.False(kit.Host.QuitRequested);
-        Assert.True(Prompt.IsOpen);
-        Press(Key.Escape);
-        Assert.False(Prompt.IsOpen);
-        Assert.Equal("Pause Menu", game.Shown);
-        Click("Quit");
-        Click("Quit Unsaved");
         Assert.True(kit.Host.QuitRequested);
-        Assert.False(File.Exists(Path.Combine(folder, EditorLaunch.OwnLevelFile)));
+        Assert.False(File.Exists(Path.Combine(folder, MyLevels.FolderName, "Walls.level")));
     }
 
     [Fact]
-    public void The_warning_before_leaving_ends_when_the_editor_closes()
+    public void A_prompt_answered_Cancel_asks_again_at_the_next_Back_and_Save_saves_and_leaves()
     {
         OpenDrawn();
         Click("Back");
-        Assert.Equal(EditorSession.UnsavedWarning, session.Status);
-
-        Click("Play");
-        kit.Step(2);
-        Assert.Equal(EditorLaunch.TryoutScene, kit.Scene.Name);
+        Assert.True(Prompt.IsOpen);
         Press(Key.Escape);
-        kit.Step(2);
-        Assert.Equal(EditorScene.Name, kit.Scene.Name);
-        Assert.Equal("", session.Status);
+        Assert.False(Prompt.IsOpen);
+        Assert.False(kit.Host.QuitRequested);
 
         Click("Back");
-        Assert.False(kit.Host.QuitRequested);
-        Assert.Equal(EditorSession.UnsavedWarning, session.Status);
-        Click("Back");
+        Click("Save Then Quit");
         Assert.True(kit.Host.QuitRequested);
+        Assert.True(File.Exists(LevelPath));
     }
 }
