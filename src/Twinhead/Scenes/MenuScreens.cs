@@ -145,10 +145,10 @@ internal static class MenuScreens
         LevelSelect? select = null;
 
         // The heading names the page; the arrows beside it turn to the other pages, first in the keys' order.
-        var previousList = Button(panel, "Previous List", "‹", Center, new Vector2(-430f, -465f), SmallButtonSize, MainScreens.ReplayColor, () => select!.SwitchList(-1));
+        var previousList = Button(panel, "Previous List", "←", Center, new Vector2(-430f, -465f), SmallButtonSize, MainScreens.ReplayColor, () => select!.SwitchList(-1));
         var heading = Label(Place(panel, "Heading", Center, new Vector2(0f, -465f), new Vector2(660f, 120f)), LevelSelect.MainTitle, 96f, Ink, bold: true);
         heading.ShrinkToFit = true;
-        var nextList = Button(panel, "Next List", "›", Center, new Vector2(430f, -465f), SmallButtonSize, MainScreens.ReplayColor, () => select!.SwitchList(1));
+        var nextList = Button(panel, "Next List", "→", Center, new Vector2(430f, -465f), SmallButtonSize, MainScreens.ReplayColor, () => select!.SwitchList(1));
         var empty = Label(Place(panel, "Empty", Center, new Vector2(0f, -200f), new Vector2(1000f, 80f)), "", 52f, MainScreens.TitleInk);
         var tiles = new List<LevelTile>();
         for (int i = 0; i < TilesPerPage; i++)
