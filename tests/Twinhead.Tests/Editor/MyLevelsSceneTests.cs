@@ -249,4 +249,33 @@ public sealed class MyLevelsSceneTests : IDisposable
         Assert.Equal(saved, File.ReadAllText(FileOf("Castle")).Contains("title: Changed", StringComparison.Ordinal));
         Assert.False(kit.Host.HoldQuit!());
     }
+
+    [Fact]
+    public void The_keys_choose_a_row_and_Tab_reaches_the_buttons_which_Enter_presses()
+    {
+        Write("Castle");
+        Write("Tower");
+        OpenList();
+        Key(Engine.Input.Key.Down);
+        Assert.Equal("Tower", List.Chosen);
+
+        Key(Engine.Input.Key.Tab);
+        Assert.Equal("New", List.Focused!.SceneObject.Name);
+        Key(Engine.Input.Key.Tab);
+        Key(Engine.Input.Key.Tab);
+        Key(Engine.Input.Key.Enter);
+        kit.Step();
+        Assert.Equal("Castle,Tower,Tower copy", string.Join(',', List.Names));
+
+        // On past Back the focus skips the dim page arrows and comes round to New, then Open.
+        for (int i = 0; i < 5; i++)
+        {
+            Key(Engine.Input.Key.Tab);
+        }
+
+        Assert.Equal("Open", List.Focused!.SceneObject.Name);
+        Key(Engine.Input.Key.Enter);
+        kit.Step();
+        Assert.Equal((EditorScene.Name, FileOf("Tower copy")), (kit.Scene.Name, Session.Path));
+    }
 }
