@@ -12,8 +12,7 @@ namespace Twinhead.Editor;
 /// chosen. New asks for a name and opens an empty board under it; Open (or a click on the chosen row, or Enter)
 /// opens the chosen level; Duplicate copies it; Rename asks for its new name; Delete asks first. A level's best in
 /// the level select goes with it when it is renamed and goes when it is deleted. The arrows, W and S, the D-pad and
-/// the stick choose a row; Tab, Shift+Tab and the shoulders move a focus outline through the buttons under the list,
-/// and Enter or the pad's A presses the focused one, or opens the chosen level when none has the focus; Escape or the
+/// the stick choose a row (Tab and Enter reach every button, rows too, through the scene's menu keys); Escape or the
 /// pad's B goes back to the game. The buttons that need a chosen level are dim without one, and the line under them
 /// says what the last action did, or why it could not.
 /// </summary>
@@ -32,8 +31,6 @@ internal sealed class LevelList : Component
     public Button duplicateButton = null!;
     public Button renameButton = null!;
     public Button deleteButton = null!;
-    /// <summary>The buttons under the list, in the order Tab goes through them.</summary>
-    public Button[] actions = [];
     public Button previousPage = null!;
     public Button nextPage = null!;
     public TextLabel pageText = null!;
@@ -54,10 +51,6 @@ internal sealed class LevelList : Component
     private IReadOnlyList<string> names = [];
     private int chosen = -1;
     private int page;
-    private int focus = -1;
-
-    /// <summary>The button with the focus outline, or none.</summary>
-    public Button? Focused => focus >= 0 && actions[focus].Focused ? actions[focus] : null;
 
     /// <summary>The levels' names in the order listed.</summary>
     public IReadOnlyList<string> Names => names;
@@ -177,55 +170,12 @@ internal sealed class LevelList : Component
         {
             back();
         }
-        else if (keys.CycleAsked() is var turn and not 0)
-        {
-            MoveFocus(turn);
-        }
-        else if (keys.Pressed(GameAction.Press))
-        {
-            if (Focused is { } focused)
-            {
-                focused.Click();
-            }
-            else
-            {
-                OpenChosen();
-            }
-        }
         else if (step.Y != 0 && names.Count > 0)
         {
             // Up the list is up on the screen: the stick's y points up.
             chosen = Math.Clamp(chosen - step.Y, 0, names.Count - 1);
             page = chosen / RowsPerPage;
             Show();
-        }
-    }
-
-    protected override void OnDisabled()
-    {
-        if (Focused is { } focused)
-        {
-            focused.Focused = false;
-        }
-    }
-
-    /// <summary>Moves the focus <paramref name="turn"/> buttons on (or back), round the ends, over those that cannot act.</summary>
-    private void MoveFocus(int turn)
-    {
-        if (focus >= 0)
-        {
-            actions[focus].Focused = false;
-        }
-
-        for (int tried = 0, at = focus; tried < actions.Length; tried++)
-        {
-            at = FocusOrder.Turn(at, turn, actions.Length);
-            if (actions[at].Interactable)
-            {
-                focus = at;
-                actions[at].Focused = true;
-                return;
-            }
         }
     }
 

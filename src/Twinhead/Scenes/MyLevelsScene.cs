@@ -49,12 +49,12 @@ internal static class MyLevelsScene
         var pageText = Label(Place(panel, "Page", TopCenter, new Vector2(0f, 1360f), new Vector2(200f, 100f)), "", 48f, Ink, bold: true);
         var next = Button(panel, "Next Page", "→", TopCenter, new Vector2(200f, 1360f), PageButtonSize, MainScreens.ReplayColor, () => list!.ShowPage(list.Page + 1));
 
-        var newButton = Action(panel, "New", 0, 0, MainScreens.NextColor, () => list!.New());
+        Action(panel, "New", 0, 0, MainScreens.NextColor, () => list!.New());
         var openButton = Action(panel, "Open", 1, 0, EditorControls.ChosenFace, () => list!.OpenChosen());
         var duplicate = Action(panel, "Duplicate", 2, 0, MainScreens.ReplayColor, () => list!.Duplicate());
         var rename = Action(panel, "Rename", 0, 1, MainScreens.ReplayColor, () => list!.Rename());
         var delete = Action(panel, "Delete", 1, 1, MainScreens.ReplayColor, () => list!.Delete());
-        var backButton = Action(panel, "Back", 2, 1, MainScreens.ReplayColor, () => back(panel.Host));
+        Action(panel, "Back", 2, 1, MainScreens.ReplayColor, () => back(panel.Host));
         var status = Label(Place(panel, "Status", TopCenter, new Vector2(0f, 1780f), new Vector2(1000f, 2.2f * EditorControls.StatusFontSize)), "", EditorControls.StatusFontSize, MainScreens.TitleInk);
         status.ShrinkToFit = true;
         status.SmallestShrink = EditorControls.StatusSmallestShrink;
@@ -68,7 +68,6 @@ internal static class MyLevelsScene
             l.duplicateButton = duplicate;
             l.renameButton = rename;
             l.deleteButton = delete;
-            l.actions = [newButton, openButton, duplicate, rename, delete, backButton, previous, next];
             l.previousPage = previous;
             l.nextPage = next;
             l.pageText = pageText;
@@ -77,9 +76,15 @@ internal static class MyLevelsScene
             l.back = () => back(panel.Host);
             l.chosenFirst = chosenFirst();
         });
-        var choices = PromptScreens.AddChoicePrompt(canvas, [list]);
+        // Tab and Shift+Tab take a focus through the rows and buttons, Enter presses it; the arrows choose a row.
+        var keys = panel.AddComponent<MenuKeys>(k =>
+        {
+            k.shown = () => panel;
+            k.stepsMoveFocus = false;
+        });
+        var choices = PromptScreens.AddChoicePrompt(canvas, [list, keys]);
         list.choices = choices;
-        list.naming = new LevelNaming(levels, PromptScreens.AddNamePrompt(canvas, [list]), choices);
+        list.naming = new LevelNaming(levels, PromptScreens.AddNamePrompt(canvas, [list, keys]), choices);
     });
 
     /// <summary>The button at <paramref name="column"/> of the action row <paramref name="row"/>, both from 0.</summary>

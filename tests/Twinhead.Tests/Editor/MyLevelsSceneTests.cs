@@ -251,29 +251,30 @@ public sealed class MyLevelsSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_choose_a_row_and_Tab_reaches_the_buttons_which_Enter_presses()
+    public void The_keys_choose_a_row_and_Tab_reaches_the_rows_and_buttons_which_Enter_presses()
     {
         Write("Castle");
         Write("Tower");
         OpenList();
         Key(Engine.Input.Key.Down);
         Assert.Equal("Tower", List.Chosen);
+        var keys = kit.Scene.Find<Twinhead.UI.MenuKeys>()!;
 
+        // The first Tab shows the focus on the first row; the dim page arrows are passed over.
         Key(Engine.Input.Key.Tab);
-        Assert.Equal("New", List.Focused!.SceneObject.Name);
-        Key(Engine.Input.Key.Tab);
-        Key(Engine.Input.Key.Tab);
-        Key(Engine.Input.Key.Enter);
-        kit.Step();
-        Assert.Equal("Castle,Tower,Tower copy", string.Join(',', List.Names));
-
-        // On past Back the focus skips the dim page arrows and comes round to New, then Open.
-        for (int i = 0; i < 5; i++)
+        Assert.Equal("Row 1", keys.Focused!.SceneObject.Name);
+        foreach (var _ in Enumerable.Range(0, 4))
         {
             Key(Engine.Input.Key.Tab);
         }
 
-        Assert.Equal("Open", List.Focused!.SceneObject.Name);
+        Assert.Equal("Duplicate", keys.Focused!.SceneObject.Name);
+        Key(Engine.Input.Key.Enter);
+        kit.Step();
+        Assert.Equal(("Castle,Tower,Tower copy", "Tower copy"), Listed);
+
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(Engine.Input.Key.Tab), kit.ScreenWidth, kit.ScreenHeight, KeysHeld: KeySet.Of(Engine.Input.Key.Shift)));
+        Assert.Equal("Open", keys.Focused!.SceneObject.Name);
         Key(Engine.Input.Key.Enter);
         kit.Step();
         Assert.Equal((EditorScene.Name, FileOf("Tower copy")), (kit.Scene.Name, Session.Path));
