@@ -120,6 +120,24 @@ public sealed class PositionAdvisorTests
         Assert.Null(Hint.Shown);
     }
 
+    /// <summary>The hint's time goes at the game speed: at 50 % it stays ten seconds, at 200 % two and a half.</summary>
+    [Theory]
+    [InlineData(50)]
+    [InlineData(200)]
+    public void A_hint_stays_for_its_time_at_the_game_speed(int percent)
+    {
+        new PlayerSettings(board.Kit.Settings).GameSpeed = percent;
+        WaitForAnswer();
+        Advisor.RequestHint();
+        Assert.NotNull(Hint.Shown);
+
+        int frames = (int)MathF.Round(HintMarker.ShowSeconds * 100 / percent / SceneKit.FrameTime);
+        board.Kit.Step(frames - 3);
+        Assert.NotNull(Hint.Shown);
+        board.Kit.Step(6);
+        Assert.Null(Hint.Shown);
+    }
+
     [Fact]
     public void A_hint_stays_until_five_seconds_have_passed_when_no_move_is_made()
     {
