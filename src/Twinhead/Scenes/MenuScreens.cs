@@ -37,6 +37,9 @@ internal static class MenuScreens
     /// <summary>A stepped setting's two buttons, as low as the rows' pills.</summary>
     private static readonly Vector2 StepButtonSize = new(150f, 96f);
 
+    /// <summary>The arrows of a choice's row, narrower than − and + to leave its value's name room.</summary>
+    private static readonly Vector2 ChoiceButtonSize = new(120f, 96f);
+
     /// <summary>The settings' page switch: ← and →, as tall as the bar's other buttons.</summary>
     private static readonly Vector2 PageButtonSize = new(120f, 110f);
     /// <summary>The panels' design size: the tallest panel's content with some air above and below.</summary>
@@ -276,7 +279,10 @@ internal static class MenuScreens
     {
         var obj = Place(page, row.Name + " Row", Center, new Vector2(0f, y), new Vector2(PanelSize.X, 99f));
         bool lined = row.Note is not null || row.NeedsSound;
-        var label = Label(Place(obj, row.Name + " Name", Center, new Vector2(-220f, lined ? -18f : 0f), new Vector2(560f, 64f)), row.Name, 52f, Ink, bold: true);
+        // A choice's name is short and its value a name: the name gives the value room.
+        bool choice = row is StepRow { Choice: true };
+        var nameBox = choice ? new Vector2(390f, 64f) : new Vector2(560f, 64f);
+        var label = Label(Place(obj, row.Name + " Name", Center, new Vector2(-500f + (nameBox.X / 2f), lined ? -18f : 0f), nameBox), row.Name, 52f, Ink, bold: true);
         label.HorizontalAlignment = HorizontalAlignment.Left;
         row.NoteLabel = Label(Place(obj, row.Name + " Note", Center, new Vector2(-220f, 34f), new Vector2(560f, 40f)), "", 32f, MainScreens.TitleInk);
         row.NoteLabel.HorizontalAlignment = HorizontalAlignment.Left;
@@ -287,9 +293,14 @@ internal static class MenuScreens
                 toggle.Word = toggle.Pill.SceneObject.GetComponentInChildren<TextLabel>()!;
                 break;
             case StepRow stepper:
-                stepper.Down = Button(obj, row.Name + " Down", stepper.DownCaption, Center, new Vector2(105f, 0f), StepButtonSize, MainScreens.ReplayColor, () => screen().Step(stepper, -1));
-                stepper.Value = Label(Place(obj, row.Name + " Value", Center, new Vector2(267f, 0f), new Vector2(150f, 96f)), "", 48f, Ink, bold: true);
-                stepper.Up = Button(obj, row.Name + " Up", stepper.UpCaption, Center, new Vector2(425f, 0f), StepButtonSize, MainScreens.ReplayColor, () => screen().Step(stepper, 1));
+                var buttonSize = choice ? ChoiceButtonSize : StepButtonSize;
+                float valueWidth = choice ? 320f : 150f;
+                float upX = 500f - (buttonSize.X / 2f);
+                float valueX = upX - (buttonSize.X / 2f) - 6f - (valueWidth / 2f);
+                float downX = valueX - (valueWidth / 2f) - 6f - (buttonSize.X / 2f);
+                stepper.Down = Button(obj, row.Name + " Down", stepper.DownCaption, Center, new Vector2(downX, 0f), buttonSize, MainScreens.ReplayColor, () => screen().Step(stepper, -1));
+                stepper.Value = Label(Place(obj, row.Name + " Value", Center, new Vector2(valueX, 0f), new Vector2(valueWidth, 96f)), "", 48f, Ink, bold: true);
+                stepper.Up = Button(obj, row.Name + " Up", stepper.UpCaption, Center, new Vector2(upX, 0f), buttonSize, MainScreens.ReplayColor, () => screen().Step(stepper, 1));
                 break;
         }
     }

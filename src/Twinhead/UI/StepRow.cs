@@ -21,6 +21,9 @@ public sealed class StepRow(string name, Setting range, int step, Func<PlayerSet
     /// <summary>A value in percent, as the volumes and paces show theirs.</summary>
     public static string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
+    /// <summary>Whether the values are choices with names (wider than an amount), stepped by arrows.</summary>
+    public bool Choice => choice;
+
     public string DownCaption => choice ? "←" : "–";
 
     public string UpCaption => choice ? "→" : "+";
