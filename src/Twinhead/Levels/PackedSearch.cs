@@ -20,7 +20,8 @@ internal sealed class PackedSearch
     /// <summary>States on shortest ways to the solved state that <see cref="Solution"/> gathers at most.</summary>
     private const int MaxGathered = 1_000_000;
 
-    private const long LargeTable = 64 << 20;
+    /// <summary>Bytes of a frontier given up (4 MB) that are collected at once, so that the search holds no garbage of its growth.</summary>
+    private const long LargeFrontier = 4 << 20;
 
     private readonly PackedLayout layout;
     private readonly SolveOptions options;
@@ -76,7 +77,7 @@ internal sealed class PackedSearch
     public SolveOutcome Run(ReadOnlySpan<byte> initialState, out List<(int From, int To)> steps)
     {
         start = layout.Pack(initialState);
-        var (raise, lastRound) = (1, 0L);
+        var (raise, lastRound, growth) = (1, 0L, 1.0);
         for (Bound = expanders[0].Estimate(initialState); ; Bound = Math.Max(expanders.Min(expander => expander.LeastOverBound), Bound + raise))
         {
             foreach (var expander in expanders)
@@ -84,11 +85,12 @@ internal sealed class PackedSearch
                 expander.LeastOverBound = int.MaxValue;
             }
 
-            var outcome = RunRound(out steps);
+            // A round stores more than the last, by about as much again as the last did over the one before.
+            var outcome = RunRound(Math.Min((long)(lastRound * growth), options.StateBudget), out steps);
             StatesSearched += Table.Count;
 
             // Rounds that grow slowly cost many repeats for little: raise the bound faster then.
-            (raise, lastRound) = (Table.Count < 2 * lastRound ? raise * 2 : 1, Table.Count);
+            (raise, lastRound, growth) = (Table.Count < 2 * lastRound ? raise * 2 : 1, Table.Count, lastRound == 0 ? 1 : (double)Table.Count / lastRound);
             if (outcome != SolveOutcome.Unsolvable || expanders.All(expander => expander.LeastOverBound == int.MaxValue))
             {
                 return outcome;
@@ -96,17 +98,12 @@ internal sealed class PackedSearch
         }
     }
 
-    private SolveOutcome RunRound(out List<(int From, int To)> steps)
+    /// <param name="expected">The states this round is expected to store, for which the table is made ready.</param>
+    /// <param name="steps">On success, a shortest solution as head cells moved from and into.</param>
+    private SolveOutcome RunRound(long expected, out List<(int From, int To)> steps)
     {
         steps = [];
-
-        // A large table of the last round goes before this one grows.
-        var lastBytes = Table.Bytes;
-        Table = new PackedStateTable(words);
-        if (lastBytes >= LargeTable)
-        {
-            GC.Collect();
-        }
+        Table.Reset(expected);
         Table.TryAdd(start.Low, start.High, PackedStateTable.Hash(start.Low, start.High), TagAt(0));
         frontier[0] = start.Low;
         if (words == 2)
@@ -207,9 +204,9 @@ internal sealed class PackedSearch
         }
         if (nextCount * words > nextFrontier.Length)
         {
-            var grown = Math.Max(nextFrontier.Length / 2 * 3, nextCount * words);
-            Array.Resize(ref nextFrontier, grown);
-            if (grown * (long)sizeof(ulong) >= LargeTable)
+            var given = nextFrontier.Length * (long)sizeof(ulong);
+            Array.Resize(ref nextFrontier, Math.Max(nextFrontier.Length / 2 * 3, nextCount * words));
+            if (given >= LargeFrontier)
             {
                 GC.Collect();
             }

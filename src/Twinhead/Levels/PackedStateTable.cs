@@ -16,14 +16,20 @@ internal sealed class PackedStateTable
     private const int SmallestShard = 16;
     private const int CountStride = 32;
 
-    /// <summary>Slots of a shard (4 MB) from which its old slots are collected as soon as it grows.</summary>
-    private const int LargeShard = 1 << 19;
+    /// <summary>Slots a shard is given for each key it is expected to take: 77 percent full once it has them.</summary>
+    private const double SlotsPerKey = 1.3;
+
+    /// <summary>Bytes of slots given up (4 MB) past which they are collected, so that growth leaves little garbage behind.</summary>
+    private const long LargeGarbage = 4 << 20;
 
     private readonly int words;
     private readonly ulong[][] entries = new ulong[ShardCount][];
 
     /// <summary>Each shard's count, <see cref="CountStride"/> apart so that threads adding to neighbouring shards do not share a cache line.</summary>
     private readonly int[] counts = new int[ShardCount * CountStride];
+
+    /// <summary>Bytes of slots given up by growing shards since the last collection.</summary>
+    private long garbage;
 
     public PackedStateTable(int words)
     {
@@ -32,6 +38,43 @@ internal sealed class PackedStateTable
         {
             entries[i] = new ulong[SmallestShard * words];
         }
+    }
+
+    /// <summary>
+    /// Empties the table for a next search expected to store about <paramref name="expected"/> keys: a shard keeps its
+    /// slots when they are enough and is given that many at once otherwise, so that it seldom grows on the way. The
+    /// slots given up are collected before the new ones are taken, so the two are never held at once.
+    /// </summary>
+    public void Reset(long expected)
+    {
+        var slots = Math.Max(SmallestShard, (int)Math.Min(expected * SlotsPerKey / ShardCount, int.MaxValue / 2 / words));
+        var dropped = 0L;
+        for (var shard = 0; shard < ShardCount; shard++)
+        {
+            counts[shard * CountStride] = 0;
+            if (entries[shard].Length / words >= slots)
+            {
+                Array.Clear(entries[shard]);
+            }
+            else
+            {
+                dropped += entries[shard].Length * (long)sizeof(ulong);
+                entries[shard] = [];
+            }
+        }
+        if (dropped >= LargeGarbage)
+        {
+            GC.Collect();
+        }
+
+        for (var shard = 0; shard < ShardCount; shard++)
+        {
+            if (entries[shard].Length == 0)
+            {
+                entries[shard] = new ulong[slots * words];
+            }
+        }
+        garbage = 0;
     }
 
     public long Count => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride]);
@@ -123,8 +166,8 @@ internal sealed class PackedStateTable
 
     /// <summary>
     /// Half as large again: the table stays between 53 and 80 percent full. The slots given up are
-    /// handed back at once when they are large, so that a search near its budget holds one table,
-    /// not the table and the garbage of its growth.
+    /// collected once they come to an eighth of the table (and 4 MB), so that a search near its budget
+    /// holds one table, not the table and the garbage of its growth.
     /// </summary>
     private void Grow(int shard)
     {
@@ -143,7 +186,8 @@ internal sealed class PackedStateTable
             Store(grown, slot, low, high, last & ~KeyMask);
         }
         entries[shard] = grown;
-        if (old.Length >= LargeShard)
+        var given = Interlocked.Add(ref garbage, old.Length * (long)sizeof(ulong));
+        if (given >= Math.Max(LargeGarbage, Bytes / 8) && Interlocked.CompareExchange(ref garbage, 0, given) == given)
         {
             old = null;
             GC.Collect();
