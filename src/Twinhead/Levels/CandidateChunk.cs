@@ -87,19 +87,19 @@ internal sealed class CandidateChunk : IStateSink
 
     /// <summary>Writes the new candidates in the order they were found.</summary>
     /// <param name="destination">Where they go.</param>
+    /// <param name="first">The index there of the first.</param>
     /// <param name="known">Per shard the flags <see cref="AddToTable"/> set.</param>
     /// <param name="firsts">Per shard where this chunk's flags start.</param>
-    public void CopyFresh(Span<ulong> destination, bool[][] known, ReadOnlySpan<int> firsts)
+    public void CopyFresh(StateQueue destination, int first, bool[][] known, ReadOnlySpan<int> firsts)
     {
         Span<int> cursors = stackalloc int[PackedStateTable.ShardCount];
-        var written = 0;
+        var written = first;
         foreach (var shard in order.AsSpan(0, Count))
         {
             var index = cursors[shard]++;
             if (!known[shard][firsts[shard] + index])
             {
-                keys[shard].AsSpan(index * words, words).CopyTo(destination[written..]);
-                written += words;
+                destination.Set(written++, keys[shard][index * words], words == 2 ? keys[shard][index * 2 + 1] : 0);
             }
         }
     }

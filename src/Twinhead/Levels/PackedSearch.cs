@@ -12,7 +12,7 @@ internal sealed class PackedSearch
     /// <summary>Frontier states a chunk takes at most; a narrow depth takes smaller chunks, so that every thread gets some.</summary>
     private const int LargestChunk = 128;
     private const int SmallestChunk = 8;
-    private const int ChunksPerStretch = 512;
+    private const int ChunksPerStretch = 256;
 
     /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
     private const int ParallelCandidates = 4096;
@@ -20,8 +20,6 @@ internal sealed class PackedSearch
     /// <summary>States on shortest ways to the solved state that <see cref="Solution"/> gathers at most.</summary>
     private const int MaxGathered = 1_000_000;
 
-    /// <summary>Bytes of a frontier given up (4 MB) that are collected at once, so that the search holds no garbage of its growth.</summary>
-    private const long LargeFrontier = 4 << 20;
 
     private readonly PackedLayout layout;
     private readonly SolveOptions options;
@@ -29,9 +27,9 @@ internal sealed class PackedSearch
     private readonly PackedExpander[] expanders;
     private readonly CandidateChunk[] chunks;
     private readonly bool[][] known = [.. Enumerable.Range(0, PackedStateTable.ShardCount).Select(_ => new bool[64])];
-    private ulong[] frontier;
+    private StateQueue frontier;
     private int chunkSize = LargestChunk;
-    private ulong[] nextFrontier;
+    private StateQueue nextFrontier;
     private readonly HashSet<(ulong, ulong, int)> noWayBack = [];
     private (ulong Low, ulong High) start;
 
@@ -44,8 +42,9 @@ internal sealed class PackedSearch
         var distances = PackedExpander.Distances(board);
         expanders = [.. Enumerable.Range(0, Math.Clamp(options.Threads, 1, SolveOptions.MostThreads)).Select(_ => new PackedExpander(board, layout, distances))];
         chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];
-        frontier = new ulong[words];
-        nextFrontier = new ulong[16 * words];
+        var blocks = new Stack<ulong[]>();
+        frontier = new StateQueue(words, blocks);
+        nextFrontier = new StateQueue(words, blocks);
     }
 
     public PackedStateTable Table { get; private set; }
@@ -105,21 +104,19 @@ internal sealed class PackedSearch
         steps = [];
         Table.Reset(expected);
         Table.TryAdd(start.Low, start.High, PackedStateTable.Hash(start.Low, start.High), TagAt(0));
-        frontier[0] = start.Low;
-        if (words == 2)
+        frontier.Clear();
+        nextFrontier.Clear();
+        frontier.Set(frontier.Append(1), start.Low, start.High);
+        for (Depth = 0; frontier.Count > 0; Depth++)
         {
-            frontier[1] = start.High;
-        }
-
-        var frontierCount = 1;
-        for (Depth = 0; frontierCount > 0; Depth++)
-        {
-            var nextCount = 0;
+            var frontierCount = frontier.Count;
             chunkSize = Math.Clamp(frontierCount / (expanders.Length * 4), SmallestChunk, LargestChunk);
             for (var stretch = 0; stretch < frontierCount; stretch += chunkSize * ChunksPerStretch)
             {
                 options.Cancellation.ThrowIfCancellationRequested();
-                var goal = ExpandStretch(stretch, Math.Min(frontierCount, stretch + chunkSize * ChunksPerStretch), ref nextCount);
+                var end = Math.Min(frontierCount, stretch + chunkSize * ChunksPerStretch);
+                var goal = ExpandStretch(stretch, end);
+                frontier.Release(end);
                 options.Progress?.Invoke(new SolveProgress(StatesSearched + Table.Count, Depth, DeadEnds));
                 if (goal is var (low, high))
                 {
@@ -133,7 +130,7 @@ internal sealed class PackedSearch
                 }
             }
             (frontier, nextFrontier) = (nextFrontier, frontier);
-            frontierCount = nextCount;
+            nextFrontier.Clear();
         }
         return SolveOutcome.Unsolvable;
     }
@@ -143,7 +140,7 @@ internal sealed class PackedSearch
 
     /// <summary>Expands frontier states <paramref name="from"/> to <paramref name="to"/> and appends the new states to the next frontier.</summary>
     /// <returns>The first solved state found, if any.</returns>
-    private (ulong, ulong)? ExpandStretch(int from, int to, ref int nextCount)
+    private (ulong, ulong)? ExpandStretch(int from, int to)
     {
         var chunkCount = (to - from + chunkSize - 1) / chunkSize;
         ForEach(chunkCount, (worker, chunk) =>
@@ -153,8 +150,7 @@ internal sealed class PackedSearch
             var end = Math.Min(to, from + (chunk + 1) * chunkSize);
             for (var state = from + chunk * chunkSize; state < end; state++)
             {
-                var high = words == 2 ? frontier[state * 2 + 1] : 0;
-                if (expanders[worker].Expand(frontier[state * words], high, output, Depth, Bound))
+                if (expanders[worker].Expand(frontier.Low(state), frontier.High(state), output, Depth, Bound))
                 {
                     output.MarkGoal();
                     break;
@@ -196,20 +192,13 @@ internal sealed class PackedSearch
         var offsets = new int[used];
         for (var chunk = 0; chunk < used; chunk++)
         {
-            offsets[chunk] = nextCount;
+            var count = 0;
             for (var shard = 0; shard < PackedStateTable.ShardCount; shard++)
             {
-                nextCount += fresh[shard * used + chunk];
+                count += fresh[shard * used + chunk];
             }
-        }
-        if (nextCount * words > nextFrontier.Length)
-        {
-            var given = nextFrontier.Length * (long)sizeof(ulong);
-            Array.Resize(ref nextFrontier, Math.Max(nextFrontier.Length / 2 * 3, nextCount * words));
-            if (given >= LargeFrontier)
-            {
-                GC.Collect();
-            }
+
+            offsets[chunk] = nextFrontier.Append(count);
         }
 
         ForEach(used, (_, chunk) =>
@@ -220,7 +209,7 @@ internal sealed class PackedSearch
                 chunkFirsts[shard] = firsts[shard * used + chunk];
             }
 
-            chunks[chunk].CopyFresh(nextFrontier.AsSpan(offsets[chunk] * words), known, chunkFirsts);
+            chunks[chunk].CopyFresh(nextFrontier, offsets[chunk], known, chunkFirsts);
         }, candidates >= ParallelCandidates);
         return chunks[used - 1].HasGoal ? chunks[used - 1].Goal : null;
     }

@@ -8,7 +8,7 @@ internal sealed record SolveOptions
 
     /// <summary>
     /// The most threads a search takes: each costs an expander of its own, and past the frontier's chunks in a stretch
-    /// (512) more would find nothing to do.
+    /// (256) more would find nothing to do.
     /// </summary>
     public const int MostThreads = 256;
 
