@@ -14,6 +14,9 @@ public sealed class FrameReport
     private readonly List<Sample> samples = new(4096);
     private DateTime? firstPlayFrame;
 
+    /// <summary>The number of the first frame of play, counted from 1; 0 before it.</summary>
+    private int firstPlayFrameNumber;
+
     public int Frames => samples.Count;
 
     /// <summary>Adds one frame; called after the frame was shown, outside the span it measures.</summary>
@@ -23,6 +26,7 @@ public sealed class FrameReport
         if (playing && firstPlayFrame is null)
         {
             firstPlayFrame = DateTime.UtcNow;
+            firstPlayFrameNumber = samples.Count;
         }
     }
 
@@ -45,6 +49,15 @@ public sealed class FrameReport
         int allocating = samples.Count(sample => sample.AllocatedBytes > 0);
         int worst = samples.FindIndex(sample => sample.AllocatedBytes == bytes[^1]) + 1;
         output.WriteLine(string.Create(culture, $"  bytes allocated per frame: median {Percentile(bytes, 0.5):0}, maximum {bytes[^1]:0} (frame {worst}); {allocating} of {Frames} frames allocated, {bytes.Sum():0} bytes in all"));
+        if (firstPlayFrameNumber > 0)
+        {
+            // A level's first frame builds its board; what matters is that play after it allocates nothing.
+            var played = samples.Skip(firstPlayFrameNumber).ToList();
+            long most = played.Count == 0 ? 0 : played.Max(sample => sample.AllocatedBytes);
+            int mostAt = played.FindIndex(sample => sample.AllocatedBytes == most) + firstPlayFrameNumber + 1;
+            output.WriteLine(string.Create(culture, $"  after the first frame of play (frame {firstPlayFrameNumber}): maximum {most:0} bytes (frame {mostAt}); {played.Count(sample => sample.AllocatedBytes > 0)} of {played.Count} frames allocated"));
+        }
+
         if (firstPlayFrame is { } shown)
         {
             var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
