@@ -165,6 +165,9 @@ internal sealed class InputSource
         return new FrameInput(pointer, keys, width, height, focusLost, held, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose(), SampleDropped());
     }
 
+    /// <summary>The typed text of a frame that typed one character below 128, made once for each.</summary>
+    private static readonly string?[] OneLetter = new string?[128];
+
     /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>
     private static string? SampleTyped()
     {
@@ -174,16 +177,29 @@ internal sealed class InputSource
             return null;
         }
 
-        var typed = new System.Text.StringBuilder();
-        for (int codepoint = first; codepoint != 0; codepoint = Raylib.GetCharPressed())
+        int next = Raylib.GetCharPressed();
+        if (next == 0 && first < OneLetter.Length)
         {
-            if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
-            {
-                typed.Append(char.ConvertFromUtf32(codepoint));
-            }
+            // A key's letter, the usual case, comes from strings kept for them: a shortcut pressed allocates nothing.
+            return OneLetter[first] ??= ((char)first).ToString();
+        }
+
+        var typed = new System.Text.StringBuilder();
+        Append(typed, first);
+        for (; next != 0; next = Raylib.GetCharPressed())
+        {
+            Append(typed, next);
         }
 
         return typed.ToString();
+    }
+
+    private static void Append(System.Text.StringBuilder typed, int codepoint)
+    {
+        if (codepoint is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+        {
+            typed.Append(char.ConvertFromUtf32(codepoint));
+        }
     }
 
     /// <summary>The paths dropped on the window since the last frame; none (no allocation) in a frame without a drop.</summary>
