@@ -133,7 +133,7 @@ internal sealed class Autoplayer
     private void Drag(SolutionMove move)
     {
         var from = CellAt(move.From);
-        var snake = Array.Find(snakes, s => s.CurrentNodes[0] == from || s.CurrentNodes[^1] == from);
+        var snake = SnakeWithHeadOn(from);
         if (snake is null)
         {
             Stop(LostTheWay, $"Autoplay: no head lies on {move.From} in {level!.SceneObject.Name}.");
@@ -152,6 +152,20 @@ internal sealed class Autoplayer
         gesture.Enqueue(PointerState.Release(end));
         lastMove = (snake, move.To);
         waitedFrames = 0;
+    }
+
+    /// <summary>The snake with a head on <paramref name="cell"/>, found without a closure, as each move of the way asks.</summary>
+    private Snake? SnakeWithHeadOn(GridCell cell)
+    {
+        foreach (var snake in snakes)
+        {
+            if (snake.CurrentNodes[0] == cell || snake.CurrentNodes[^1] == cell)
+            {
+                return snake;
+            }
+        }
+
+        return null;
     }
 
     private void Wait()
