@@ -19,15 +19,19 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragPattern;
+        out vec4 fragColor;
 
         void main()
         {
+            // A mesh without colours reads white here (Raylib's default), so the material's colour stands alone.
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             // Pattern marks are laid in world units from the world's origin, one sheet for every piece: a head and
             // the body it joins carry their marks in line, with no step where they meet.
@@ -42,6 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragPattern;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform float lit;
         uniform float pattern;
@@ -88,7 +93,8 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             float mark = patternMark();
-            vec4 base = vec4(colDiffuse.rgb * (1.0 - 0.42 * mark), colDiffuse.a);
+            vec4 tint = colDiffuse * fragColor;
+            vec4 base = vec4(tint.rgb * (1.0 - 0.42 * mark), tint.a);
             if (lit < 0.5)
             {
                 finalColor = base;
@@ -104,7 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
             float highlight = facing > 0.0 ? pow(max(dot(normal, normalize(toLight + toViewer)), 0.0), 48.0) * 0.3 : 0.0;
             float rim = pow(1.0 - max(dot(normal, toViewer), 0.0), 3.0) * 0.5;
             vec3 light = albedo * (ambient * (1.0 + rim) + lightColor * max(facing, 0.0)) + lightColor * highlight;
-            finalColor = vec4(sqrt(light), colDiffuse.a);
+            finalColor = vec4(sqrt(light), tint.a);
         }
         """;
 

@@ -43,11 +43,16 @@ internal sealed unsafe class UploadedMesh : IDisposable
             return false;
         }
 
-        if (uploaded && mesh.VertexCount == vertexCount && triangleIndices == indexCount)
+        if (uploaded && mesh.VertexCount == vertexCount && triangleIndices == indexCount && (mesh.Colors is null) == (gpu.Colors == null))
         {
             Fill(mesh);
             UpdateBuffer(Raylib_cs.Mesh.VboIdIndexVertices, gpu.Vertices, gpu.VertexCount * 3 * sizeof(float));
             UpdateBuffer(Raylib_cs.Mesh.VboIdIndexNormals, gpu.Normals, gpu.VertexCount * 3 * sizeof(float));
+            if (gpu.Colors != null)
+            {
+                UpdateBuffer(Raylib_cs.Mesh.VboIdIndexColors, gpu.Colors, gpu.VertexCount * 4);
+            }
+
             if (gpu.Indices != null)
             {
                 UpdateBuffer(Raylib_cs.Mesh.VboIdIndexIndices, gpu.Indices, gpu.TriangleCount * 3 * sizeof(ushort));
@@ -70,6 +75,7 @@ internal sealed unsafe class UploadedMesh : IDisposable
             Vertices = (float*)Raylib.MemAlloc((uint)(gpuVertices * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(gpuVertices * 3 * sizeof(float))),
             Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort))) : null,
+            Colors = mesh.Colors is null ? null : (byte*)Raylib.MemAlloc((uint)(gpuVertices * 4)),
         };
         Fill(mesh);
         Raylib.UploadMesh(ref gpu, dynamic);
@@ -83,7 +89,7 @@ internal sealed unsafe class UploadedMesh : IDisposable
     {
         if (triangleIndices == 0 || mesh.VertexCount == 0
             || mesh.Vertices.Length < mesh.VertexCount || mesh.Normals.Length < mesh.VertexCount
-            || mesh.Indices.Length < triangleIndices)
+            || mesh.Indices.Length < triangleIndices || (mesh.Colors is { } colors && colors.Length < mesh.VertexCount))
         {
             return false;
         }
@@ -104,10 +110,16 @@ internal sealed unsafe class UploadedMesh : IDisposable
     {
         var vertices = new Span<Vector3>(gpu.Vertices, gpu.VertexCount);
         var normals = new Span<Vector3>(gpu.Normals, gpu.VertexCount);
+        var colors = gpu.Colors == null ? default : new Span<Color>(gpu.Colors, gpu.VertexCount);
         if (gpu.Indices != null)
         {
             mesh.Vertices.AsSpan(0, vertexCount).CopyTo(vertices);
             mesh.Normals.AsSpan(0, vertexCount).CopyTo(normals);
+            for (int i = 0; i < colors.Length; i++)
+            {
+                colors[i] = RaylibSpace.Color(mesh.Colors![i]);
+            }
+
             var indices = new Span<ushort>(gpu.Indices, indexCount);
             for (int i = 0; i < indexCount; i++)
             {
@@ -122,6 +134,10 @@ internal sealed unsafe class UploadedMesh : IDisposable
             int source = mesh.Indices[i];
             vertices[i] = mesh.Vertices[source];
             normals[i] = mesh.Normals[source];
+            if (!colors.IsEmpty)
+            {
+                colors[i] = RaylibSpace.Color(mesh.Colors![source]);
+            }
         }
     }
 

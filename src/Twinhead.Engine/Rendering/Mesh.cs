@@ -4,8 +4,9 @@ using Twinhead.Engine.Maths;
 namespace Twinhead.Engine.Rendering;
 
 /// <summary>
-/// Triangles in local space, with a normal per vertex. <see cref="Version"/> rises on every change, so
-/// the window uploads a mesh again only after it was rebuilt.
+/// Triangles in local space, with a normal per vertex and, for a mesh of several colours in one draw, a colour
+/// per vertex that tints its material's. <see cref="Version"/> rises on every change, so the window uploads a
+/// mesh again only after it was rebuilt.
 /// </summary>
 public sealed class Mesh
 {
@@ -23,6 +24,9 @@ public sealed class Mesh
     /// <summary>Three indices a triangle, counter-clockwise seen from the side the normal points to.</summary>
     public int[] Indices { get; private set; } = [];
 
+    /// <summary>Each vertex's colour, multiplied with the material's; none draws the material's colour alone.</summary>
+    public Color[]? Colors { get; private set; }
+
     public int VertexCount { get; private set; }
 
     public int IndexCount { get; private set; }
@@ -32,8 +36,9 @@ public sealed class Mesh
     public Bounds LocalBounds { get; private set; }
 
     /// <summary>Replaces the geometry; the arrays are kept, not copied, and may be longer than the counts.</summary>
-    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, int vertexCount = -1, int indexCount = -1)
+    public void Set(Vector3[] vertices, Vector3[] normals, int[] indices, int vertexCount = -1, int indexCount = -1, Color[]? colors = null)
     {
+        Colors = colors;
         Vertices = vertices;
         Normals = normals;
         Indices = indices;

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
+using Twinhead.Snakes;
 using Twinhead.UI;
 
 namespace Twinhead.Scenes;
 
 /// <summary>
-/// A head's eyes: two white sockets, each with a pupil that looks about inside it. A head's local +Z runs
+/// A head's eyes: two white sockets, each with a pupil that looks about inside it, drawn together as one mesh
+/// (<see cref="EyesMesh"/>) in the colours of the white's and the pupil's materials. A head's local +Z runs
 /// the way it travels and +Y towards the camera, so the sockets are left unturned: their local y faces the
 /// camera and the pupils move in the x-z plane across the white.
 /// </summary>
@@ -27,8 +30,19 @@ internal static class EyeRig
 
     public static EyeAnimator AddEyes(SceneObject head, Material white, Material pupil)
     {
-        var left = AddEye(head, "Eye left", SocketOffset with { X = -SocketOffset.X }, white, pupil);
-        var right = AddEye(head, "Eye right", SocketOffset, white, pupil);
+        var left = AddEye(head, "Eye left", SocketOffset with { X = -SocketOffset.X });
+        var right = AddEye(head, "Eye right", SocketOffset);
+        var drawn = new SceneObject("Eyes", head);
+        var mesh = drawn.AddComponent<EyesMesh>(m =>
+        {
+            m.parts = [left.Parent!, right.Parent!, left, right];
+            m.colors = [white.Color, white.Color, pupil.Color, pupil.Color];
+        });
+        drawn.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Mesh;
+            r.SharedMaterial = new Material("Eyes", Color.White, white.Lit);
+        });
         return head.AddComponent<EyeAnimator>(eyes =>
         {
             eyes.maxRadius = LookRadius;
@@ -38,10 +52,10 @@ internal static class EyeRig
         });
     }
 
-    /// <summary>Adds a socket and returns its pupil.</summary>
-    private static SceneObject AddEye(SceneObject head, string name, Vector3 position, Material white, Material pupil)
+    /// <summary>Adds a socket and returns its pupil: objects that pose the eye's spheres, drawn by the eyes' mesh.</summary>
+    private static SceneObject AddEye(SceneObject head, string name, Vector3 position)
     {
-        var socket = SnakeBuilder.AddLook(head, name, position, SocketSize, white);
-        return SnakeBuilder.AddLook(socket, "Pupil", PupilOffset, PupilSize, pupil);
+        var socket = new SceneObject(name, head) { LocalPosition = position, LocalScale = new Vector3(SocketSize) };
+        return new SceneObject("Pupil", socket) { LocalPosition = PupilOffset, LocalScale = new Vector3(PupilSize) };
     }
 }

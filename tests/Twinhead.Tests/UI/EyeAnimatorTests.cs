@@ -22,6 +22,35 @@ public sealed class EyeAnimatorTests
     }
 
     [Fact]
+    public void The_eyes_are_one_mesh_whose_pupils_follow_their_objects_in_the_pupils_colour_on_the_white()
+    {
+        var eyes = AddEyes();
+        kit.Step();
+        eyes.Enabled = false;
+        var mesh = eyes.SceneObject.GetComponentInChildren<EyesMesh>()!.Mesh;
+        int sphere = Primitives.Sphere.VertexCount;
+        var socket = eyes.eye0.Parent!;
+        eyes.eye0.LocalPosition += new Vector3(0.1f, 0f, -0.05f);
+        kit.Step();
+
+        // The parts run sockets first, then pupils: the left pupil is the third sphere.
+        var pupil = mesh.Vertices.AsSpan(2 * sphere, sphere);
+        var (least, most) = (pupil[0], pupil[0]);
+        foreach (var vertex in pupil)
+        {
+            (least, most) = (Vector3.Min(least, vertex), Vector3.Max(most, vertex));
+        }
+
+        var centre = (least + most) / 2f;
+
+        var expected = socket.LocalPosition + (eyes.eye0.LocalPosition * socket.LocalScale.X);
+        Assert.True(Vector3.Distance(expected, centre) < 1e-4f, $"The pupil is drawn at {centre}, not at {expected}.");
+        Assert.Equal(4 * sphere, mesh.VertexCount);
+        Assert.Single(eyes.SceneObject.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal([Engine.Maths.Color.White, Engine.Maths.Color.Black], [mesh.Colors![0], mesh.Colors[2 * sphere]]);
+    }
+
+    [Fact]
     public void Every_look_lies_within_the_radius_in_the_sockets_x_z_plane_at_the_first_eyes_height()
     {
         var eyes = AddEyes(e => e.changeInterval = Vector2.Zero);
