@@ -21,8 +21,11 @@ namespace Twinhead.Background;
 internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer undecided)
     where TQuestion : notnull
 {
-    /// <summary>Searches that have ended and were taken in, to be asked again.</summary>
-    private readonly Stack<Search> spare = new();
+    /// <summary>
+    /// Searches that have ended and were taken in, to be asked again: at most two are in use, the running one and
+    /// the next, both made here, so that a question asked while a slow search runs makes none in the middle of play.
+    /// </summary>
+    private readonly Stack<Search> spare = new([new Search(), new Search()]);
     private Search? running;
     private Search? next;
     private bool asked;
