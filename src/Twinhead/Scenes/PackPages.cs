@@ -5,8 +5,9 @@ using Twinhead.UI;
 namespace Twinhead.Scenes;
 
 /// <summary>
-/// The level select's pages of the open packs, one a pack, after the other pages: each pack's levels in the order of
-/// its pack.json, their bests kept under the pack's title and their files, apart from the main progress.
+/// The level select's pages of the open packs, one a pack, after the other pages: headed by the pack's title, each
+/// pack's levels in the order of its pack.json, their bests kept under the title and their files, apart from the
+/// main progress.
 /// </summary>
 internal sealed class PackPages(PackShelf shelf, List<LevelSelectPage> pages, ParSearches pars)
 {
@@ -50,7 +51,7 @@ internal sealed class PackPages(PackShelf shelf, List<LevelSelectPage> pages, Pa
         }
 
         string title = pack.Title;
-        var added = new LevelSelectPage(HeadingOf(pack), () => FilesOf(title), key, pars);
+        var added = new LevelSelectPage(title, () => FilesOf(title), key, pars);
         pages.Add(added);
         return added;
     }
@@ -63,8 +64,6 @@ internal sealed class PackPages(PackShelf shelf, List<LevelSelectPage> pages, Pa
             PageOf(pack);
         }
     }
-
-    private static string HeadingOf(LevelPack pack) => pack.Author is { } author ? $"{pack.Title} by {author}" : pack.Title;
 
     /// <summary>The files of the pack of this title as it is open now: a pack opened again from its folder is read as it is now.</summary>
     private List<string> FilesOf(string title) => shelf.Packs.FirstOrDefault(pack => pack.Title == title) is { } open

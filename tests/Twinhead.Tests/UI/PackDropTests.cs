@@ -99,14 +99,14 @@ public sealed class PackDropTests : IDisposable
 
         Assert.Equal(MainScene.Name, game.Kit.Scene.Name);
         Assert.Equal("Level Select", game.Shown);
-        Assert.Equal("Garden by The Twinhead team", game.Select.heading.Text);
+        Assert.Equal("Garden", game.Select.heading.Text);
         Assert.Equal(["Gate", "Hedge", "Pond"], game.Select.ShownLevels.Select(level => level.Level?.Title));
 
         // The same folder dropped again is read again onto its page, not added as another.
         game.Drop(Garden);
         game.Kit.Step();
         Assert.Single(packs.Shelf.Packs);
-        Assert.Equal("Garden by The Twinhead team", game.Select.heading.Text);
+        Assert.Equal("Garden", game.Select.heading.Text);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public sealed class PackDropTests : IDisposable
         game.Tap(game.ButtonNamed("Level Select", "Next List"));
         Assert.Equal(("Orchard", LevelTileState.Unplayed), (game.Select.heading.Text, game.Select.TileOf(1)!.State));
         game.Tap(game.ButtonNamed("Level Select", "Next List"));
-        Assert.Equal("Garden by The Twinhead team", game.Select.heading.Text);
+        Assert.Equal("Garden", game.Select.heading.Text);
         game.Kit.StepUntil(() => game.Select.TileOf(1)!.State == LevelTileState.AtPar, SearchTimeout, "Gate's best did not show at par");
     }
 
