@@ -30,6 +30,9 @@ internal sealed class EditorSession
 
     public EditorFile File { get; private set; }
 
+    /// <summary>Told the path of each file written with a board other than the one it held before, however the save was asked for.</summary>
+    public event Action<string>? ChangedLevelWritten;
+
     /// <summary>The level file the editor saves to.</summary>
     public string Path => File.Path;
 
@@ -135,9 +138,15 @@ internal sealed class EditorSession
             return false;
         }
 
+        bool changed = target != File || Document.Sketch != savedSketch;
         File = target;
         warnedFingerprint = null;
         savedSketch = Document.Sketch;
+        if (changed)
+        {
+            ChangedLevelWritten?.Invoke(target.Path);
+        }
+
         return true;
     }
 

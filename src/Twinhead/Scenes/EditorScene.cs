@@ -4,7 +4,6 @@ using Twinhead.Engine.Core;
 using Twinhead.Engine.Maths;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.UI;
-using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Settings;
 using Twinhead.Snakes;
@@ -124,12 +123,12 @@ internal static class EditorScene
                 play(playButton!.Host);
             }
         });
-        var save = ActionButton(panel, "Save", MainScreens.ReplayColor, () => Saved(panel.Host, session, levels, session.HasUnsavedChanges, session.Save()));
+        var save = ActionButton(panel, "Save", MainScreens.ReplayColor, () => session.Save());
         var saveAs = ActionButton(panel, "Save as", MainScreens.ReplayColor, () => prompts.Naming?.Ask(
             "Save the level as",
             Path.GetFileNameWithoutExtension(session.Path),
             "Replace",
-            (name, _) => Saved(panel.Host, session, levels, changed: true, session.SaveAs(levels!.PathOf(name))),
+            (name, _) => session.SaveAs(levels!.PathOf(name)),
             own: levels!.Holds(session.Path) ? Path.GetFileNameWithoutExtension(session.Path) : null));
         saveAs.Interactable = levels is not null;
         Button? copyButton = null;
@@ -220,16 +219,4 @@ internal static class EditorScene
 
     private static Button ActionButton(SceneObject panel, string caption, Color color, Action act) =>
         Button(panel, caption, caption, TopCenter, Vector2.Zero, new Vector2(EditorLayout.ButtonHeight), color, act);
-
-    /// <summary>
-    /// After a save: a level of the player's own that changed and was written has lost its best in the level select,
-    /// which was played on the level as it was.
-    /// </summary>
-    private static void Saved(Host host, EditorSession session, MyLevels? levels, bool changed, bool written)
-    {
-        if (written && changed && levels is not null && levels.Holds(session.Path))
-        {
-            new BestResults(host.Settings).MoveOnPage(MyLevels.ProgressKey, Path.GetFileName(session.Path), null);
-        }
-    }
 }

@@ -55,9 +55,19 @@ internal static class EditorLaunch
             try
             {
                 string name = Path.GetFileNameWithoutExtension(path);
-                session = new EditorSession(isNew
+                var opened = new EditorSession(isNew
                     ? EditorFile.New(path, LevelSketch.Empty(EditorFile.NewSide, EditorFile.NewSide) with { Title = name[..Math.Min(name.Length, EditorDocument.MaxTitleLength)] })
                     : EditorFile.Open(path));
+
+                // A best was played on the level as it was: a changed level saved over a file starts without one.
+                opened.ChangedLevelWritten += written =>
+                {
+                    if (levels.Holds(written))
+                    {
+                        new BestResults(h.Settings).MoveOnPage(MyLevels.ProgressKey, Path.GetFileName(written), null);
+                    }
+                };
+                session = opened;
                 lastEdited = name;
                 h.Scenes.Load(EditorScene.Name);
                 return null;

@@ -279,4 +279,28 @@ public sealed class MyLevelsSceneTests : IDisposable
         kit.Step();
         Assert.Equal((EditorScene.Name, FileOf("Tower copy")), (kit.Scene.Name, Session.Path));
     }
+
+    [Fact]
+    public void Saving_a_level_unchanged_keeps_its_best_and_saving_a_change_with_the_keys_or_Save_as_drops_it()
+    {
+        Write("Castle");
+        Write("Tower");
+        var bests = new BestResults(kit.Settings);
+        bests.OnPage(MyLevels.ProgressKey, "Castle.level").Record(5);
+        bests.OnPage(MyLevels.ProgressKey, "Tower.level").Record(4);
+        OpenList();
+        Click("Open");
+
+        Click("Save");
+        Assert.Equal(5, bests.OnPage(MyLevels.ProgressKey, "Castle.level").Best);
+        Session.Document.SetTitle("Harder");
+        kit.Host.Step(SceneKit.FrameTime, new FrameInput(PointerState.Idle(default), KeySet.Of(Engine.Input.Key.S), kit.ScreenWidth, kit.ScreenHeight, KeysHeld: KeySet.Of(Engine.Input.Key.Control)));
+        Assert.StartsWith("title: Harder", File.ReadAllText(FileOf("Castle")), StringComparison.Ordinal);
+        Assert.Null(bests.OnPage(MyLevels.ProgressKey, "Castle.level").Best);
+
+        Click("Save as");
+        TypeName("Tower");
+        Click("First");
+        Assert.Null(bests.OnPage(MyLevels.ProgressKey, "Tower.level").Best);
+    }
 }
