@@ -169,6 +169,9 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
         private Func<CancellationToken, TAnswer>? work;
         private volatile bool ended;
 
+        /// <summary>Set under the lock once the work has ended, before its outcome is told; a cancel after it reaches no work.</summary>
+        private bool worked;
+
         public TQuestion Question { get; private set; } = default!;
 
         public TAnswer Answer { get; private set; } = default!;
@@ -187,7 +190,7 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
         public void Prepare(TQuestion question, Func<CancellationToken, TAnswer> search)
         {
             ending.Reset();
-            (Question, work, ended, Superseded) = (question, search, false, false);
+            (Question, work, ended, worked, Superseded) = (question, search, false, false, false);
         }
 
         /// <summary>Lets go of the question, the work and the answer, so that a kept search holds no memory of them.</summary>
@@ -201,7 +204,7 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
         {
             lock (this)
             {
-                if (ended)
+                if (worked)
                 {
                     Superseded = true;
                 }
@@ -236,8 +239,7 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
                     cancellation = new CancellationTokenSource();
                 }
 
-                (Answer, Error) = (found, error);
-                ended = true;
+                (Answer, Error, worked) = (found, error, true);
             }
 
             if (error is null)
@@ -248,6 +250,9 @@ internal sealed class LatestSearch<TQuestion, TAnswer>(string what, TAnswer unde
             {
                 ending.SetException(error);
             }
+
+            // Last: once the main thread sees the end it may ask this search again, which resets what was told above.
+            ended = true;
         }
 
         TAnswer IValueTaskSource<TAnswer>.GetResult(short token) => ending.GetResult(token);
