@@ -113,7 +113,23 @@ public sealed class Fonts : ITextMeasure, IDisposable
 
             builtIn = false;
             Raylib.SetTextureFilter(loadedFont.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(loadedFont);
             return loadedFont;
+        }
+
+        /// <summary>
+        /// Frees each glyph's own picture, kept by Raylib beside the atlas only for drawing text into pictures,
+        /// which the game never does: a face's memory is then its atlas.
+        /// </summary>
+        private static unsafe void DropGlyphImages(Font font)
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+
+                // Unloading the font frees each glyph's picture again; an empty one frees nothing.
+                font.Glyphs[i].Image = default;
+            }
         }
     }
 }
