@@ -26,8 +26,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>False for a level played on its own (the editor's tryout, the daily puzzle): finishing it leaves the stored level alone.</summary>
     internal bool keepsProgress = true;
 
-    /// <summary>The scene Next goes on to, for a level played on its own; none plays this scene again with the next level.</summary>
-    internal string? nextScene;
+    /// <summary>What Next does for a level played on its own, such as going to another scene; none plays this scene again with the next level.</summary>
+    internal Action? next;
 
     /// <summary>Where the best result of a level played on its own is kept; the set's levels keep theirs by number, a test layout none.</summary>
     internal IBestKeeper? ownBest;
@@ -140,9 +140,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void NextLevel()
     {
-        if (nextScene is not null)
+        if (next is not null)
         {
-            Host.Scenes.Load(nextScene);
+            next();
         }
         else
         {

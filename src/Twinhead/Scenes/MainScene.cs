@@ -8,7 +8,6 @@ using Twinhead.Engine.Storage;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Input;
-using Twinhead.Levels;
 using Twinhead.Sharing;
 using Twinhead.Snakes;
 using Twinhead.UI;
@@ -99,7 +98,7 @@ internal static class MainScene
 
         // Over the screens and the tutorial's hand, under the developers' hand cursor.
         CodePaste? paste = null;
-        Action<Level, IBestKeeper>? playOnItsOwn = pasted is null ? null : (level, best) => pasted.Play(scene.Host, level, best);
+        Action<LevelSelectPage, IReadOnlyList<PageLevel>, int>? playOnItsOwn = pasted is null ? null : (page, levels, index) => pasted.PlayOnPage(scene.Host, page, levels, index);
         pause = MenuScreens.Build(canvas, content.Entries, pages ?? [], playOnItsOwn, shortcuts, daily, pasted is null ? null : () => paste?.Paste(), [keyboardPlay, drag, grab, canvas.GetComponent<ScreenKeys>()!, canvas.GetComponent<AssistKeys>()!]);
         var menus = pause.SceneObject;
         var handCursor = canvas.GetComponentInChildren<HandCursor>(includeInactive: true)!.SceneObject;
@@ -121,13 +120,9 @@ internal static class MainScene
             });
         }
 
-        if (paste is not null && packs is not null)
+        var opener = paste is null ? null : menus.AddComponent<PageOpener>(o => o.pause = pause);
+        if (paste is not null && opener is not null && packs is not null)
         {
-            var opener = menus.AddComponent<PageOpener>(o =>
-            {
-                o.pause = pause;
-                o.pending = packs.TakePending;
-            });
             canvas.AddComponent<FileDrop>(d =>
             {
                 d.say = codeNotice.Show;

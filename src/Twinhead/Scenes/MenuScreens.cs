@@ -76,7 +76,7 @@ internal static class MenuScreens
     /// select shows the main levels' <paramref name="entries"/> and then the other <paramref name="pages"/>, whose
     /// levels <paramref name="playOnItsOwn"/> plays.
     /// </summary>
-    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, IReadOnlyList<LevelSelectPage> pages, Action<Level, IBestKeeper>? playOnItsOwn, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, Component[] idleWhileOpen)
+    public static PauseMenu Build(SceneObject canvas, LevelEntry[] entries, IReadOnlyList<LevelSelectPage> pages, Action<LevelSelectPage, IReadOnlyList<PageLevel>, int>? playOnItsOwn, KeyboardShortcuts? shortcuts, TodaysPuzzle? daily, Action? pasteCode, Component[] idleWhileOpen)
     {
         var root = Stretch(canvas, "Menus");
         var backdrop = Stretch(root, "Backdrop");
@@ -142,7 +142,7 @@ internal static class MenuScreens
         return panel;
     }
 
-    private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, IReadOnlyList<LevelSelectPage> pages, Action<Level, IBestKeeper>? playOnItsOwn, Func<PauseMenu> pause)
+    private static SceneObject BuildLevelSelect(SceneObject root, LevelEntry[] entries, IReadOnlyList<LevelSelectPage> pages, Action<LevelSelectPage, IReadOnlyList<PageLevel>, int>? playOnItsOwn, Func<PauseMenu> pause)
     {
         var panel = Panel(root, "Level Select");
         LevelSelect? select = null;
@@ -176,7 +176,7 @@ internal static class MenuScreens
             s.previousList = previousList;
             s.nextList = nextList;
             s.emptyText = empty;
-            s.playOnItsOwn = playOnItsOwn ?? ((_, _) => { });
+            s.playOnItsOwn = playOnItsOwn ?? ((_, _, _) => { });
         });
         return panel;
     }

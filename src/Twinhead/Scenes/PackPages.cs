@@ -11,17 +11,7 @@ namespace Twinhead.Scenes;
 /// </summary>
 internal sealed class PackPages(PackShelf shelf, List<LevelSelectPage> pages, ParSearches pars)
 {
-    private LevelSelectPage? pending;
-
     public PackShelf Shelf => shelf;
-
-    /// <summary>The page to open once the Main scene has loaded again, taken by the first to ask.</summary>
-    public LevelSelectPage? TakePending()
-    {
-        var page = pending;
-        pending = null;
-        return page;
-    }
 
     /// <summary>Opens <paramref name="pack"/>'s page: at once in the Main scene, else once the Main scene has loaded again.</summary>
     public void Show(LevelPack pack, PageOpener opener)
@@ -33,7 +23,7 @@ internal sealed class PackPages(PackShelf shelf, List<LevelSelectPage> pages, Pa
         }
         else
         {
-            pending = page;
+            LevelSelectMemory.Of(opener.Host).OpenOnLoad(page);
             GameManager.Instance?.LeaveFor(MainScene.Name);
         }
     }

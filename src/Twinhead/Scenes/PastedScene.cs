@@ -2,14 +2,16 @@ using Twinhead.Engine.Core;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Snakes;
+using Twinhead.UI;
 
 namespace Twinhead.Scenes;
 
 /// <summary>
 /// The scene named "Pasted": a level from outside the main levels played on its own as the editor's try-out is, so
 /// it never touches the stored progress: the level of a code from the clipboard, whose best is kept while the game
-/// runs, or a level of another page of the level select, whose best goes to the keeper it comes with. Next and
-/// Escape go back to the game.
+/// runs, or a level of another page of the level select, whose best is kept under the page's name. Escape goes back
+/// to the game; Next too, but after a level of a page it plays the page's next level, and after its last it opens
+/// the level select on that page.
 /// </summary>
 internal sealed class PastedScene
 {
@@ -18,13 +20,29 @@ internal sealed class PastedScene
     private readonly SessionBests bests = new();
     private Level? pasted;
     private IBestKeeper? keeper;
+    private LevelSelectPage? page;
+    private int place;
 
-    /// <summary>Plays <paramref name="level"/> in this scene, its best kept by <paramref name="best"/>, or for the session when none.</summary>
-    public void Play(Host host, Level level, IBestKeeper? best = null)
+    /// <summary>Plays <paramref name="level"/> in this scene, its best kept for the session.</summary>
+    public void Play(Host host, Level level) => Play(host, level, null, null, 0);
+
+    /// <summary>
+    /// Plays the first level of <paramref name="levels"/> (<paramref name="shown"/>'s as read) from
+    /// <paramref name="index"/> on, skipping files that are not levels; past the last, opens the level select on the page.
+    /// </summary>
+    public void PlayOnPage(Host host, LevelSelectPage shown, IReadOnlyList<PageLevel> levels, int index)
     {
-        pasted = level;
-        keeper = best;
-        host.Scenes.Load(Name);
+        for (int i = index; i < levels.Count; i++)
+        {
+            if (levels[i] is { Level: { } level, Par: { } par } chosen)
+            {
+                Play(host, level, new BestResults(host.Settings).OnPage(shown.ProgressKey, chosen.FileName, par.Steps), shown, i);
+                return;
+            }
+        }
+
+        LevelSelectMemory.Of(host).OpenOnLoad(shown);
+        host.Scenes.Load(MainScene.Name);
     }
 
     public SceneDefinition Create(Func<GameContent, SceneDefinition> mainScene, GameLook look) => SingleLevelScene.Create(
@@ -33,5 +51,22 @@ internal sealed class PastedScene
         mainScene,
         look,
         MainScene.Name,
-        (level, _) => keeper ?? bests.Of(level));
+        (level, _) => keeper ?? bests.Of(level),
+        scene =>
+        {
+            if (page is { } shown)
+            {
+                int played = place;
+                scene.Find<GameManager>()!.next = () => PlayOnPage(scene.Host, shown, shown.Read(), played + 1);
+            }
+        });
+
+    private void Play(Host host, Level level, IBestKeeper? best, LevelSelectPage? from, int index)
+    {
+        pasted = level;
+        keeper = best;
+        page = from;
+        place = index;
+        host.Scenes.Load(Name);
+    }
 }

@@ -40,7 +40,7 @@ internal static class SingleLevelScene
             mainScene(new GameContent([], layout)).Build(scene);
             var manager = scene.Find<GameManager>()!;
             manager.keepsProgress = false;
-            manager.nextScene = leaveFor;
+            manager.next = () => manager.Host.Scenes.Load(leaveFor);
             manager.ownBest = best(played, scene.Host.Settings);
             scene.Find<ProgressionEventHandler>()!.Enabled = false;
             scene.Find<PlayKeeper>()!.Enabled = false;

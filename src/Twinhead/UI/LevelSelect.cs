@@ -42,8 +42,8 @@ public sealed class LevelSelect : Component
     /// <summary>The line a page without levels shows.</summary>
     internal TextLabel emptyText = null!;
 
-    /// <summary>Plays a level of another page on its own, keeping its best with the keeper given.</summary>
-    internal Action<Level, IBestKeeper> playOnItsOwn = (_, _) => { };
+    /// <summary>Plays a level of another page on its own: the page, its levels as read and the level's place among them.</summary>
+    internal Action<LevelSelectPage, IReadOnlyList<PageLevel>, int> playOnItsOwn = (_, _, _) => { };
 
     public const string MainTitle = "Levels";
 
@@ -69,12 +69,13 @@ public sealed class LevelSelect : Component
     /// <summary>Shows the page <paramref name="turn"/> after the one shown (before it when negative), round the ends; its files are read again.</summary>
     public void SwitchList(int turn) => ShowList(((list + turn) % (pages.Count + 1) + pages.Count + 1) % (pages.Count + 1));
 
-    /// <summary>Shows <paramref name="shown"/>, one of <see cref="pages"/>, from its first levels; its files are read again.</summary>
-    internal void ShowList(LevelSelectPage shown) => ShowList(pages.ToList().IndexOf(shown) + 1);
+    /// <summary>Shows <paramref name="shown"/>, one of <see cref="pages"/> (the main levels when none), from its first levels; its files are read again.</summary>
+    internal void ShowList(LevelSelectPage? shown) => ShowList(shown is null ? 0 : pages.ToList().IndexOf(shown) + 1);
 
     private void ShowList(int index)
     {
         list = index;
+        LevelSelectMemory.Of(Host).Page = ShownList;
         pageLevels = ShownList?.Read() ?? [];
         if (list == 0)
         {
@@ -104,9 +105,9 @@ public sealed class LevelSelect : Component
         {
             GameManager.Instance?.PlayLevel(level);
         }
-        else if (level >= 1 && level <= pageLevels.Count && pageLevels[level - 1] is { Level: { } played } chosen)
+        else if (level >= 1 && level <= pageLevels.Count && pageLevels[level - 1].Level is not null)
         {
-            playOnItsOwn(played, new BestResults(Host.Settings).OnPage(shown.ProgressKey, chosen.FileName, chosen.Par!.Steps));
+            playOnItsOwn(shown, pageLevels, level - 1);
         }
     }
 
@@ -126,8 +127,11 @@ public sealed class LevelSelect : Component
         GameSounds.Play(Host, GameSound.Bump);
     }
 
-    /// <summary>Opens on the page shown last, read again, as the editor may have changed its files meanwhile.</summary>
-    protected override void OnEnabled() => SwitchList(0);
+    /// <summary>
+    /// Opens on the page shown last, also before a level of it was played on its own, read again, as the editor may
+    /// have changed its files meanwhile.
+    /// </summary>
+    protected override void OnEnabled() => ShowList(LevelSelectMemory.Of(Host).Page);
 
     /// <summary>Fills the page in again once a par it waits for is settled; the text changes only then.</summary>
     protected override void OnUpdate()

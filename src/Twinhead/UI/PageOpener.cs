@@ -4,14 +4,12 @@ namespace Twinhead.UI;
 
 /// <summary>
 /// Opens the pause menu's level select on one of its pages: at once, or as the scene starts for a page asked for
-/// while another scene was shown (a pack dropped on the window while a level was played on its own).
+/// while another scene was shown (a pack dropped on the window, or the last level of a page won, while a level was
+/// played on its own).
 /// </summary>
 public sealed class PageOpener : Component
 {
     internal PauseMenu pause = null!;
-
-    /// <summary>The page asked for before this scene was loaded, taken once; none opens nothing.</summary>
-    internal Func<LevelSelectPage?> pending = () => null;
 
     internal void Open(LevelSelectPage page)
     {
@@ -21,7 +19,7 @@ public sealed class PageOpener : Component
 
     protected override void OnStart()
     {
-        if (pending() is { } page)
+        if (LevelSelectMemory.Of(Host).TakeToOpen() is { } page)
         {
             Open(page);
         }

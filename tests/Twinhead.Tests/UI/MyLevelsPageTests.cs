@@ -75,10 +75,10 @@ public sealed class MyLevelsPageTests : IDisposable
         Assert.Equal(GameState.LevelCompleted, GameManager.State);
         game.Next();
 
-        Assert.Equal(MainScene.Name, game.Kit.Scene.Name);
+        // The page's only level won, Next goes back to the page.
+        Assert.Equal((MainScene.Name, "Level Select", "My levels"), (game.Kit.Scene.Name, game.Shown, game.Select.heading.Text));
         Assert.Equal(2, game.Kit.Settings.GetInt(PrefKeys.PageBest(Key, "pantry.level")));
         Assert.Equal((1, null), (game.Kit.Settings.Get(SavedSettings.Level), new BestResults(game.Kit.Settings).Get(1)));
-        OpenMyLevels(game);
         Assert.Equal("At par: 2 moves", game.Select.TileOf(1)!.Result.Text);
     }
 

@@ -134,13 +134,51 @@ public sealed class PackDropTests : IDisposable
         Assert.Equal(1, game.Kit.Settings.Get(SavedSettings.Level));
         Assert.False(game.Kit.Settings.HasKey(PrefKeys.BestMoves(1)));
 
+        // Next went on to Hedge; Back leaves it for the game, whose level select opens on Garden again.
+        Assert.Equal((PastedScene.Name, "Hedge"), (game.Kit.Scene.Name, game.Kit.Level.Title));
+        game.Press(Engine.Input.Key.Escape);
+        game.Kit.Step();
+        Assert.Equal(MainScene.Name, game.Kit.Scene.Name);
         game.Press(Engine.Input.Key.Escape);
         game.Tap(game.ButtonNamed("Pause Menu", "Levels"));
-        game.Tap(game.ButtonNamed("Level Select", "Next List"));
-        Assert.Equal(("Orchard", LevelTileState.Unplayed), (game.Select.heading.Text, game.Select.TileOf(1)!.State));
-        game.Tap(game.ButtonNamed("Level Select", "Next List"));
         Assert.Equal("Garden", game.Select.heading.Text);
         game.Kit.StepUntil(() => game.Select.TileOf(1)!.State == LevelTileState.AtPar, SearchTimeout, "Gate's best did not show at par");
+        game.Tap(game.ButtonNamed("Level Select", "Previous List"));
+        Assert.Equal(("Orchard", LevelTileState.Unplayed), (game.Select.heading.Text, game.Select.TileOf(1)!.State));
+    }
+
+    [Fact]
+    public void Next_plays_the_packs_next_level_past_a_file_that_is_not_one_and_after_the_last_goes_back_to_its_page()
+    {
+        var orchard = Path.Combine(folder.FullName, "orchard");
+        Directory.CreateDirectory(orchard);
+        File.Copy(Path.Combine(Garden, "gate.level"), Path.Combine(orchard, "gate.level"));
+        File.Copy(Path.Combine(Garden, "pond.level"), Path.Combine(orchard, "pond.level"));
+        File.Copy(Path.Combine(Garden, "hedge.level"), Path.Combine(orchard, "broken.level"));
+        File.WriteAllText(Path.Combine(orchard, LevelPack.ManifestName), "{\"title\": \"Orchard\", \"levels\": [\"gate.level\", \"broken.level\", \"pond.level\"]}");
+        game.Drop(orchard);
+        game.Kit.Step();
+        Assert.Equal("Orchard", game.Select.heading.Text);
+
+        // A pack opens only whole; its file broken afterwards is passed over.
+        File.WriteAllText(Path.Combine(orchard, "broken.level"), "map:\n  1a . b\n");
+
+        game.Tap(game.Select.TileOf(1)!.Button);
+        game.Kit.Step(2);
+        game.Drag((1, 1), (2, 1), (3, 1));
+        game.Settle();
+        game.Next();
+
+        // Pond: the blue head at (4, 2) goes up and left round to its food at (0, 3).
+        Assert.Equal((PastedScene.Name, "Pond"), (game.Kit.Scene.Name, game.Kit.Level.Title));
+        game.Drag((4, 2), (4, 3), (3, 3), (2, 3), (1, 3), (0, 3));
+        game.Settle();
+        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        game.Next();
+
+        Assert.Equal((MainScene.Name, "Level Select", "Orchard"), (game.Kit.Scene.Name, game.Shown, game.Select.heading.Text));
+        Assert.Equal(5, game.Kit.Settings.GetInt(PrefKeys.PageBest("pack_Orchard", "pond.level")));
+        Assert.Equal(1, game.Kit.Settings.Get(SavedSettings.Level));
     }
 
     [Fact]
