@@ -1,4 +1,5 @@
 using Twinhead.Engine.Core;
+using Twinhead.Engine.UI;
 using Twinhead.Flow;
 using Twinhead.Levels;
 using Twinhead.Snakes;
@@ -10,12 +11,15 @@ namespace Twinhead.Scenes;
 /// The scene named "Pasted": a level from outside the main levels played on its own as the editor's try-out is, so
 /// it never touches the stored progress: the level of a code from the clipboard, whose best is kept while the game
 /// runs, or a level of another page of the level select, whose best is kept under the page's name. Escape goes back
-/// to the game; Next too, but after a level of a page it plays the page's next level, and after its last it opens
-/// the level select on that page.
+/// to the game; Next too, but after a level of a page it plays the page's next level, and after its last (where it
+/// reads "Levels") it opens the level select on that page.
 /// </summary>
 internal sealed class PastedScene
 {
     public const string Name = "Pasted";
+
+    /// <summary>The Next button's caption after the last level of a page, where it opens the level select on the page.</summary>
+    public const string LastOfPageCaption = "Levels";
 
     private readonly SessionBests bests = new();
     private Level? pasted;
@@ -58,6 +62,12 @@ internal sealed class PastedScene
             {
                 int played = place;
                 scene.Find<GameManager>()!.next = () => PlayOnPage(scene.Host, shown, shown.Read(), played + 1);
+                if (!shown.Read().Skip(played + 1).Any(level => level.Par is not null))
+                {
+                    // The page's last level: Next says it goes back to the page.
+                    var complete = scene.FindAll<LevelCompleteUI>(includeInactive: true).Single();
+                    complete.nextBtn.GetComponentInChildren<TextLabel>()!.Text = LastOfPageCaption;
+                }
             }
         });
 

@@ -35,6 +35,8 @@ public sealed class PackDropTests : IDisposable
 
     private string? NoticeShown => game.Kit.Scene.FindAll<BriefNotice>(includeInactive: true).Single(n => n.SceneObject.Name == "Code Notice").Shown;
 
+    private string NextCaption => game.Find<LevelCompleteUI>().nextBtn.GetComponentInChildren<Engine.UI.TextLabel>()!.Text;
+
     private string Write(string name, string text)
     {
         var path = Path.Combine(folder.FullName, name);
@@ -167,13 +169,14 @@ public sealed class PackDropTests : IDisposable
         game.Kit.Step(2);
         game.Drag((1, 1), (2, 1), (3, 1));
         game.Settle();
+        Assert.Equal("Next", NextCaption);
         game.Next();
 
         // Pond: the blue head at (4, 2) goes up and left round to its food at (0, 3).
         Assert.Equal((PastedScene.Name, "Pond"), (game.Kit.Scene.Name, game.Kit.Level.Title));
         game.Drag((4, 2), (4, 3), (3, 3), (2, 3), (1, 3), (0, 3));
         game.Settle();
-        Assert.Equal(GameState.LevelCompleted, GameManager.State);
+        Assert.Equal((GameState.LevelCompleted, PastedScene.LastOfPageCaption), (GameManager.State, NextCaption));
         game.Next();
 
         Assert.Equal((MainScene.Name, "Level Select", "Orchard"), (game.Kit.Scene.Name, game.Shown, game.Select.heading.Text));
