@@ -25,10 +25,13 @@ internal sealed class PastedScene
     private Level? pasted;
     private IBestKeeper? keeper;
     private LevelSelectPage? page;
+
+    /// <summary>The par the page knows of the level played, so that it is not searched for again.</summary>
+    private LevelPar? pagePar;
     private int place;
 
     /// <summary>Plays <paramref name="level"/> in this scene, its best kept for the session.</summary>
-    public void Play(Host host, Level level) => Play(host, level, null, null, 0);
+    public void Play(Host host, Level level) => Play(host, level, null, null, 0, null);
 
     /// <summary>
     /// Plays the first level of <paramref name="levels"/> (<paramref name="shown"/>'s as read) from
@@ -40,7 +43,7 @@ internal sealed class PastedScene
         {
             if (levels[i] is { Level: { } level, Par: { } par } chosen)
             {
-                Play(host, level, new BestResults(host.Settings).OnPage(shown.ProgressKey, chosen.FileName, par.Steps), shown, i);
+                Play(host, level, new BestResults(host.Settings).OnPage(shown.ProgressKey, chosen.FileName, par.Steps), shown, i, par);
                 return;
             }
         }
@@ -69,10 +72,12 @@ internal sealed class PastedScene
                     complete.nextBtn.GetComponentInChildren<TextLabel>()!.Text = LastOfPageCaption;
                 }
             }
-        });
+        },
+        parOf: _ => pagePar);
 
-    private void Play(Host host, Level level, IBestKeeper? best, LevelSelectPage? from, int index)
+    private void Play(Host host, Level level, IBestKeeper? best, LevelSelectPage? from, int index, LevelPar? par)
     {
+        pagePar = par;
         pasted = level;
         keeper = best;
         page = from;

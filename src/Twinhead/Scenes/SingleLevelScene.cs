@@ -25,6 +25,7 @@ internal static class SingleLevelScene
     /// <param name="best">Where the level's best result is kept, given the level and the settings store.</param>
     /// <param name="extras">Adds what this use of the scene needs beyond the level, or nothing.</param>
     /// <param name="menuLeave">The caption of the pause menu's button that leaves, for a level whose Escape opens the menu; none leaves on Escape at once.</param>
+    /// <param name="parOf">The level's par when it is known already, or none to search for it afresh.</param>
     public static SceneDefinition Create(
         string name,
         Func<Level> level,
@@ -33,10 +34,11 @@ internal static class SingleLevelScene
         string leaveFor,
         Func<Level, SettingsStore, IBestKeeper> best,
         Action<Scene>? extras = null,
-        string? menuLeave = null) => new(name, scene =>
+        string? menuLeave = null,
+        Func<Level, LevelPar?>? parOf = null) => new(name, scene =>
         {
             var played = level();
-            var layout = new LevelBuilder(look).Build(played, name, new LevelPar(played));
+            var layout = new LevelBuilder(look).Build(played, name, parOf?.Invoke(played) ?? new LevelPar(played));
             mainScene(new GameContent([], layout)).Build(scene);
             var manager = scene.Find<GameManager>()!;
             manager.keepsProgress = false;
