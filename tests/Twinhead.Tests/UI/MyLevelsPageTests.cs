@@ -37,6 +37,13 @@ public sealed class MyLevelsPageTests : IDisposable
         game.Kit.Step();
     }
 
+    /// <summary>Steps until every shown level's par search has ended (a loaded machine may take a while), then a frame to show it.</summary>
+    private static void AwaitPars(MenuGame game)
+    {
+        game.Kit.StepUntil(() => game.Select.ShownLevels.All(l => l.Par is null || l.Par.IsSettled), SearchTimeout, "The pars were not found");
+        game.Kit.Step();
+    }
+
     [Fact]
     public void Each_file_shows_its_title_par_and_best_and_one_that_is_not_a_level_shows_the_parsers_line()
     {
@@ -47,8 +54,7 @@ public sealed class MyLevelsPageTests : IDisposable
         OpenMyLevels(game);
 
         Assert.Equal("My levels", game.Select.heading.Text);
-        game.Kit.StepUntil(() => game.Select.ShownLevels.All(l => l.Par is null || l.Par.IsSettled), SearchTimeout, "The pars were not found");
-        game.Kit.Step();
+        AwaitPars(game);
         var (pantry, broken, fresh) = (game.Select.TileOf(1)!, game.Select.TileOf(2)!, game.Select.TileOf(3)!);
         Assert.Equal(("Pantry", "Best 3 · par 2", LevelTileState.OverPar, true), (pantry.Title.Text, pantry.Result.Text, pantry.State, pantry.Button.Interactable));
         Assert.Equal(("broken.level", LevelTileState.Unreadable, false), (broken.Title.Text, broken.State, broken.Button.Interactable));
@@ -79,6 +85,7 @@ public sealed class MyLevelsPageTests : IDisposable
         Assert.Equal((MainScene.Name, "Level Select", "My levels"), (game.Kit.Scene.Name, game.Shown, game.Select.heading.Text));
         Assert.Equal(2, game.Kit.Settings.GetInt(PrefKeys.PageBest(Key, "pantry.level")));
         Assert.Equal((1, null), (game.Kit.Settings.Get(SavedSettings.Level), new BestResults(game.Kit.Settings).Get(1)));
+        AwaitPars(game);
         Assert.Equal("At par: 2 moves", game.Select.TileOf(1)!.Result.Text);
     }
 
