@@ -10,7 +10,8 @@ namespace Twinhead.Desktop;
 /// The one shader every mesh is drawn with: ambient light that is a little stronger on upward faces, one
 /// directional light shaded per pixel with a soft highlight, and a faint rim on the silhouette so that round
 /// shapes read as round under an orthographic camera. Unlit materials get their flat colour. A material's
-/// pattern darkens its marks before the light. Works in Raylib's
+/// pattern darkens its marks before the light. A vertex colour's alpha says how much of the material's colour
+/// and pattern that vertex takes (see the engine's mesh colours). Works in Raylib's
 /// space (see <see cref="RaylibSpace"/>).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -92,8 +93,9 @@ internal sealed unsafe class LitShader : IDisposable
 
         void main()
         {
-            float mark = patternMark();
-            vec4 tint = colDiffuse * fragColor;
+            // A vertex's alpha is how much of the material it takes: 0 keeps its own colour, unpatterned.
+            float mark = patternMark() * fragColor.a;
+            vec4 tint = vec4(fragColor.rgb * mix(vec3(1.0), colDiffuse.rgb, fragColor.a), colDiffuse.a);
             vec4 base = vec4(tint.rgb * (1.0 - 0.42 * mark), tint.a);
             if (lit < 0.5)
             {

@@ -5,7 +5,7 @@ namespace Twinhead.Engine.Rendering;
 
 /// <summary>
 /// Triangles in local space, with a normal per vertex and, for a mesh of several colours in one draw, a colour
-/// per vertex that tints its material's. <see cref="Version"/> rises on every change, so the window uploads a
+/// per vertex that its material tints or leaves as it stands. <see cref="Version"/> rises on every change, so the window uploads a
 /// mesh again only after it was rebuilt.
 /// </summary>
 public sealed class Mesh
@@ -24,7 +24,12 @@ public sealed class Mesh
     /// <summary>Three indices a triangle, counter-clockwise seen from the side the normal points to.</summary>
     public int[] Indices { get; private set; } = [];
 
-    /// <summary>Each vertex's colour, multiplied with the material's; none draws the material's colour alone.</summary>
+    /// <summary>
+    /// Each vertex's colour; none draws the material's colour alone. Its alpha is how much of the material the
+    /// vertex takes: at 1 the material's colour multiplies the vertex's and the material's pattern lies over it; at 0
+    /// the vertex shows its own colour, unpatterned (a part joined into a mesh whose material is another part's).
+    /// How see-through a mesh is comes from its material alone.
+    /// </summary>
     public Color[]? Colors { get; private set; }
 
     public int VertexCount { get; private set; }

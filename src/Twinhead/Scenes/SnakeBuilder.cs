@@ -47,7 +47,7 @@ internal sealed class SnakeBuilder(GameLook look)
         {
             f.front = forward.GetComponent<HeadLook>()!;
             f.back = backward.GetComponent<HeadLook>()!;
-            f.renderers = [renderer, f.front.FaceSphere, f.back.FaceSphere];
+            f.renderers = [renderer, f.front.FaceRenderer, f.back.FaceRenderer];
         });
         return snakeObject.AddComponent<Snake>(s =>
         {
@@ -76,8 +76,7 @@ internal sealed class SnakeBuilder(GameLook look)
             c.IsTrigger = true;
         });
         var face = new SceneObject("Face", head);
-        AddLook(face, "Look", Vector3.Zero, GameLook.HeadRadius * 2f, look.SnakeBody(id), Primitives.SmoothSphere);
-        EyeRig.AddEyes(face, look.EyeWhite, look.Pupil);
+        FaceRig.AddFace(face, GameLook.HeadRadius * 2f, Primitives.SmoothSphere, look.SnakeBody(id), look.EyeWhite, look.Pupil);
 
         // Just in front of the tiles and the path markers, round the head's outline.
         var ring = new SceneObject("Held ring", head) { LocalPosition = new Vector3(0f, 0.07f, 0f) };
@@ -102,16 +101,5 @@ internal sealed class SnakeBuilder(GameLook look)
             l.focusRing = focusRing;
         });
         return snakeHead;
-    }
-
-    internal static SceneObject AddLook(SceneObject parent, string name, Vector3 position, float size, Material material, Mesh? mesh = null)
-    {
-        var part = new SceneObject(name, parent) { LocalPosition = position, LocalScale = new Vector3(size) };
-        part.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = mesh ?? Primitives.Sphere;
-            r.SharedMaterial = material;
-        });
-        return part;
     }
 }

@@ -41,8 +41,8 @@ public sealed class HeadLook : Component
     private float pulseTime;
     private float markLeft;
 
-    /// <summary>The head's sphere, the face's first renderer.</summary>
-    public MeshRenderer FaceSphere => face.GetComponentInChildren<MeshRenderer>()!;
+    /// <summary>The face's one renderer: the sphere and the eyes in one mesh, in the snake's material.</summary>
+    public MeshRenderer FaceRenderer => face.GetComponentInChildren<MeshRenderer>()!;
 
     /// <summary>True while the lunge of a bump plays.</summary>
     public bool IsLunging => lungeTime < LungeDuration;

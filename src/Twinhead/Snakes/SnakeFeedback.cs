@@ -25,7 +25,7 @@ public sealed class SnakeFeedback : Component
     internal HeadLook front = null!;
     internal HeadLook back = null!;
 
-    /// <summary>The body and the two head spheres, which share the snake's material.</summary>
+    /// <summary>The body and the two heads' faces, which share the snake's material.</summary>
     internal MeshRenderer[] renderers = [];
 
     private readonly Material flash = new("Bump flash", Color.White);

@@ -49,7 +49,7 @@ public sealed class ColourPatternsTests
         MaterialPattern[] PatternsOf(Snake snake) =>
         [
             snake.meshRenderer.SharedMaterial!.Pattern,
-            .. new[] { snake.headFwd, snake.headBwd }.Select(head => head.SceneObject.GetComponentInChildren<HeadLook>()!.FaceSphere.SharedMaterial!.Pattern),
+            .. new[] { snake.headFwd, snake.headBwd }.Select(head => head.SceneObject.GetComponentInChildren<HeadLook>()!.FaceRenderer.SharedMaterial!.Pattern),
             .. board.Food.Where(food => food.SnakeID == snake.ID).Select(food => food.SceneObject.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Pattern),
         ];
     }

@@ -16,25 +16,27 @@ public sealed class EyeAnimatorTests
     private EyeAnimator AddEyes(Action<EyeAnimator>? tune = null)
     {
         var head = new SceneObject("Head", kit.Scene);
-        var eyes = EyeRig.AddEyes(head, new Material("White", Engine.Maths.Color.White), new Material("Pupil", Engine.Maths.Color.Black));
+        var eyes = FaceRig.AddFace(head, 1f, Primitives.SmoothSphere, new Material("Skin", Engine.Maths.Color.Red), new Material("White", Engine.Maths.Color.White), new Material("Pupil", Engine.Maths.Color.Black));
         tune?.Invoke(eyes);
         return eyes;
     }
 
     [Fact]
-    public void The_eyes_are_one_mesh_whose_pupils_follow_their_objects_in_the_pupils_colour_on_the_white()
+    public void The_face_is_one_mesh_whose_pupils_follow_their_objects_in_the_pupils_colour_on_the_white()
     {
         var eyes = AddEyes();
         kit.Step();
         eyes.Enabled = false;
-        var mesh = eyes.SceneObject.GetComponentInChildren<EyesMesh>()!.Mesh;
+        var mesh = eyes.SceneObject.GetComponentInChildren<JoinedMesh>()!.Mesh;
+        int face = Primitives.SmoothSphere.VertexCount;
         int sphere = Primitives.Sphere.VertexCount;
         var socket = eyes.eye0.Parent!;
         eyes.eye0.LocalPosition += new Vector3(0.1f, 0f, -0.05f);
         kit.Step();
 
-        // The parts run sockets first, then pupils: the left pupil is the third sphere.
-        var pupil = mesh.Vertices.AsSpan(2 * sphere, sphere);
+        // The parts run the face's sphere, the sockets, then the pupils: the left pupil is the fourth.
+        int leftPupil = face + (2 * sphere);
+        var pupil = mesh.Vertices.AsSpan(leftPupil, sphere);
         var (least, most) = (pupil[0], pupil[0]);
         foreach (var vertex in pupil)
         {
@@ -45,9 +47,13 @@ public sealed class EyeAnimatorTests
 
         var expected = socket.LocalPosition + (eyes.eye0.LocalPosition * socket.LocalScale.X);
         Assert.True(Vector3.Distance(expected, centre) < 1e-4f, $"The pupil is drawn at {centre}, not at {expected}.");
-        Assert.Equal(4 * sphere, mesh.VertexCount);
+        Assert.Equal(face + (4 * sphere), mesh.VertexCount);
         Assert.Single(eyes.SceneObject.GetComponentsInChildren<MeshRenderer>());
-        Assert.Equal([Engine.Maths.Color.White, Engine.Maths.Color.Black], [mesh.Colors![0], mesh.Colors[2 * sphere]]);
+
+        // The sphere takes the skin's colour from its material (alpha 1); the eyes keep their own (alpha 0).
+        Assert.Equal(
+            [Engine.Maths.Color.White, Engine.Maths.Color.White.WithAlpha(0f), Engine.Maths.Color.Black.WithAlpha(0f)],
+            [mesh.Colors![0], mesh.Colors[face], mesh.Colors[leftPupil]]);
     }
 
     [Fact]

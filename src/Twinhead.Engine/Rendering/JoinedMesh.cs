@@ -1,0 +1,105 @@
+using System.Numerics;
+using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
+
+namespace Twinhead.Engine.Rendering;
+
+/// <summary>
+/// Several meshes drawn as one, with a colour on each vertex: each piece is posed by an object of its own that
+/// draws nothing, placed beside this mesh's object (which stays where its parent is) or within another piece's.
+/// In the frames a piece moves, only the pieces that moved are posed again, so that a look of parts that move
+/// apart costs one draw.
+/// </summary>
+public sealed class JoinedMesh : Component
+{
+    private readonly Mesh mesh = new("Joined");
+    private Matrix4x4[] poses = [];
+    private int[] firstVertices = [];
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+
+    /// <summary>The pieces, set before the mesh starts.</summary>
+    public JoinedPart[] Parts { get; set; } = [];
+
+    /// <summary>The mesh the renderer draws; made when the joined mesh starts.</summary>
+    public Mesh Mesh => mesh;
+
+    protected internal override void OnStart()
+    {
+        int vertexCount = 0;
+        int indexCount = 0;
+        firstVertices = new int[Parts.Length];
+        for (int part = 0; part < Parts.Length; part++)
+        {
+            firstVertices[part] = vertexCount;
+            vertexCount += Parts[part].Mesh.VertexCount;
+            indexCount += Parts[part].Mesh.IndexCount;
+        }
+
+        vertices = new Vector3[vertexCount];
+        normals = new Vector3[vertexCount];
+        poses = new Matrix4x4[Parts.Length];
+        var colors = new Color[vertexCount];
+        var indices = new int[indexCount];
+        int index = 0;
+        for (int part = 0; part < Parts.Length; part++)
+        {
+            var (pose, piece, color, keepsColor) = Parts[part];
+            // A vertex's alpha is how much of the material it takes (see Mesh.Colors).
+            colors.AsSpan(firstVertices[part], piece.VertexCount).Fill(color.WithAlpha(keepsColor ? 0f : 1f));
+            for (int i = 0; i < piece.IndexCount; i++)
+            {
+                indices[index++] = piece.Indices[i] + firstVertices[part];
+            }
+
+            Pose(part, PoseOf(pose));
+        }
+
+        mesh.Set(vertices, normals, indices, colors: colors);
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        bool moved = false;
+        for (int part = 0; part < Parts.Length; part++)
+        {
+            var pose = PoseOf(Parts[part].Pose);
+            if (pose != poses[part])
+            {
+                Pose(part, pose);
+                moved = true;
+            }
+        }
+
+        if (moved)
+        {
+            mesh.Set(vertices, normals, mesh.Indices, colors: mesh.Colors);
+        }
+    }
+
+    /// <summary>Places one piece's vertices where <paramref name="pose"/> puts them.</summary>
+    private void Pose(int part, Matrix4x4 pose)
+    {
+        poses[part] = pose;
+        var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
+        var piece = Parts[part].Mesh;
+        int first = firstVertices[part];
+        for (int i = 0; i < piece.VertexCount; i++)
+        {
+            vertices[first + i] = Vector3.Transform(piece.Vertices[i], pose);
+            normals[first + i] = Vector3.Normalize(Vector3.TransformNormal(piece.Normals[i], normalPose));
+        }
+    }
+
+    /// <summary>How <paramref name="part"/> lies within this mesh's parent, through the pieces it sits on.</summary>
+    private Matrix4x4 PoseOf(SceneObject part)
+    {
+        var pose = Matrix4x4.Identity;
+        for (var placed = part; placed is not null && placed != SceneObject.Parent; placed = placed.Parent)
+        {
+            pose *= Matrix4x4.CreateScale(placed.LocalScale) * Matrix4x4.CreateFromQuaternion(placed.LocalRotation) * Matrix4x4.CreateTranslation(placed.LocalPosition);
+        }
+
+        return pose;
+    }
+}
