@@ -40,6 +40,15 @@ internal sealed class PackedExpander
     private readonly int[] groupEstimates;
     private int estimate;
 
+    /// <summary>Per lone snake's colour (a row of as many as the board has food at its first slot), the cells of its food left in the state loaded.</summary>
+    private readonly int[] loneMeals;
+
+    /// <summary>Beside <see cref="loneMeals"/>: the least chain of the other meals after that one, which no step without a meal changes.</summary>
+    private readonly int[] loneTails;
+    private readonly int[] loneMealCounts;
+    private ulong loadedLow;
+    private ulong loadedHigh;
+
     private readonly byte[] distances;
 
     /// <param name="board">The level's fixed parts.</param>
@@ -68,6 +77,9 @@ internal sealed class PackedExpander
         queue = new int[board.CellCount];
         regionReach = new bool[board.CellCount * 3];
         groupEstimates = new int[board.Slots.Length];
+        loneMeals = new int[board.Slots.Length * board.FoodCells.Length];
+        loneTails = new int[loneMeals.Length];
+        loneMealCounts = new int[board.Slots.Length];
     }
 
     /// <summary>Successors left out as dead ends by this expander, counted each time one is met.</summary>
@@ -172,6 +184,56 @@ internal sealed class PackedExpander
         return bound;
     }
 
+    /// <summary>
+    /// Readies <see cref="EstimateLoneStep"/> for a lone snake's colour in the state loaded: its food left, and
+    /// from each meal the least chain through the others. A chain after its first meal depends on the food and the
+    /// body's length only, so the steps without a meal, which keep both, share it.
+    /// </summary>
+    private void PrepareLoneColour(int group)
+    {
+        var meals = loneMeals.AsSpan(group * board.FoodCells.Length, board.FoodCells.Length);
+        var count = 0;
+        for (var meal = 0; meal < board.FoodCells.Length; meal++)
+        {
+            if (board.FoodCodes[meal] == board.SlotFoodCodes[group] && HasFood(food, meal))
+            {
+                meals[count++] = board.FoodCells[meal];
+            }
+        }
+        loneMealCounts[group] = count;
+        if (count is > 1 and <= MostChainedMeals)
+        {
+            for (var first = 0; first < count; first++)
+            {
+                var tail = int.MaxValue;
+                Chain(meals[..count], [], lengths[group] + 1, 1 << first, meals[first], 0, ref tail);
+                loneTails[group * board.FoodCells.Length + first] = tail;
+            }
+        }
+    }
+
+    /// <summary><see cref="EstimateColour"/> for a lone snake's colour after a step of it without a meal to the ends given.</summary>
+    private int EstimateLoneStep(int group, int first, int last)
+    {
+        var count = loneMealCounts[group];
+        var row = group * board.FoodCells.Length;
+        var chained = count is > 1 and <= MostChainedMeals;
+        var farthest = 0;
+        var chain = int.MaxValue;
+        for (var meal = 0; meal < count; meal++)
+        {
+            var cell = loneMeals[row + meal];
+            var nearest = Math.Min(distances[first * board.CellCount + cell], distances[last * board.CellCount + cell]);
+            farthest = Math.Max(farthest, nearest);
+            if (chained)
+            {
+                chain = Math.Min(chain, nearest + loneTails[row + meal]);
+            }
+        }
+        var bound = Math.Max(farthest, count);
+        return chained ? Math.Max(bound, chain) : bound;
+    }
+
     private int Nearest(ReadOnlySpan<int> ends, int cell)
     {
         var nearest = int.MaxValue;
@@ -218,6 +280,7 @@ internal sealed class PackedExpander
     public bool Expand(ulong low, ulong high, IStateSink output, int depth = 0, int bound = int.MaxValue)
     {
         var length = Load(low, high);
+        (loadedLow, loadedHigh) = (low, high);
         if (bound < int.MaxValue)
         {
             // A step changes the estimate of its own colour only.
@@ -225,6 +288,10 @@ internal sealed class PackedExpander
             for (var group = 0; group < starts.Length; group = board.GroupEnd[group])
             {
                 estimate += groupEstimates[group] = EstimateColour(current.AsSpan(0, length), group);
+                if (board.GroupEnd[group] - group == 1)
+                {
+                    PrepareLoneColour(group);
+                }
             }
         }
 
@@ -411,23 +478,29 @@ internal sealed class PackedExpander
                 var eaten = board.FoodIndexAt[target];
                 foodLeft[eaten / 8] &= (byte)~(1 << (eaten % 8));
             }
-            var size = board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
+            // A lone snake's step needs no state written out, unless it is checked for a dead end or eats.
+            var group = board.GroupStart[slot];
+            var lone = board.GroupEnd[group] - group == 1;
+            var size = lone && !grows ? 0 : board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
             var dropped = grows ? -1 : leadingEnd ? body[0] : body[^1];
             // A state loaded is no dead end. While the snakes walled in stay the same, a step leaves every region as it
             // was and keeps the moved snake's ends in the regions they were in, with no more food: no dead end either.
-            if (IsWalledIn(moved[0], moved[length - 1], slot, target, dropped, owners, walledIn) && IsDeadEnd(next.AsSpan(0, size), always: false))
+            if (IsWalledIn(moved[0], moved[length - 1], slot, target, dropped, owners, walledIn))
             {
-                DeadEnds++;
-                continue;
+                size = size > 0 ? size : board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
+                if (IsDeadEnd(next.AsSpan(0, size), always: false))
+                {
+                    DeadEnds++;
+                    continue;
+                }
             }
 
-            var group = board.GroupStart[slot];
-            if (bound < int.MaxValue && depth + 1 + estimate - groupEstimates[group] + EstimateColour(next.AsSpan(0, size), group) is var total && total > bound)
+            if (bound < int.MaxValue && depth + 1 + estimate - groupEstimates[group] + (size == 0 ? EstimateLoneStep(group, moved[0], moved[length - 1]) : EstimateColour(next.AsSpan(0, size), group)) is var total && total > bound)
             {
                 LeastOverBound = Math.Min(LeastOverBound, total);
                 continue;
             }
-            var (low, high) = layout.Pack(next.AsSpan(0, size));
+            var (low, high) = lone ? layout.WithLoneBody(loadedLow, loadedHigh, slot, moved.AsSpan(0, length), grows ? board.FoodIndexAt[target] : -1) : layout.Pack(next.AsSpan(0, size));
             output.Add(low, high, head, target);
             if (grows && !foodLeft.AsSpan().ContainsAnyExcept((byte)0))
             {

@@ -25,6 +25,9 @@ internal sealed class PackedLayout
     private readonly ulong[] colourFood;
     private readonly int[] groupInitialLength;
 
+    /// <summary>Per slot, the first bit of its part of a key: the food's bits come first, then the slots' in order.</summary>
+    private readonly int[] slotOffsets;
+
     private PackedLayout(SolverBoard board, int cellBits, int[] lengthBits, int[] turnBits, int[] initialLengths, ulong[] colourFood, int[] groupInitialLength, int words)
     {
         this.board = board;
@@ -35,6 +38,13 @@ internal sealed class PackedLayout
         this.colourFood = colourFood;
         this.groupInitialLength = groupInitialLength;
         Words = words;
+        slotOffsets = new int[lengthBits.Length];
+        var offset = board.FoodCells.Length;
+        for (var slot = 0; slot < slotOffsets.Length; slot++)
+        {
+            slotOffsets[slot] = offset;
+            offset += cellBits + lengthBits[slot] + 2 + turnBits[slot];
+        }
     }
 
     /// <summary>1 or 2: the 64-bit words a state takes.</summary>
@@ -121,6 +131,35 @@ internal sealed class PackedLayout
             position += 1 + length;
         }
         return (writer.Low, writer.High);
+    }
+
+    /// <summary>
+    /// The key of a packed state after a step of a lone snake of its colour (whose place among the slots never
+    /// changes): its part of the key is written anew from <paramref name="body"/>, facing canonically, and
+    /// <paramref name="eaten"/>'s bit cleared unless it is negative. The same as packing the state written out.
+    /// </summary>
+    public (ulong Low, ulong High) WithLoneBody(ulong low, ulong high, int slot, ReadOnlySpan<byte> body, int eaten)
+    {
+        var key = new UInt128(high, low);
+        if (eaten >= 0)
+        {
+            key &= ~(UInt128.One << eaten);
+        }
+
+        var side = Direction(body[0], body[1]);
+        var (turns, place) = (0UL, 1UL);
+        var last = side;
+        for (var i = 2; i < body.Length; i++)
+        {
+            var next = Direction(body[i - 1], body[i]);
+            turns += Turn(last, next) * place;
+            (last, place) = (next, place * 3);
+        }
+        var width = cellBits + 2 + turnBits[slot];
+        var part = body[0] | ((UInt128)side << cellBits) | ((UInt128)turns << (cellBits + 2));
+        var mask = ((UInt128.One << width) - 1) << slotOffsets[slot];
+        key = (key & ~mask) | (part << slotOffsets[slot]);
+        return ((ulong)key, (ulong)(key >> 64));
     }
 
     /// <summary>Unpacks into the layout <see cref="SolverBoard.Write"/> writes.</summary>
