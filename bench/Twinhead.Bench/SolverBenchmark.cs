@@ -8,29 +8,32 @@ using Twinhead.Levels;
 namespace Twinhead.Bench;
 
 /// <summary>
-/// Deciding two boards the plain search gives up on: a 7x8 knot of three snakes and an open 8x10
-/// board of three 4-cell snakes and six food, on one thread and on every core. The extra columns
-/// give the positions stored per second and the bytes a stored position takes.
+/// Deciding boards the plain search gives up on, at a budget of 100 million positions: a 7x8 knot of three
+/// snakes and an open 8x10 board of three 4-cell snakes and six food, on one thread and on every core, and
+/// three 10x10 boards of three snakes (open, with pillars, with walls) on every core. The extra columns give
+/// the positions stored per second and the bytes a stored position takes.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(SolverColumns))]
 public class SolverBenchmark
 {
+    private const int Budget = 100_000_000;
+
     private Level level = null!;
 
-    [Params("knot.level", "open-field.level")]
-    public string Level { get; set; } = "";
-
-    [Params(1, 15)]
-    public int Threads { get; set; }
+    /// <summary>A fixture and the threads that decide it, as "name.level/threads".</summary>
+    [Params("knot.level/1", "knot.level/15", "open-field.level/1", "open-field.level/15", "open-ten.level/15", "ten-pillars.level/15", "ten-walls.level/15")]
+    public string Case { get; set; } = "";
 
     [GlobalSetup]
-    public void LoadLevel() => level = Load(Level);
+    public void LoadLevel() => level = Load(Case);
 
     [Benchmark]
-    public int Solve() => LevelSolver.Solve(level, new SolveOptions { Threads = Threads }).Moves.Length;
+    public int Solve() => LevelSolver.Solve(level, Options(Case)).Moves.Length;
 
-    private static Level Load(string name) => LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "Levels", name));
+    private static Level Load(string solveCase) => LevelFile.Load(Path.Combine(AppContext.BaseDirectory, "Levels", solveCase.Split('/')[0]));
+
+    private static SolveOptions Options(string solveCase) => new() { StateBudget = Budget, Threads = int.Parse(solveCase.Split('/')[1], System.Globalization.CultureInfo.InvariantCulture) };
 
     private sealed class SolverColumns : ManualConfig
     {
@@ -65,12 +68,10 @@ public class SolverBenchmark
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
-            var name = (string)benchmarkCase.Parameters["Level"];
-            var threads = (int)benchmarkCase.Parameters["Threads"];
-            var key = $"{name}/{threads}";
-            if (!Results.TryGetValue(key, out var result))
+            var solveCase = (string)benchmarkCase.Parameters["Case"];
+            if (!Results.TryGetValue(solveCase, out var result))
             {
-                Results[key] = result = LevelSolver.Solve(Load(name), new SolveOptions { Threads = threads });
+                Results[solveCase] = result = LevelSolver.Solve(Load(solveCase), Options(solveCase));
             }
 
             var seconds = (summary[benchmarkCase]?.ResultStatistics?.Mean ?? double.NaN) / 1e9;
