@@ -17,7 +17,8 @@ namespace Twinhead.Engine.Core;
 /// Runs the game without knowing how it is shown. A window (or a test) calls <see cref="Step"/> once per
 /// frame with the frame time and the sampled input; one frame is:
 /// <list type="number">
-/// <item>sample input (a close of the window asked for here is a <see cref="RequestQuit"/>);</item>
+/// <item>sample input (a close of the window asked for here is a <see cref="RequestQuit"/>), and take how the
+/// settings' writes that ended went (<see cref="SettingsStore.Saved"/>, file problems);</item>
 /// <item>before-the-first-frame hooks;</item>
 /// <item>every-frame hooks (particle systems and animation players move here, as components);</item>
 /// <item>timed routines;</item>
@@ -143,6 +144,7 @@ public sealed class Host
             RequestQuit();
         }
 
+        Settings.TakeOutcome();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.Step();

@@ -72,6 +72,15 @@ public sealed class FileProblems
     /// <summary>Ends the standing problems of <paramref name="file"/> and of the folders it is in, with a line for each that was told.</summary>
     public void Clear(string file)
     {
+        // Each write that succeeds ends here: without a problem it costs nothing.
+        if (standing.Count > 0)
+        {
+            End(file);
+        }
+    }
+
+    private void End(string file)
+    {
         // Taken off the list before any line is told: telling writes the log, whose own success clears its problem
         // from this same list.
         var ended = standing.FindAll(problem => file == problem.File || file.StartsWith(problem.File + Path.DirectorySeparatorChar, StringComparison.Ordinal));

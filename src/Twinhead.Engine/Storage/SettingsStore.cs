@@ -1,16 +1,19 @@
-using System.Text.Json;
+using System.Runtime.ExceptionServices;
 
 namespace Twinhead.Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of integers. On disk it is one JSON object of integers by name. Every
-/// change is written at once, atomically (<see cref="AtomicFile"/>), so a crash never leaves a broken file. A write that fails (a full disk, a folder in the file's
-/// place) is reported to the file problems and the values stay in memory until <see cref="TrySave"/> or the
-/// next change gets them onto the disk; the store never throws for its file. A file with values it cannot use
+/// change is handed at once to the store's writer thread (<see cref="SettingsWriter"/>), which writes the file
+/// atomically (<see cref="AtomicFile"/>), so a crash never leaves a broken file and a change costs its frame no
+/// disk work. How a write ended is taken on the thread that changes the store, when the host steps a frame or at
+/// <see cref="Flush"/>. A write that fails (a full disk, a folder in the file's place) is reported to the file
+/// problems and the values stay in memory until <see cref="TrySave"/> or the next change gets them onto the disk;
+/// the store never throws for its file. A file with values it cannot use
 /// (not whole numbers, or outside the range of a setting of the <see cref="SettingRules"/>) keeps every good
 /// key; the file is kept aside under a new name with a note, and the store goes on without the bad keys.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     /// <summary>A settings file is a few hundred bytes; a larger one (a device that never ends) is not one.</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -19,6 +22,7 @@ public sealed class SettingsStore
     private readonly string? path;
     private readonly FileProblems? problems;
     private readonly SettingRules? rules;
+    private readonly SettingsWriter? writer;
     private int batchDepth;
     private bool changedInBatch;
 
@@ -28,9 +32,13 @@ public sealed class SettingsStore
         this.values = values;
         this.problems = problems;
         this.rules = rules;
+        writer = path is null ? null : new SettingsWriter(path);
     }
 
-    /// <summary>Raised after each write of the file: what it holds then is what a crash at that moment leaves.</summary>
+    /// <summary>
+    /// Raised, on the thread that changes the store, after a write of the file ended well: what it holds then is
+    /// what a crash at that moment leaves.
+    /// </summary>
     public event Action? Saved;
 
     /// <summary>
@@ -42,7 +50,7 @@ public sealed class SettingsStore
     /// <summary>The file the store lives in, or null for a store that keeps nothing.</summary>
     public string? FilePath => path;
 
-    /// <summary>True while a change is only in memory because the last write failed.</summary>
+    /// <summary>True while a change is only in memory because the last write that ended failed.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
     /// <summary>A store that lives only as long as the process (tests, headless runs that ask for it).</summary>
@@ -60,6 +68,9 @@ public sealed class SettingsStore
         var store = new SettingsStore(filePath, new Dictionary<string, int>(StringComparer.Ordinal), problems, rules);
         AtomicFile.DeleteLeftovers(filePath);
         store.Load();
+
+        // Values left out of a bad file are on disk before the game goes on.
+        store.Flush();
         return store;
     }
 
@@ -147,15 +158,59 @@ public sealed class SettingsStore
         }
     }
 
-    /// <summary>Writes the values if a write failed before; returns whether the file now holds them all.</summary>
+    /// <summary>Finishes the writes under way and writes the values again if the last one failed; returns whether the file now holds them all.</summary>
     public bool TrySave()
     {
+        Flush();
         if (HasUnsavedChanges)
         {
             Save();
+            Flush();
         }
 
         return !HasUnsavedChanges;
+    }
+
+    /// <summary>Waits until every change so far is written (or failed to be), and tells how the writes ended.</summary>
+    public void Flush()
+    {
+        writer?.WaitForAll();
+        TakeOutcome();
+    }
+
+    /// <summary>Finishes every write under way, as <see cref="Flush"/>, and ends the writer thread.</summary>
+    public void Dispose()
+    {
+        Flush();
+        writer?.Dispose();
+    }
+
+    /// <summary>
+    /// Tells how the writes that ended since the last call went: a failure keeps the values unsaved and reports
+    /// it, a success ends the file's problems and raises <see cref="Saved"/>. Called once a frame by the host.
+    /// </summary>
+    internal void TakeOutcome()
+    {
+        if (writer?.TakeOutcome(out var error) != true)
+        {
+            return;
+        }
+
+        if (error is null)
+        {
+            HasUnsavedChanges = false;
+            problems?.Clear(path!);
+            Saved?.Invoke();
+            return;
+        }
+
+        HasUnsavedChanges = true;
+        if (error is not (IOException or UnauthorizedAccessException))
+        {
+            ExceptionDispatchInfo.Throw(error);
+        }
+
+        problems?.Report(path!, FileProblems.ProgressLoss, FileProblems.Reason(error));
     }
 
     private void Save()
@@ -166,32 +221,7 @@ public sealed class SettingsStore
             return;
         }
 
-        if (path is null)
-        {
-            return;
-        }
-
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            var sorted = new SortedDictionary<string, int>(values, StringComparer.Ordinal);
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(sorted, SettingsJsonContext.Default.SortedDictionaryStringInt32));
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            HasUnsavedChanges = true;
-            problems?.Report(path, FileProblems.ProgressLoss, FileProblems.Reason(error));
-            return;
-        }
-
-        HasUnsavedChanges = false;
-        problems?.Clear(path);
-        Saved?.Invoke();
+        writer?.Write(values);
     }
 
     private void Load()

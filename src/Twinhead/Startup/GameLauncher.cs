@@ -89,7 +89,7 @@ internal static class GameLauncher
             files.Report(dataDirectory, FileProblems.ProgressLoss, unwritable);
         }
 
-        var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), files, SavedSettings.Rules);
+        using var settings = SettingsStore.Open(Path.Combine(dataDirectory, "settings.json"), files, SavedSettings.Rules);
         var host = new Host(settings);
         host.Log.AddSink((line, _) => logFile.Append(line));
         host.Log.AddSink(ConsoleLines.Write);
@@ -144,7 +144,8 @@ internal static class GameLauncher
         }
         finally
         {
-            // The last chance for progress that a full disk kept in memory.
+            // Every write under way ends before the data folder is let go, and this is the last chance for progress
+            // that a full disk kept in memory.
             settings.TrySave();
         }
     }

@@ -28,6 +28,7 @@ public sealed class FileFaultTests : IDisposable
 
         store.SetInt("level_", 4);
         store.SetInt("levelIndex_", 3);
+        store.Flush();
 
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal((4, 3), (store.GetInt("level_"), store.GetInt("levelIndex_")));
@@ -113,6 +114,7 @@ public sealed class FileFaultTests : IDisposable
         var store = SettingsStore.Open(settingsFault.Path, selfReporting);
         log.Append("before");
         store.SetInt("level_", 2);
+        store.Flush();
 
         logFault.Mend();
         settingsFault.Mend();

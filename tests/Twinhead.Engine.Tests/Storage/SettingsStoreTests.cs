@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Twinhead.Engine.Core;
 using Twinhead.Engine.Storage;
+using Twinhead.Engine.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Engine.Tests.Storage;
@@ -20,6 +22,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = SettingsStore.Open(FilePath, warnings.Add);
         store.SetInt("level_", 4);
         store.SetInt("levelIndex_", 3);
+        store.Flush();
 
         var reopened = SettingsStore.Open(FilePath, warnings.Add);
         Assert.Equal(4, reopened.GetInt("level_", 1));
@@ -80,10 +83,12 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = SettingsStore.Open(FilePath, warnings.Add);
         store.SetInt("level_", 1);
+        store.Flush();
         using (File.Open(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
         {
             // A reader holding the old file keeps reading it whole while the new one takes its name.
             store.SetInt("level_", 2);
+            store.Flush();
         }
 
         Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
@@ -95,6 +100,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         var store = SettingsStore.Open(FilePath, warnings.Add);
         store.SetInt("level_", 7);
+        store.Flush();
         string stale = FilePath + ".0123456789abcdef.tmp";
         File.WriteAllText(stale, "{\"level_\": 1");
 
@@ -115,6 +121,7 @@ public sealed class SettingsStoreTests : IDisposable
             store.SetInt("level_", 3);
             store.SetInt("levelIndex_", 2);
         });
+        store.Flush();
 
         var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(Assert.Single(written))!;
         Assert.Equal((3, 2), (saved["level_"], saved["levelIndex_"]));
@@ -139,6 +146,7 @@ public sealed class SettingsStoreTests : IDisposable
                 store.SetInt(key, value);
             }
         });
+        store.Flush();
 
         Assert.Equal(
             """
@@ -153,6 +161,58 @@ public sealed class SettingsStoreTests : IDisposable
             File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
         var reopened = SettingsStore.Open(FilePath, warnings.Add);
         Assert.All(written, pair => Assert.Equal(pair.Value, reopened.GetInt(pair.Key, 1)));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void AChangeAndTheFramesThatTellOfItsWriteAllocateNothingOnTheGamesThread()
+    {
+        var store = SettingsStore.Open(FilePath, warnings.Add);
+        var host = new Host(store);
+        int saves = 0;
+        store.Saved += () => saves++;
+        void ChangeAndWaitForTheWrite(int value)
+        {
+            int told = saves;
+            store.SetInt("level_", value);
+            store.SaveTogether(store, static store => store.SetInt("best_moves_4", store.GetInt("level_")));
+            while (saves == told)
+            {
+                host.StepFrame(1f / 60f);
+            }
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            ChangeAndWaitForTheWrite(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 3; i < 40; i++)
+        {
+            ChangeAndWaitForTheWrite(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.Flush();
+        var reopened = SettingsStore.Open(FilePath, warnings.Add);
+        Assert.Equal((39, 39), (reopened.GetInt("level_"), reopened.GetInt("best_moves_4")));
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void TheNewestValuesAreOnDiskWhenTheStoreIsClosedWhileWritesAreUnderWay()
+    {
+        var store = SettingsStore.Open(FilePath, warnings.Add);
+        for (int i = 0; i <= 500; i++)
+        {
+            store.SetInt("level_", i);
+        }
+
+        store.Dispose();
+
+        Assert.Equal(500, SettingsStore.Open(FilePath, warnings.Add).GetInt("level_"));
+        Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
         Assert.Empty(warnings);
     }
 
@@ -184,6 +244,8 @@ public sealed class SettingsStoreTests : IDisposable
         Parallel.Invoke(
             () => Enumerable.Range(0, 100).ToList().ForEach(i => first.SetInt("level_", i)),
             () => Enumerable.Range(0, 100).ToList().ForEach(i => second.SetInt("level_", i)));
+        first.Flush();
+        second.Flush();
 
         Assert.Empty(warnings);
         Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
@@ -214,6 +276,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(reason, Assert.Single(warnings), StringComparison.Ordinal);
         Assert.Single(Directory.GetFileSystemEntries(folder, "settings.json.unreadable-*"));
         store.SetInt("level_", 2);
+        store.Flush();
         Assert.Equal(2, SettingsStore.Open(FilePath, warnings.Add).GetInt("level_"));
     }
 

@@ -110,6 +110,7 @@ public sealed class ActionMapTests
         var store = SettingsStore.Open(path, _ => { });
         new PlayerSettings(store).EffectsVolume = 30;
         ActionMap.Of(new SceneKit(settings: store).Host).Bindings.Rebind(GameAction.Undo, new KeyChord(Key.U, Shift: true));
+        store.Flush();
 
         var kit = new SceneKit(settings: SettingsStore.Open(path, _ => { }));
 

@@ -244,6 +244,7 @@ public sealed class GameManagerTests
         // Each write is what a crash right after it would leave.
         var written = new List<(int Level, int Index, int Best)>();
         string best = PrefKeys.BestMoves(index + 1);
+        store.Flush();
         store.Saved += () =>
         {
             var left = SettingsStore.Open(store.FilePath!, line => Assert.Fail(line));
@@ -252,6 +253,7 @@ public sealed class GameManagerTests
         onDisk.Level.StepTaken(eats: false);
         onDisk.Level.StepTaken(eats: false);
         onDisk.EatAllFood();
+        store.Flush();
 
         Assert.Equal([(level + 1, store.GetInt(PrefKeys.LevelIndex), 2)], written);
         Assert.True(layouts == 1 || level >= layouts || written[0].Index == level, "the layout of the next level is stored with it");

@@ -33,6 +33,7 @@ public sealed class FileNoticeTests : IDisposable
         Assert.Equal("", label.Text);
 
         kit.Settings.SetInt("level_", 5);
+        kit.Settings.Flush();
         kit.Step();
         Assert.StartsWith("progress cannot be saved: ", label.Text, StringComparison.Ordinal);
 
