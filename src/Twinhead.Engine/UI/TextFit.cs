@@ -18,7 +18,8 @@ public static class TextFit
     /// <param name="bold">Which face measures.</param>
     /// <param name="keepEnd">Cut a long line at its start rather than its end, as a field being typed in does.</param>
     /// <param name="measure">How wide text is drawn.</param>
-    public static FittedText Fit(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, bool keepEnd, ITextMeasure measure)
+    /// <param name="into">The fit to fill again (a label's own); none makes a new one.</param>
+    public static FittedText Fit(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, bool keepEnd, ITextMeasure measure, FittedText? into = null)
     {
         float widest = WidestLine(lines, size, bold, measure);
         float fitted = widest > width && width > 0f ? size * width / widest : size;
@@ -47,16 +48,16 @@ public static class TextFit
         int kept = float.IsFinite(height)
             ? (int)Math.Clamp(MathF.Floor((((height / fitted) - 1f) / lineSpacing) + 1f + 1e-4f), 1f, lines.Count)
             : lines.Count;
-        var shown = new string[kept];
-        var widths = new float[kept];
+        into ??= new FittedText();
+        into.Start(fitted);
         for (int i = 0; i < kept; i++)
         {
             var line = i == kept - 1 && kept < lines.Count ? lines[i] + Ellipsis : lines[i];
-            shown[i] = Cut(line, fitted, width, bold, keepEnd, measure);
-            widths[i] = measure.Width(shown[i], fitted, bold);
+            var shown = Cut(line, fitted, width, bold, keepEnd, measure);
+            into.Add(shown, measure.Width(shown, fitted, bold));
         }
 
-        return new FittedText(fitted, shown, widths);
+        return into;
     }
 
     private static float WidestLine(IReadOnlyList<string> lines, float size, bool bold, ITextMeasure measure)
@@ -75,7 +76,7 @@ public static class TextFit
     /// largest size at which the broken lines fit the box is taken; at the floor size, lines that still do not fit
     /// are cut and left out as <see cref="Fit"/> does. A notice so stays whole where one line would be cut.
     /// </summary>
-    public static FittedText FitWrapped(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, ITextMeasure measure)
+    public static FittedText FitWrapped(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, ITextMeasure measure, FittedText? into = null)
     {
         floor = MathF.Min(floor, size);
         for (float tried = size; ; tried = MathF.Max(floor, tried * ShrinkStep))
@@ -85,7 +86,7 @@ public static class TextFit
             bool fits = block <= height && WidestLine(wrapped, tried, bold, measure) <= width;
             if (fits || tried <= floor)
             {
-                return Fit(wrapped, tried, tried, lineSpacing, width, height, bold, keepEnd: false, measure);
+                return Fit(wrapped, tried, tried, lineSpacing, width, height, bold, keepEnd: false, measure, into);
             }
         }
     }

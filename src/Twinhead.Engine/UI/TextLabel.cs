@@ -10,7 +10,8 @@ public sealed class TextLabel : Graphic
 {
     private string text = "";
     private string[] lines = [""];
-    private FittedText? fitted;
+    private readonly FittedText fitted = new();
+    private bool isFitted;
     private (string, float, float, float, float, bool, float, bool, bool, bool, ITextMeasure) fittedFor;
 
     public string Text
@@ -81,21 +82,29 @@ public sealed class TextLabel : Graphic
     /// The text as it fits a rect of <paramref name="width"/> by <paramref name="height"/> pixels at
     /// <paramref name="pixelSize"/> times <paramref name="zoom"/> (see <see cref="TextFit"/> and <see cref="TextZoom"/>);
     /// a zoomed text shrinks no further than it would unzoomed. Worked out again only when the text, the rect, the
-    /// size or a fitting setting changed, so a painter asking every frame allocates nothing.
+    /// size or a fitting setting changed, into the label's one <see cref="FittedText"/>, so a painter asking every
+    /// frame allocates nothing, and a new text only what its own cut lines need.
     /// </summary>
     public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure, float zoom = 1f)
     {
         float floor = pixelSize * SmallestShrink;
         pixelSize *= zoom;
         var key = (text, pixelSize, floor, width, height, Bold, LineSpacing, ShrinkToFit, KeepEnd, Wrap, measure);
-        if (fitted is null || !fittedFor.Equals(key))
+        if (!isFitted || !fittedFor.Equals(key))
         {
-            fittedFor = key;
-            fitted = ShrinkToFit && Wrap
-                ? TextFit.FitWrapped(lines, pixelSize, floor, LineSpacing, width, height, Bold, measure)
-                : ShrinkToFit
-                ? TextFit.Fit(lines, pixelSize, floor, LineSpacing, width, height, Bold, KeepEnd, measure)
-                : TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure);
+            (fittedFor, isFitted) = (key, true);
+            if (ShrinkToFit && Wrap)
+            {
+                TextFit.FitWrapped(lines, pixelSize, floor, LineSpacing, width, height, Bold, measure, fitted);
+            }
+            else if (ShrinkToFit)
+            {
+                TextFit.Fit(lines, pixelSize, floor, LineSpacing, width, height, Bold, KeepEnd, measure, fitted);
+            }
+            else
+            {
+                TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure, fitted);
+            }
         }
 
         return fitted;

@@ -106,6 +106,39 @@ public sealed class TextLabelTests
         Assert.True(shown.Size < 84f);
     }
 
+    /// <summary>A count that changes each move and a text shrunk to fit are laid out again in the label's own lists.</summary>
+    [Theory]
+    [InlineData(false, "Moves 9", "Moves 10")]
+    [InlineData(true, "many words", "many words!")]
+    public void A_new_text_is_laid_out_again_without_allocating(bool shrinks, string first, string second)
+    {
+        var label = NewLabel();
+        var measure = new SpacedLetters();
+        string[] texts = [first, second];
+        label.Text = first;
+        float firstSize = label.Layout(84f, 400f, 200f, measure).Size;
+        long SwitchTexts()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 1; i <= 8; i++)
+            {
+                label.Text = texts[i % 2];
+                label.Layout(84f, 400f, 200f, measure);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first round runs the code for the first time.
+        SwitchTexts();
+
+        Assert.Equal(0, SwitchTexts());
+        label.Text = first;
+        var shown = label.Layout(84f, 400f, 200f, measure);
+        Assert.Equal([first], shown.Lines);
+        Assert.Equal((firstSize, shrinks), (shown.Size, shown.Size < 84f));
+    }
+
     private sealed class SpacedLetters : ITextMeasure
     {
         public float Width(string text, float pixelSize, bool bold) => text.Length * ((pixelSize * 0.5f) + 4f);
