@@ -11,6 +11,9 @@ namespace Twinhead.Desktop;
 /// </summary>
 public sealed class FrameReport
 {
+    /// <summary>The allocating frames of play listed by number, at most.</summary>
+    private const int FramesListed = 40;
+
     private readonly List<Sample> samples = new(4096);
     private DateTime? firstPlayFrame;
 
@@ -56,6 +59,7 @@ public sealed class FrameReport
             long most = played.Count == 0 ? 0 : played.Max(sample => sample.AllocatedBytes);
             int mostAt = played.FindIndex(sample => sample.AllocatedBytes == most) + firstPlayFrameNumber + 1;
             output.WriteLine(string.Create(culture, $"  after the first frame of play (frame {firstPlayFrameNumber}): maximum {most:0} bytes (frame {mostAt}); {played.Count(sample => sample.AllocatedBytes > 0)} of {played.Count} frames allocated"));
+            WriteAllocating(output, played, firstPlayFrameNumber + 1);
         }
 
         if (firstPlayFrame is { } shown)
@@ -67,6 +71,23 @@ public sealed class FrameReport
         const double Megabyte = 1024.0 * 1024.0;
         var process = Process.GetCurrentProcess();
         output.WriteLine(string.Create(culture, $"  peak memory: {process.PeakWorkingSet64 / Megabyte:0.0} MB; at exit {process.WorkingSet64 / Megabyte:0.0} MB, of which managed objects {GC.GetTotalMemory(forceFullCollection: false) / Megabyte:0.0} MB"));
+    }
+
+    /// <summary>Which frames of play allocated and how much, the first <see cref="FramesListed"/>: where to look for the cause.</summary>
+    private static void WriteAllocating(TextWriter output, List<Sample> played, int firstNumber)
+    {
+        var allocating = played
+            .Select((sample, at) => (Frame: at + firstNumber, sample.AllocatedBytes))
+            .Where(frame => frame.AllocatedBytes > 0)
+            .ToList();
+        if (allocating.Count == 0)
+        {
+            return;
+        }
+
+        string listed = string.Join(", ", allocating.Take(FramesListed).Select(frame => string.Create(CultureInfo.InvariantCulture, $"{frame.Frame} ({frame.AllocatedBytes} B)")));
+        string more = allocating.Count > FramesListed ? $" and {allocating.Count - FramesListed} more" : "";
+        output.WriteLine($"  frames of play that allocated: {listed}{more}");
     }
 
     private double[] Sorted(Func<Sample, double> value)
