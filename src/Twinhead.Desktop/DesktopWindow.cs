@@ -38,6 +38,7 @@ public static class DesktopWindow
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.Height);
+        Fonts? fonts = null;
         try
         {
             if (options.MaxFrames is <= 0)
@@ -53,6 +54,9 @@ public static class DesktopWindow
 
             Raylib.SetTraceLogLevel(RaylibLogLevel);
             Raylib.SetConfigFlags(flags);
+
+            // The glyphs are rasterised on a worker while the window opens; the first text only uploads them.
+            fonts = new Fonts(host.Log, options.RegularFont, options.BoldFont);
             Raylib.InitWindow(options.Width, options.Height, options.Title);
             if (options.HideSystemCursor)
             {
@@ -78,7 +82,7 @@ public static class DesktopWindow
                 host.Haptics.Attach(new GamepadRumble());
                 host.Clipboard = new RaylibClipboard();
                 Raylib.SetExitKey(KeyboardKey.Null);
-                return RunFrames(host, options);
+                return RunFrames(host, options, fonts);
             }
             finally
             {
@@ -87,18 +91,21 @@ public static class DesktopWindow
 
                 // The window's clipboard goes with the window.
                 host.Clipboard = ownClipboard;
+                fonts.Dispose();
                 Raylib.CloseWindow();
             }
         }
         finally
         {
+            // Frees the glyphs of a window that never opened; the window's fonts went with it.
+            fonts?.Dispose();
             host.Shutdown();
         }
     }
 
-    private static int RunFrames(Host host, DesktopOptions options)
+    private static int RunFrames(Host host, DesktopOptions options, Fonts fonts)
     {
-        using var renderer = new Renderer(host.Log, options.Msaa, options.RegularFont, options.BoldFont);
+        using var renderer = new Renderer(host.Log, options.Msaa, fonts);
         var input = new InputSource();
         var cursor = new SystemCursor();
         var painters = options.Painters;

@@ -7,8 +7,8 @@ using EngineColor = Twinhead.Engine.Maths.Color;
 namespace Twinhead.Desktop;
 
 /// <summary>
-/// The game's typefaces for one window, shipped in Content/fonts beside the executable. The window's renderer
-/// owns them, hands them to the screen painters and frees them before the window closes. Glyphs are rasterised
+/// The game's typefaces for one window, shipped in Content/fonts beside the executable. The window owns them and
+/// frees them before it closes; its renderer hands them to the screen painters. Glyphs are rasterised
 /// at <see cref="LoadSize"/> pixels and scaled with bilinear filtering, which suits the game's large UI text.
 /// Each face starts with printable ASCII and the signs of the game's texts, and takes in any other character
 /// it can draw (<see cref="DrawableText"/>) the first time a text holds it, so its atlas holds only the glyphs
@@ -52,13 +52,33 @@ public sealed class Fonts : ITextMeasure, IDisposable
         bold.Dispose();
     }
 
-    /// <summary>One font file and the glyphs loaded from it so far.</summary>
-    private sealed class Face(string? file, Log log) : IDisposable
+    /// <summary>
+    /// One font file and the glyphs loaded from it so far. Its first glyphs are rasterised on a worker from the
+    /// moment it is made (while the window opens), and the first text drawn only uploads them.
+    /// </summary>
+    private sealed class Face : IDisposable
     {
         private readonly SortedSet<int> codepoints = [.. Enumerable.Range(32, 95), .. (DrawableText.Signs + "×·üé").Select(character => (int)character)];
+        private readonly string? file;
+        private readonly Log log;
+
+        /// <summary>The first glyphs' atlas being made, until the first load takes it.</summary>
+        private Task<FontAtlas?>? early;
+        private int earlyGlyphs;
         private Font font;
         private bool loaded;
         private bool builtIn;
+
+        public Face(string? file, Log log)
+        {
+            (this.file, this.log) = (file, log);
+            if (file is not null)
+            {
+                int[] glyphs = [.. codepoints];
+                earlyGlyphs = glyphs.Length;
+                early = Task.Run(() => Rasterise(file, glyphs));
+            }
+        }
 
         /// <summary>The font with every glyph of <paramref name="text"/>, a text of drawable characters.</summary>
         public Font For(string text)
@@ -71,7 +91,7 @@ public sealed class Fonts : ITextMeasure, IDisposable
 
             if (!loaded || (wanted && !builtIn))
             {
-                Dispose();
+                Unload();
                 font = Load();
                 loaded = true;
             }
@@ -80,6 +100,12 @@ public sealed class Fonts : ITextMeasure, IDisposable
         }
 
         public void Dispose()
+        {
+            Unload();
+            TakeEarly()?.Dispose();
+        }
+
+        private void Unload()
         {
             if (loaded && !builtIn)
             {
@@ -99,37 +125,59 @@ public sealed class Fonts : ITextMeasure, IDisposable
 
             if (!File.Exists(file))
             {
+                TakeEarly()?.Dispose();
                 log.Warning($"Font {file} is missing; using the built-in font.");
                 return Raylib.GetFontDefault();
             }
 
-            int[] glyphs = [.. codepoints];
-            var loadedFont = Raylib.LoadFontEx(file, LoadSize, glyphs, glyphs.Length);
-            if (!Raylib.IsFontValid(loadedFont) || loadedFont.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            // The set only grows: the early atlas holds the glyphs wanted while it has as many.
+            bool current = earlyGlyphs == codepoints.Count;
+            var atlas = TakeEarly();
+            if (!current)
             {
+                atlas?.Dispose();
+                atlas = Rasterise(file, [.. codepoints]);
+            }
+
+            var loadedFont = atlas?.Upload() ?? default;
+            if (!Raylib.IsFontValid(loadedFont))
+            {
+                if (atlas is not null)
+                {
+                    Raylib.UnloadFont(loadedFont);
+                }
+
                 log.Warning($"Font {file} could not be read; using the built-in font.");
                 return Raylib.GetFontDefault();
             }
 
             builtIn = false;
             Raylib.SetTextureFilter(loadedFont.Texture, TextureFilter.Bilinear);
-            DropGlyphImages(loadedFont);
             return loadedFont;
         }
 
-        /// <summary>
-        /// Frees each glyph's own picture, kept by Raylib beside the atlas only for drawing text into pictures,
-        /// which the game never does: a face's memory is then its atlas.
-        /// </summary>
-        private static unsafe void DropGlyphImages(Font font)
+        /// <summary>The early atlas once it is made, or none when it was taken; it is the caller's from now on.</summary>
+        private FontAtlas? TakeEarly()
         {
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                Raylib.UnloadImage(font.Glyphs[i].Image);
+            var atlas = early?.GetAwaiter().GetResult();
+            early = null;
+            return atlas;
+        }
 
-                // Unloading the font frees each glyph's picture again; an empty one frees nothing.
-                font.Glyphs[i].Image = default;
+        /// <summary>The atlas of <paramref name="glyphs"/> from the font file; none when it cannot be read or is no font.</summary>
+        private static FontAtlas? Rasterise(string file, int[] glyphs)
+        {
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(file);
             }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+
+            return FontAtlas.Rasterise(bytes, LoadSize, glyphs);
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Twinhead.Desktop;
 /// hidden surfaces are not shaded), then the see-through ones from far to near; the debug lines over them while
 /// shown; then the screen painters in order, with the window's fonts. Nothing but the background while the
 /// window has no area (minimised). Only reads the scene. Owns what it uploads to the graphics card (the shader,
-/// the meshes, the still layer, the fonts) and frees it when disposed, before the window closes.
+/// the meshes, the still layer) and frees it when disposed, before the window closes; the fonts are the window's.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -43,15 +43,14 @@ internal sealed class Renderer : IDisposable
 
     /// <param name="log">Where drawing problems are told.</param>
     /// <param name="multisampled">The window multisamples: the still layer is then supersampled to match.</param>
-    /// <param name="regularFont">The regular face's font file; none draws with the built-in font.</param>
-    /// <param name="boldFont">The bold face's font file; none draws with the built-in font.</param>
-    public Renderer(Log log, bool multisampled, string? regularFont, string? boldFont)
+    /// <param name="fonts">The faces the painters draw text with.</param>
+    public Renderer(Log log, bool multisampled, Fonts fonts)
     {
         supersampleStill = multisampled;
         drawStill = DrawStill;
         shader = new LitShader(log);
         uploads = new MeshUploads(log);
-        fonts = new Fonts(log, regularFont, boldFont);
+        this.fonts = fonts;
     }
 
     public void Draw(Host host, IReadOnlyList<IScreenPainter> painters)
@@ -83,7 +82,6 @@ internal sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        fonts.Dispose();
         stillLayer.Dispose();
         uploads.Dispose();
         shader.Dispose();
