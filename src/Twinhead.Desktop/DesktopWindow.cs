@@ -141,7 +141,14 @@ public static class DesktopWindow
                 break;
             }
 
-            WaitForNextFrame(host.Time.TargetFrameRate, work);
+            // The first frame (the boot screen) is shown before the shaders are readied, in the time the frame
+            // would wait.
+            if (frames == 1)
+            {
+                renderer.WarmUp();
+            }
+
+            WaitForNextFrame(host.Time.TargetFrameRate, Stopwatch.GetElapsedTime(started));
         }
 
         report?.Write(options.FrameReport!, $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}", options.Msaa);
@@ -153,11 +160,11 @@ public static class DesktopWindow
     /// Waits out the rest of the frame at the target rate; none (0 or less) leaves the pace to the monitor's
     /// refresh (vertical sync) or runs as fast as frames compute.
     /// </summary>
-    private static void WaitForNextFrame(int targetFrameRate, TimeSpan work)
+    private static void WaitForNextFrame(int targetFrameRate, TimeSpan spent)
     {
         if (targetFrameRate > 0)
         {
-            double rest = (1.0 / targetFrameRate) - work.TotalSeconds;
+            double rest = (1.0 / targetFrameRate) - spent.TotalSeconds;
             if (rest > 0)
             {
                 Raylib.WaitTime(rest);

@@ -80,6 +80,9 @@ internal sealed class Renderer : IDisposable
         uploads.ReleaseUnused(frame);
     }
 
+    /// <summary>Readies the shaders for every target frames of play draw into (<see cref="ShaderWarmUp"/>); call between frames.</summary>
+    public void WarmUp() => ShaderWarmUp.Run(shader);
+
     public void Dispose()
     {
         stillLayer.Dispose();
