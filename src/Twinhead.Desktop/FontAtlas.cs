@@ -28,6 +28,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         this.atlas = atlas;
     }
 
+    /// <summary>How many glyphs the atlas holds: one for each codepoint asked for.</summary>
+    public int GlyphCount => count;
+
     /// <summary>The glyphs of <paramref name="codepoints"/> from a font file's bytes at <paramref name="size"/> pixels; none when the bytes are not a font.</summary>
     public static FontAtlas? Rasterise(byte[] file, int size, int[] codepoints)
     {

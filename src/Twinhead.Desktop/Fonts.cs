@@ -64,7 +64,6 @@ public sealed class Fonts : ITextMeasure, IDisposable
 
         /// <summary>The first glyphs' atlas being made, until the first load takes it.</summary>
         private Task<FontAtlas?>? early;
-        private int earlyGlyphs;
         private Font font;
         private bool loaded;
         private bool builtIn;
@@ -75,7 +74,6 @@ public sealed class Fonts : ITextMeasure, IDisposable
             if (file is not null)
             {
                 int[] glyphs = [.. codepoints];
-                earlyGlyphs = glyphs.Length;
                 early = Task.Run(() => Rasterise(file, glyphs));
             }
         }
@@ -131,9 +129,8 @@ public sealed class Fonts : ITextMeasure, IDisposable
             }
 
             // The set only grows: the early atlas holds the glyphs wanted while it has as many.
-            bool current = earlyGlyphs == codepoints.Count;
             var atlas = TakeEarly();
-            if (!current)
+            if (atlas is null || atlas.GlyphCount != codepoints.Count)
             {
                 atlas?.Dispose();
                 atlas = Rasterise(file, [.. codepoints]);
