@@ -97,13 +97,6 @@ public static class AtomicFile
         return name[..(char.IsHighSurrogate(name[NamePrefixLength - 1]) ? NamePrefixLength - 1 : NamePrefixLength)];
     }
 
-    /// <summary>
-    /// Readies the random source that names the temporaries: its first use loads the system's cryptography library,
-    /// several milliseconds, so a program calls this beside its other start-up work rather than have its first
-    /// write wait for it.
-    /// </summary>
-    public static void LoadRandomSource() => _ = RandomName();
-
     private static string RandomName() => RandomNumberGenerator.GetString(RandomLetters, RandomLength);
 
     /// <summary>The new file keeps who may read and write the old one.</summary>

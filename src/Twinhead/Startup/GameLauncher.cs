@@ -60,13 +60,8 @@ internal static class GameLauncher
         }
 
         // The levels are read and the sounds made while the window opens, which takes the software renderer a
-        // few hundred milliseconds; the first frame waits for them. The random source of the first save (level 1's
-        // first frame writes the settings) is readied beside them.
-        var loading = Task.Run(() =>
-        {
-            AtomicFile.LoadRandomSource();
-            return (Content: LoadContent(options, look), Sounds: GameSounds.Make());
-        });
+        // few hundred milliseconds; the first frame waits for them.
+        var loading = Task.Run(() => (Content: LoadContent(options, look), Sounds: GameSounds.Make()));
         string dataDirectory = options.ResolveDataDirectory();
         string? folderProblem = CreateFolder(dataDirectory);
         using var folderLock = DataFolderLock.TryTake(dataDirectory, out string? writeProblem, out string? refusal);
