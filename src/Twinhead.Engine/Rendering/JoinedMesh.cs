@@ -8,12 +8,14 @@ namespace Twinhead.Engine.Rendering;
 /// Several meshes drawn as one, with a colour on each vertex: each piece is posed by an object of its own that
 /// draws nothing, placed beside this mesh's object (which stays where its parent is) or within another piece's.
 /// In the frames a piece moves, only the pieces that moved are posed again, so that a look of parts that move
-/// apart costs one draw.
+/// apart costs one draw. A piece whose object is inactive is left out (its triangles shrink to a point) until
+/// its object is active again.
 /// </summary>
 public sealed class JoinedMesh : Component
 {
     private readonly Mesh mesh = new("Joined");
     private Matrix4x4[] poses = [];
+    private bool[] shown = [];
     private int[] firstVertices = [];
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -39,6 +41,7 @@ public sealed class JoinedMesh : Component
         vertices = new Vector3[vertexCount];
         normals = new Vector3[vertexCount];
         poses = new Matrix4x4[Parts.Length];
+        shown = new bool[Parts.Length];
         var colors = new Color[vertexCount];
         var indices = new int[indexCount];
         int index = 0;
@@ -52,7 +55,7 @@ public sealed class JoinedMesh : Component
                 indices[index++] = piece.Indices[i] + firstVertices[part];
             }
 
-            Pose(part, PoseOf(pose));
+            Pose(part, PoseOf(pose), pose.ActiveInHierarchy);
         }
 
         mesh.Set(vertices, normals, indices, colors: colors);
@@ -63,10 +66,12 @@ public sealed class JoinedMesh : Component
         bool moved = false;
         for (int part = 0; part < Parts.Length; part++)
         {
-            var pose = PoseOf(Parts[part].Pose);
-            if (pose != poses[part])
+            var placed = Parts[part].Pose;
+            var pose = PoseOf(placed);
+            bool active = placed.ActiveInHierarchy;
+            if (pose != poses[part] || active != shown[part])
             {
-                Pose(part, pose);
+                Pose(part, pose, active);
                 moved = true;
             }
         }
@@ -77,13 +82,20 @@ public sealed class JoinedMesh : Component
         }
     }
 
-    /// <summary>Places one piece's vertices where <paramref name="pose"/> puts them.</summary>
-    private void Pose(int part, Matrix4x4 pose)
+    /// <summary>Places one piece's vertices where <paramref name="pose"/> puts them, or all at its origin while it is not <paramref name="active"/>.</summary>
+    private void Pose(int part, Matrix4x4 pose, bool active)
     {
         poses[part] = pose;
-        var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
+        shown[part] = active;
         var piece = Parts[part].Mesh;
         int first = firstVertices[part];
+        if (!active)
+        {
+            vertices.AsSpan(first, piece.VertexCount).Fill(pose.Translation);
+            return;
+        }
+
+        var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
         for (int i = 0; i < piece.VertexCount; i++)
         {
             vertices[first + i] = Vector3.Transform(piece.Vertices[i], pose);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinhead.Board;
 using Twinhead.Engine.Core;
+using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Flow;
@@ -65,6 +66,7 @@ internal sealed class LevelBuilder
     private LevelController BuildLayout(SceneObject root, Level level, BoardMeshes meshes, LevelPar par)
     {
         AddBoard(root, level, meshes);
+        var food = new List<JoinedPart>[3];
         for (int index = 0; index < level.Width * level.Height; index++)
         {
             var point = level.PointAt(index);
@@ -77,7 +79,23 @@ internal sealed class LevelBuilder
             }
             else if (cell.Kind == LevelCellKind.Food)
             {
-                AddFood(root, (SnakeID)cell.Color, position);
+                var id = (SnakeID)cell.Color;
+                (food[(int)id] ??= []).Add(new(AddFood(root, id, position), Primitives.SmoothSphere, Color.White));
+            }
+        }
+
+        // The food of a colour is drawn as one mesh in the colour's material: a draw for each colour.
+        for (int id = 0; id < food.Length; id++)
+        {
+            if (food[id] is { } parts)
+            {
+                var drawn = new SceneObject($"Food {(SnakeID)id} look", root);
+                var mesh = drawn.AddComponent<JoinedMesh>(m => m.Parts = [.. parts]);
+                drawn.AddComponent<MeshRenderer>(r =>
+                {
+                    r.Mesh = mesh.Mesh;
+                    r.SharedMaterial = look.Food((SnakeID)id);
+                });
             }
         }
 
@@ -140,7 +158,8 @@ internal sealed class LevelBuilder
     /// <summary>The slab is authored in the board's turned frame: its X runs up the board, Z across.</summary>
     private sealed record BoardMeshes(Mesh Slab, Mesh LightTiles, Mesh DarkTiles);
 
-    private void AddFood(SceneObject root, SnakeID id, Vector3 position)
+    /// <summary>Adds a food and its pop; returns the object that places the food's look, which the colour's food mesh draws.</summary>
+    private SceneObject AddFood(SceneObject root, SnakeID id, Vector3 position)
     {
         var food = new SceneObject($"Food {id}", root) { LocalPosition = position };
         food.AddComponent<SphereCollider>(c => c.Radius = 0.4f);
@@ -151,15 +170,17 @@ internal sealed class LevelBuilder
             f.snakeID = id;
             f.pop = pop.AddComponent<FoodPop>(p => p.look = popLook);
         });
-        AddFoodLook(food, id);
+        return NewFoodLook(food);
     }
 
-    private MeshRenderer AddFoodLook(SceneObject food, SnakeID id) =>
-        new SceneObject("Look", food) { LocalScale = new Vector3(GameLook.FoodRadius * 2f) }.AddComponent<MeshRenderer>(r =>
+    private MeshRenderer AddFoodLook(SceneObject pop, SnakeID id) =>
+        NewFoodLook(pop).AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = Primitives.SmoothSphere;
             r.SharedMaterial = look.Food(id);
         });
+
+    private static SceneObject NewFoodLook(SceneObject food) => new("Look", food) { LocalScale = new Vector3(GameLook.FoodRadius * 2f) };
 
     /// <summary>A block that claims the cells its box covers: walls and obstacles alike.</summary>
     private static GridObstacle AddBlock(SceneObject obj, Mesh mesh, Material material)

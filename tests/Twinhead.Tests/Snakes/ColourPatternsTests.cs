@@ -50,7 +50,7 @@ public sealed class ColourPatternsTests
         [
             snake.meshRenderer.SharedMaterial!.Pattern,
             .. new[] { snake.headFwd, snake.headBwd }.Select(head => head.SceneObject.GetComponentInChildren<HeadLook>()!.FaceRenderer.SharedMaterial!.Pattern),
-            .. board.Food.Where(food => food.SnakeID == snake.ID).Select(food => food.SceneObject.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Pattern),
+            .. board.Food.Where(food => food.SnakeID == snake.ID).Select(food => board.LookOf(food).SharedMaterial!.Pattern),
         ];
     }
 

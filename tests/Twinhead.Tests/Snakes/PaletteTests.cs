@@ -116,5 +116,5 @@ public sealed class PaletteTests
         [.. board.Snakes.Select(snake => (
             snake.ID,
             snake.meshRenderer.SharedMaterial!.Color,
-            board.Food.Single(food => food.SnakeID == snake.ID).SceneObject.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Color))];
+            board.LookOf(board.Food.Single(food => food.SnakeID == snake.ID)).SharedMaterial!.Color))];
 }

@@ -70,6 +70,10 @@ internal sealed class SnakeBoard
 
     public IReadOnlyList<SnakeFood> Food => Kit.Level.SceneObject.GetComponentsInChildren<SnakeFood>(includeInactive: true);
 
+    /// <summary>The renderer that draws <paramref name="food"/>: the one food mesh of its colour.</summary>
+    public MeshRenderer LookOf(SnakeFood food) => Kit.Level.SceneObject.GetComponentsInChildren<JoinedMesh>()
+        .Single(mesh => mesh.Parts.Any(part => part.Pose.Parent == food.SceneObject)).GetComponent<MeshRenderer>()!;
+
     /// <summary>The board's cell of a playable cell.</summary>
     public GridCell Cell(int x, int y) => Map.PlayableCell(x, y);
 
