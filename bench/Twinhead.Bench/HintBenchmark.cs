@@ -13,10 +13,10 @@ public class HintBenchmark
     private readonly Func<Level, CancellationToken, SolveResult> hint = PositionSearch.Within(PositionSearch.HintBudget);
     private Level position = null!;
 
-    [Params("43-deadlock", "44-standoff", "45-the-long-haul", "46-the-feast")]
+    [Params("31-crowded-house", "38-buttercups", "39-tall-order", "43-deadlock", "44-standoff", "45-the-long-haul", "46-the-feast")]
     public string Level { get; set; } = "";
 
-    /// <summary>Steps of the solution played before the hint is asked.</summary>
+    /// <summary>Steps of the solution played before the hint is asked: the slowest positions of these levels are at 0 or 1.</summary>
     [Params(0, 1, 4)]
     public int Step { get; set; }
 

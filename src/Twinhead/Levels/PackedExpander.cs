@@ -212,7 +212,7 @@ internal sealed class PackedExpander
         }
     }
 
-    /// <summary><see cref="EstimateColour"/> for a lone snake's colour after a step of it without a meal to the ends given.</summary>
+    /// <summary><see cref="EstimateColour"/> for a lone snake's colour, in the state loaded or after a step of it without a meal, with the ends given.</summary>
     private int EstimateLoneStep(int group, int first, int last)
     {
         var count = loneMealCounts[group];
@@ -287,11 +287,17 @@ internal sealed class PackedExpander
             estimate = 0;
             for (var group = 0; group < starts.Length; group = board.GroupEnd[group])
             {
-                estimate += groupEstimates[group] = EstimateColour(current.AsSpan(0, length), group);
                 if (board.GroupEnd[group] - group == 1)
                 {
                     PrepareLoneColour(group);
+                    groupEstimates[group] = EstimateLoneStep(group, current[starts[group]], current[starts[group] + lengths[group] - 1]);
                 }
+                else
+                {
+                    groupEstimates[group] = EstimateColour(current.AsSpan(0, length), group);
+                }
+
+                estimate += groupEstimates[group];
             }
         }
 
