@@ -9,6 +9,8 @@ namespace Twinhead.Bench;
 /// shortest solution, printing each level's slowest; then the lost check, the same search, from every
 /// position one step off the solution of the levels numbered from <see cref="FirstLostLevel"/> on. Each
 /// search runs twice and the quicker counts, so that a moment of load on a shared machine counts less.
+/// A number after the command runs the searches on that many threads instead of the game's, as one thread
+/// shows the work a search takes with little of the machine's load in it.
 /// </summary>
 internal static class HintSweep
 {
@@ -16,11 +18,15 @@ internal static class HintSweep
 
     private const int FirstLostLevel = 40;
 
-    private static readonly Func<Level, CancellationToken, SolveResult> Hint = PositionSearch.Within(PositionSearch.HintBudget);
+    private static Func<Level, CancellationToken, SolveResult> hint = PositionSearch.Within(PositionSearch.HintBudget);
 
-    public static void Run(TextWriter output)
+    private static int threads = PositionSearch.Threads;
+
+    public static void Run(TextWriter output, int? threadCount)
     {
-        output.WriteLine($"{PositionSearch.Threads} threads, hint budget {PositionSearch.HintBudget:N0}");
+        threads = threadCount ?? PositionSearch.Threads;
+        hint = PositionSearch.Within(PositionSearch.HintBudget, threads);
+        output.WriteLine($"{threads} threads, hint budget {PositionSearch.HintBudget:N0}");
         var levels = LevelCatalog.Shipped().Select(path => (Name: Path.GetFileNameWithoutExtension(path), Level: LevelFile.Load(path))).ToList();
         Time(levels[0].Level);
         var slowest = new List<(string Name, double Milliseconds)>();
@@ -52,7 +58,7 @@ internal static class HintSweep
     private static List<Level> Solution(Level level)
     {
         var positions = new List<Level> { level };
-        foreach (var move in LevelSolver.Solve(level, new SolveOptions { Threads = PositionSearch.Threads }).Moves.SkipLast(1))
+        foreach (var move in LevelSolver.Solve(level, new SolveOptions { Threads = threads }).Moves.SkipLast(1))
         {
             positions.Add(LevelMoves.Play(positions[^1], move) ?? throw new InvalidOperationException($"{move} is not a step of the solution."));
         }
@@ -69,7 +75,7 @@ internal static class HintSweep
         for (var run = 0; run < 2; run++)
         {
             var clock = Stopwatch.StartNew();
-            result = Hint(position, CancellationToken.None);
+            result = hint(position, CancellationToken.None);
             best = Math.Min(best, clock.Elapsed.TotalMilliseconds);
         }
         return (best, result);

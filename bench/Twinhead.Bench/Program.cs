@@ -6,9 +6,9 @@ internal static class Program
 {
     private static void Main(string[] args)
     {
-        if (args is [HintSweep.Command])
+        if (args is [HintSweep.Command, ..] && args.Length <= 2)
         {
-            HintSweep.Run(Console.Out);
+            HintSweep.Run(Console.Out, args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : null);
             return;
         }
 

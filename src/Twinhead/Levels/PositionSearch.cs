@@ -25,10 +25,13 @@ internal static class PositionSearch
     public static readonly SolveResult Undecided = new(SolveOutcome.Undecided, [], 0);
 
     /// <summary>The solver giving up as undecided past <paramref name="stateBudget"/> positions; a cancelled search stops between stretches of its frontier.</summary>
-    public static Func<Level, CancellationToken, SolveResult> Within(int stateBudget) => (level, cancellation) => LevelSolver.Solve(level, new SolveOptions
+    public static Func<Level, CancellationToken, SolveResult> Within(int stateBudget) => Within(stateBudget, Threads);
+
+    /// <summary>As <see cref="Within(int)"/> on <paramref name="threads"/> threads, for measuring the work a search takes.</summary>
+    public static Func<Level, CancellationToken, SolveResult> Within(int stateBudget, int threads) => (level, cancellation) => LevelSolver.Solve(level, new SolveOptions
     {
         StateBudget = stateBudget,
-        Threads = Threads,
+        Threads = threads,
         Cancellation = cancellation,
     });
 }
