@@ -8,19 +8,17 @@ namespace Twinhead.Levels;
 internal sealed class CandidateChunk : IStateSink
 {
     private readonly int words;
-    private readonly ulong[][] keys = new ulong[PackedStateTable.ShardCount][];
+
+    /// <summary>Each shard's candidates; a list is made only once a candidate goes to it, so a small search makes few.</summary>
+    private readonly ulong[][] keys = [.. Enumerable.Repeat(Array.Empty<ulong>(), PackedStateTable.ShardCount)];
     private readonly int[] counts = new int[PackedStateTable.ShardCount];
-    private byte[] order = new byte[64];
+    private byte[] order = [];
     private (ulong Low, ulong High) last;
 
-    public CandidateChunk(int words)
-    {
-        this.words = words;
-        for (var shard = 0; shard < keys.Length; shard++)
-        {
-            keys[shard] = new ulong[4 * words];
-        }
-    }
+    /// <summary>The length a shard's list is made with.</summary>
+    private int listLength;
+
+    public CandidateChunk(int words) => this.words = words;
 
     public int Count { get; private set; }
 
@@ -28,8 +26,10 @@ internal sealed class CandidateChunk : IStateSink
 
     public (ulong Low, ulong High) Goal { get; private set; }
 
-    public void Clear()
+    /// <summary>Empties the chunk; a shard's list made or grown from now on takes at least <paramref name="shardCandidates"/>.</summary>
+    public void Clear(int shardCandidates)
     {
+        listLength = shardCandidates * words;
         Array.Clear(counts);
         Count = 0;
         HasGoal = false;
@@ -41,14 +41,14 @@ internal sealed class CandidateChunk : IStateSink
         var shard = PackedStateTable.ShardOf(PackedStateTable.Hash(low, high));
         if (Count == order.Length)
         {
-            Array.Resize(ref order, order.Length * 2);
+            Array.Resize(ref order, Math.Max(64, order.Length * 2));
         }
 
         order[Count++] = (byte)shard;
         ref var list = ref keys[shard];
         if ((counts[shard] + 1) * words > list.Length)
         {
-            Array.Resize(ref list, list.Length * 2);
+            Array.Resize(ref list, Math.Max(listLength, list.Length * 2));
         }
 
         list[counts[shard] * words] = low;

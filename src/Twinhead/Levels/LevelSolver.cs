@@ -28,9 +28,10 @@ internal static class LevelSolver
         var result = Search(level, options);
         if (result.StateBytes > LargeSearchBytes)
         {
-            // The search's tables are garbage now, in the large-object heap, which waits for a full collection:
-            // one in the background gives their memory back, so a game that searches while it plays (par,
-            // hints, autoplay) does not keep the memory of its largest search for good.
+            // The table's slots went back to the system as the search ended; its frontier blocks and candidate
+            // lists are garbage now, mostly old enough to wait for a full collection: one in the background gives
+            // their memory back, so a game that searches while it plays (par, hints, autoplay) does not keep the
+            // memory of its largest search for good.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
 
@@ -50,7 +51,7 @@ internal static class LevelSolver
             return SolvePlain(level, options);
         }
 
-        var search = new PackedSearch(board, layout, options);
+        using var search = new PackedSearch(board, layout, options);
         var initial = board.InitialState(level);
         if (search.StartIsDeadEnd(initial))
         {

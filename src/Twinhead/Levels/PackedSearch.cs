@@ -7,7 +7,7 @@ namespace Twinhead.Levels;
 /// are stored, the order of the next frontier, the solved state found first and the solution are
 /// the same for any number of threads as for one.
 /// </summary>
-internal sealed class PackedSearch
+internal sealed class PackedSearch : IDisposable
 {
     /// <summary>Frontier states a chunk takes at most; a narrow depth takes smaller chunks, so that every thread gets some.</summary>
     private const int LargestChunk = 128;
@@ -26,9 +26,20 @@ internal sealed class PackedSearch
     private readonly int words;
     private readonly PackedExpander[] expanders;
     private readonly CandidateChunk[] chunks;
+
+    /// <summary>Per shard and chunk of a stretch: the candidates new to the table, and where the shard's flags for the chunk start; kept for every stretch.</summary>
+    private readonly int[] fresh = new int[PackedStateTable.ShardCount * ChunksPerStretch];
+    private readonly int[] firsts = new int[PackedStateTable.ShardCount * ChunksPerStretch];
+
+    /// <summary>Per chunk of a stretch, where its new states start in the next frontier.</summary>
+    private readonly int[] offsets = new int[ChunksPerStretch];
     private readonly bool[][] known = [.. Enumerable.Range(0, PackedStateTable.ShardCount).Select(_ => new bool[64])];
     private StateQueue frontier;
     private int chunkSize = LargestChunk;
+
+    /// <summary>Candidates a chunk's list for one shard is made for.</summary>
+    private int shardCandidates;
+
     private StateQueue nextFrontier;
     private readonly HashSet<(ulong, ulong, int)> noWayBack = [];
     private (ulong Low, ulong High) start;
@@ -47,7 +58,7 @@ internal sealed class PackedSearch
         nextFrontier = new StateQueue(words, blocks);
     }
 
-    public PackedStateTable Table { get; private set; }
+    public PackedStateTable Table { get; }
 
     public int Depth { get; private set; }
 
@@ -111,6 +122,11 @@ internal sealed class PackedSearch
         {
             var frontierCount = frontier.Count;
             chunkSize = Math.Clamp(frontierCount / (expanders.Length * 4), SmallestChunk, LargestChunk);
+
+            // A state of an open board leads to about 20 others, spread over the 64 shards, so a chunk's list for a
+            // shard takes about a third of the chunk's states: lists made for half of them seldom grow. Wide depths
+            // make them for the largest chunks at once, as each growth leaves garbage that stays until a collection.
+            shardCandidates = (chunkSize >= LargestChunk / 4 ? LargestChunk : chunkSize) / 2;
             for (var stretch = 0; stretch < frontierCount; stretch += chunkSize * ChunksPerStretch)
             {
                 options.Cancellation.ThrowIfCancellationRequested();
@@ -146,7 +162,7 @@ internal sealed class PackedSearch
         ForEach(chunkCount, (worker, chunk) =>
         {
             var output = chunks[chunk];
-            output.Clear();
+            output.Clear(shardCandidates);
             var end = Math.Min(to, from + (chunk + 1) * chunkSize);
             for (var state = from + chunk * chunkSize; state < end; state++)
             {
@@ -164,8 +180,6 @@ internal sealed class PackedSearch
         var candidates = chunks.Take(used).Sum(chunk => chunk.Count);
         var tag = TagAt(Depth + 1);
         // Each shard keeps its counts and flags in rows of its own, apart from the other threads' rows.
-        var fresh = new int[PackedStateTable.ShardCount * used];
-        var firsts = new int[PackedStateTable.ShardCount * used];
         ForEach(PackedStateTable.ShardCount, (_, shard) =>
         {
             var total = 0;
@@ -189,7 +203,6 @@ internal sealed class PackedSearch
             }
         }, candidates >= ParallelCandidates);
 
-        var offsets = new int[used];
         for (var chunk = 0; chunk < used; chunk++)
         {
             var count = 0;
@@ -213,6 +226,9 @@ internal sealed class PackedSearch
         }, candidates >= ParallelCandidates);
         return chunks[used - 1].HasGoal ? chunks[used - 1].Goal : null;
     }
+
+    /// <summary>Gives the table's slots back to the system.</summary>
+    public void Dispose() => Table.Dispose();
 
     /// <summary>Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on the search's threads, handing each its worker number.</summary>
     private void ForEach(int count, Action<int, int> body, bool parallel = true)

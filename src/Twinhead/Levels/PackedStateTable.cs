@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Twinhead.Levels;
 
 /// <summary>
@@ -7,80 +9,66 @@ namespace Twinhead.Levels;
 /// <see cref="ShardCount"/> shards by hash, and each shard grows on its own, so that different
 /// threads may add to different shards at once.
 /// </summary>
-internal sealed class PackedStateTable
+/// <remarks>
+/// The slots live outside the collected heap and are freed the moment they are given up: when a shard grows, when
+/// a round starts afresh and when the search is disposed. So a search holds only the slots it uses, its memory is
+/// back with the system as soon as it ends, and no collection (which would stop the game's frames too) is needed
+/// to get rid of them.
+/// </remarks>
+internal sealed unsafe class PackedStateTable : IDisposable
 {
     public const int ShardCount = 64;
 
     private const int TagShift = 62;
     private const ulong KeyMask = (1UL << TagShift) - 1;
     private const int SmallestShard = 16;
+
+    /// <summary>Ints between two shards' counts, so that threads adding to neighbouring shards do not share a cache line.</summary>
     private const int CountStride = 32;
 
-    /// <summary>Slots a shard is given for each key it is expected to take: 77 percent full once it has them.</summary>
-    private const double SlotsPerKey = 1.3;
-
-    /// <summary>Bytes of slots given up (4 MB) past which they are collected, so that growth leaves little garbage behind.</summary>
-    private const long LargeGarbage = 4 << 20;
+    /// <summary>
+    /// Slots a shard is given for each key it is expected to take: 83 percent full once it has them. A round's table is
+    /// sized for its end, so it is that full only in its last stretches, and probes stay short on the way.
+    /// </summary>
+    private const double SlotsPerKey = 1.2;
 
     private readonly int words;
-    private readonly ulong[][] entries = new ulong[ShardCount][];
 
-    /// <summary>Each shard's count, <see cref="CountStride"/> apart so that threads adding to neighbouring shards do not share a cache line.</summary>
+    /// <summary>Each shard's slots.</summary>
+    private readonly ulong*[] entries = new ulong*[ShardCount];
+
+    /// <summary>Per shard, at <see cref="CountStride"/> apart: its count, then its capacity in slots.</summary>
     private readonly int[] counts = new int[ShardCount * CountStride];
-
-    /// <summary>Bytes of slots given up by growing shards since the last collection.</summary>
-    private long garbage;
 
     public PackedStateTable(int words)
     {
         this.words = words;
-        for (var i = 0; i < ShardCount; i++)
-        {
-            entries[i] = new ulong[SmallestShard * words];
-        }
+        Reset(0);
     }
 
+    ~PackedStateTable() => Free();
+
     /// <summary>
-    /// Empties the table for a next search expected to store about <paramref name="expected"/> keys: a shard keeps its
-    /// slots when they are enough and is given that many at once otherwise, so that it seldom grows on the way. The
-    /// slots given up are collected before the new ones are taken, so the two are never held at once.
+    /// Empties the table for a next search expected to store about <paramref name="expected"/> keys: each shard is
+    /// given that many slots at once, so that it seldom grows on the way. The last round's slots are freed first, so
+    /// the two are never held at once.
     /// </summary>
     public void Reset(long expected)
     {
         var slots = Math.Max(SmallestShard, (int)Math.Min(expected * SlotsPerKey / ShardCount, int.MaxValue / 2 / words));
-        var dropped = 0L;
+        Free();
         for (var shard = 0; shard < ShardCount; shard++)
         {
+            entries[shard] = Slots(slots);
             counts[shard * CountStride] = 0;
-            if (entries[shard].Length / words >= slots)
-            {
-                Array.Clear(entries[shard]);
-            }
-            else
-            {
-                dropped += entries[shard].Length * (long)sizeof(ulong);
-                entries[shard] = [];
-            }
+            counts[shard * CountStride + 1] = slots;
         }
-        if (dropped >= LargeGarbage)
-        {
-            GC.Collect();
-        }
-
-        for (var shard = 0; shard < ShardCount; shard++)
-        {
-            if (entries[shard].Length == 0)
-            {
-                entries[shard] = new ulong[slots * words];
-            }
-        }
-        garbage = 0;
     }
 
     public long Count => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride]);
 
     /// <summary>The bytes the table's slots take.</summary>
-    public long Bytes => entries.Sum(slots => (long)slots.Length * sizeof(ulong));
+    public long Bytes => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride + 1] * words * sizeof(ulong));
 
     public static ulong Hash(ulong low, ulong high)
     {
@@ -101,14 +89,23 @@ internal sealed class PackedStateTable
     {
         var hash = Hash(low, high);
         var shard = ShardOf(hash);
-        var slot = Find(entries[shard], low, high, hash, out var found);
-        return found ? (int)(entries[shard][slot * words + words - 1] >> TagShift) : 0;
+        var slots = entries[shard];
+        var slot = Find(slots, counts[shard * CountStride + 1], low, high, hash, out var found);
+        return found ? (int)(slots[((long)slot * words) + words - 1] >> TagShift) : 0;
+    }
+
+    /// <summary>Frees the slots; the table is empty and takes nothing until the next <see cref="Reset"/>.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
     }
 
     private bool TryAdd(int shard, ulong low, ulong high, ulong hash, ulong tag)
     {
         var slots = entries[shard];
-        var slot = Find(slots, low, high, hash, out var found);
+        var capacity = counts[shard * CountStride + 1];
+        var slot = Find(slots, capacity, low, high, hash, out var found);
         if (found)
         {
             return false;
@@ -116,7 +113,7 @@ internal sealed class PackedStateTable
 
         Store(slots, slot, low, high, tag);
         var count = ++counts[shard * CountStride];
-        if (count * 5L > slots.Length / words * 4L)
+        if (count * 8L > capacity * 7L)
         {
             Grow(shard);
         }
@@ -125,20 +122,19 @@ internal sealed class PackedStateTable
     }
 
     /// <summary>Linear probing from the hash's home slot to the key or the first empty slot.</summary>
-    private int Find(ulong[] slots, ulong low, ulong high, ulong hash, out bool found)
+    private int Find(ulong* slots, int capacity, ulong low, ulong high, ulong hash, out bool found)
     {
-        var capacity = slots.Length / words;
         var slot = (int)(((hash & uint.MaxValue) * (ulong)capacity) >> 32);
         while (true)
         {
-            var last = slots[slot * words + words - 1];
+            var last = slots[((long)slot * words) + words - 1];
             if (last == 0)
             {
                 found = false;
                 return slot;
             }
 
-            if (words == 1 ? (last & KeyMask) == low : slots[slot * 2] == low && (last & KeyMask) == high)
+            if (words == 1 ? (last & KeyMask) == low : slots[(long)slot * 2] == low && (last & KeyMask) == high)
             {
                 found = true;
                 return slot;
@@ -151,7 +147,7 @@ internal sealed class PackedStateTable
         }
     }
 
-    private void Store(ulong[] slots, int slot, ulong low, ulong high, ulong tag)
+    private void Store(ulong* slots, int slot, ulong low, ulong high, ulong tag)
     {
         if (words == 1)
         {
@@ -159,21 +155,19 @@ internal sealed class PackedStateTable
         }
         else
         {
-            slots[slot * 2] = low;
-            slots[slot * 2 + 1] = high | tag;
+            slots[(long)slot * 2] = low;
+            slots[((long)slot * 2) + 1] = high | tag;
         }
     }
 
-    /// <summary>
-    /// Half as large again: the table stays between 53 and 80 percent full. The slots given up are
-    /// collected once they come to an eighth of the table (and 4 MB), so that a search near its budget
-    /// holds one table, not the table and the garbage of its growth.
-    /// </summary>
+    /// <summary>Half as large again, past seven eighths full: the table stays between 58 and 88 percent full.</summary>
     private void Grow(int shard)
     {
         var old = entries[shard];
-        var grown = new ulong[old.Length / words * 3 / 2 * words];
-        for (var i = 0; i < old.Length; i += words)
+        var capacity = counts[shard * CountStride + 1];
+        var grownCapacity = capacity / 2 * 3;
+        var grown = Slots(grownCapacity);
+        for (var i = 0L; i < (long)capacity * words; i += words)
         {
             var last = old[i + words - 1];
             if (last == 0)
@@ -182,15 +176,24 @@ internal sealed class PackedStateTable
             }
 
             var (low, high) = words == 1 ? (last & KeyMask, 0UL) : (old[i], last & KeyMask);
-            var slot = Find(grown, low, high, Hash(low, high), out _);
+            var slot = Find(grown, grownCapacity, low, high, Hash(low, high), out _);
             Store(grown, slot, low, high, last & ~KeyMask);
         }
         entries[shard] = grown;
-        var given = Interlocked.Add(ref garbage, old.Length * (long)sizeof(ulong));
-        if (given >= Math.Max(LargeGarbage, Bytes / 8) && Interlocked.CompareExchange(ref garbage, 0, given) == given)
+        counts[shard * CountStride + 1] = grownCapacity;
+        NativeMemory.Free(old);
+    }
+
+    /// <summary>Empty slots: zeroed memory, which the system gives untouched for large tables.</summary>
+    private ulong* Slots(int capacity) => (ulong*)NativeMemory.AllocZeroed((nuint)capacity * (nuint)words, sizeof(ulong));
+
+    private void Free()
+    {
+        for (var shard = 0; shard < ShardCount; shard++)
         {
-            old = null;
-            GC.Collect();
+            NativeMemory.Free(entries[shard]);
+            entries[shard] = null;
+            counts[shard * CountStride + 1] = 0;
         }
     }
 }
