@@ -40,12 +40,12 @@ internal sealed class PackedExpander
     private readonly int[] groupEstimates;
     private int estimate;
 
-    /// <summary>Per lone snake's colour (a row of as many as the board has food at its first slot), the cells of its food left in the state loaded.</summary>
-    private readonly int[] loneMeals;
+    /// <summary>Per colour (a row of as many as the board has food at its first slot), the cells of its food left in the state loaded.</summary>
+    private readonly int[] colourMeals;
 
-    /// <summary>Beside <see cref="loneMeals"/>: the least chain of the other meals after that one, which no step without a meal changes.</summary>
+    /// <summary>Beside <see cref="colourMeals"/>, for a lone snake's colour: the least chain of the other meals after that one, which no step without a meal changes.</summary>
     private readonly int[] loneTails;
-    private readonly int[] loneMealCounts;
+    private readonly int[] colourMealCounts;
     private ulong loadedLow;
     private ulong loadedHigh;
 
@@ -77,9 +77,9 @@ internal sealed class PackedExpander
         queue = new int[board.CellCount];
         regionReach = new bool[board.CellCount * 3];
         groupEstimates = new int[board.Slots.Length];
-        loneMeals = new int[board.Slots.Length * board.FoodCells.Length];
-        loneTails = new int[loneMeals.Length];
-        loneMealCounts = new int[board.Slots.Length];
+        colourMeals = new int[board.Slots.Length * board.FoodCells.Length];
+        loneTails = new int[colourMeals.Length];
+        colourMealCounts = new int[board.Slots.Length];
     }
 
     /// <summary>Successors left out as dead ends by this expander, counted each time one is met.</summary>
@@ -185,13 +185,13 @@ internal sealed class PackedExpander
     }
 
     /// <summary>
-    /// Readies <see cref="EstimateLoneStep"/> for a lone snake's colour in the state loaded: its food left, and
+    /// Readies <see cref="EstimateStep"/> for a colour in the state loaded: its food left and, for a lone snake,
     /// from each meal the least chain through the others. A chain after its first meal depends on the food and the
     /// body's length only, so the steps without a meal, which keep both, share it.
     /// </summary>
-    private void PrepareLoneColour(int group)
+    private void PrepareColour(int group)
     {
-        var meals = loneMeals.AsSpan(group * board.FoodCells.Length, board.FoodCells.Length);
+        var meals = colourMeals.AsSpan(group * board.FoodCells.Length, board.FoodCells.Length);
         var count = 0;
         for (var meal = 0; meal < board.FoodCells.Length; meal++)
         {
@@ -200,8 +200,8 @@ internal sealed class PackedExpander
                 meals[count++] = board.FoodCells[meal];
             }
         }
-        loneMealCounts[group] = count;
-        if (count is > 1 and <= MostChainedMeals)
+        colourMealCounts[group] = count;
+        if (board.GroupEnd[group] - group == 1 && count is > 1 and <= MostChainedMeals)
         {
             for (var first = 0; first < count; first++)
             {
@@ -212,18 +212,28 @@ internal sealed class PackedExpander
         }
     }
 
-    /// <summary><see cref="EstimateColour"/> for a lone snake's colour, in the state loaded or after a step of it without a meal, with the ends given.</summary>
-    private int EstimateLoneStep(int group, int first, int last)
+    /// <summary>
+    /// <see cref="EstimateColour"/> for a colour after a step without a meal that leaves <paramref name="slot"/>'s ends
+    /// on <paramref name="first"/> and <paramref name="last"/>, the colour's other snakes where they are in the state loaded.
+    /// </summary>
+    private int EstimateStep(int group, int slot, int first, int last)
     {
-        var count = loneMealCounts[group];
+        var count = colourMealCounts[group];
         var row = group * board.FoodCells.Length;
-        var chained = count is > 1 and <= MostChainedMeals;
+        var chained = board.GroupEnd[group] - group == 1 && count is > 1 and <= MostChainedMeals;
         var farthest = 0;
         var chain = int.MaxValue;
         for (var meal = 0; meal < count; meal++)
         {
-            var cell = loneMeals[row + meal];
+            var cell = colourMeals[row + meal];
             var nearest = Math.Min(distances[first * board.CellCount + cell], distances[last * board.CellCount + cell]);
+            for (var other = group; other < board.GroupEnd[group]; other++)
+            {
+                if (other != slot)
+                {
+                    nearest = Math.Min(nearest, Math.Min(distances[current[starts[other]] * board.CellCount + cell], distances[current[starts[other] + lengths[other] - 1] * board.CellCount + cell]));
+                }
+            }
             farthest = Math.Max(farthest, nearest);
             if (chained)
             {
@@ -287,17 +297,8 @@ internal sealed class PackedExpander
             estimate = 0;
             for (var group = 0; group < starts.Length; group = board.GroupEnd[group])
             {
-                if (board.GroupEnd[group] - group == 1)
-                {
-                    PrepareLoneColour(group);
-                    groupEstimates[group] = EstimateLoneStep(group, current[starts[group]], current[starts[group] + lengths[group] - 1]);
-                }
-                else
-                {
-                    groupEstimates[group] = EstimateColour(current.AsSpan(0, length), group);
-                }
-
-                estimate += groupEstimates[group];
+                PrepareColour(group);
+                estimate += groupEstimates[group] = EstimateStep(group, group, current[starts[group]], current[starts[group] + lengths[group] - 1]);
             }
         }
 
@@ -484,10 +485,13 @@ internal sealed class PackedExpander
                 var eaten = board.FoodIndexAt[target];
                 foodLeft[eaten / 8] &= (byte)~(1 << (eaten % 8));
             }
-            // A lone snake's step needs no state written out, unless it is checked for a dead end or eats.
+            // A step that keeps the snake's place among the slots needs no state written out, unless it is checked
+            // for a dead end or eats: a lone snake's place never changes, one sharing its colour keeps its place
+            // while its first cell stays between theirs.
             var group = board.GroupStart[slot];
             var lone = board.GroupEnd[group] - group == 1;
-            var size = lone && !grows ? 0 : board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
+            var keepsPlace = lone || (!grows && (slot == group || current[starts[slot - 1]] < moved[0]) && (slot == board.GroupEnd[group] - 1 || moved[0] < current[starts[slot + 1]]));
+            var size = keepsPlace && !grows ? 0 : board.Write(next, current, starts, lengths, slot, moved.AsSpan(0, length), foodLeft);
             var dropped = grows ? -1 : leadingEnd ? body[0] : body[^1];
             // A state loaded is no dead end. While the snakes walled in stay the same, a step leaves every region as it
             // was and keeps the moved snake's ends in the regions they were in, with no more food: no dead end either.
@@ -501,12 +505,12 @@ internal sealed class PackedExpander
                 }
             }
 
-            if (bound < int.MaxValue && depth + 1 + estimate - groupEstimates[group] + (size == 0 ? EstimateLoneStep(group, moved[0], moved[length - 1]) : EstimateColour(next.AsSpan(0, size), group)) is var total && total > bound)
+            if (bound < int.MaxValue && depth + 1 + estimate - groupEstimates[group] + (size == 0 ? EstimateStep(group, slot, moved[0], moved[length - 1]) : EstimateColour(next.AsSpan(0, size), group)) is var total && total > bound)
             {
                 LeastOverBound = Math.Min(LeastOverBound, total);
                 continue;
             }
-            var (low, high) = lone ? layout.WithLoneBody(loadedLow, loadedHigh, slot, moved.AsSpan(0, length), grows ? board.FoodIndexAt[target] : -1) : layout.Pack(next.AsSpan(0, size));
+            var (low, high) = keepsPlace ? layout.WithBody(loadedLow, loadedHigh, slot, moved.AsSpan(0, length), grows ? board.FoodIndexAt[target] : -1) : layout.Pack(next.AsSpan(0, size));
             output.Add(low, high, head, target);
             if (grows && !foodLeft.AsSpan().ContainsAnyExcept((byte)0))
             {

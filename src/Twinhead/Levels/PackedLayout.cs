@@ -134,11 +134,12 @@ internal sealed class PackedLayout
     }
 
     /// <summary>
-    /// The key of a packed state after a step of a lone snake of its colour (whose place among the slots never
-    /// changes): its part of the key is written anew from <paramref name="body"/>, facing canonically, and
-    /// <paramref name="eaten"/>'s bit cleared unless it is negative. The same as packing the state written out.
+    /// The key of a packed state after a step that keeps the snake's place among the slots: its part of the key is
+    /// written anew from <paramref name="body"/>, facing canonically, and <paramref name="eaten"/>'s bit cleared
+    /// unless it is negative. A length the key holds stays: only a lone snake's, which the food tells, may change.
+    /// The same as packing the state written out.
     /// </summary>
-    public (ulong Low, ulong High) WithLoneBody(ulong low, ulong high, int slot, ReadOnlySpan<byte> body, int eaten)
+    public (ulong Low, ulong High) WithBody(ulong low, ulong high, int slot, ReadOnlySpan<byte> body, int eaten)
     {
         var key = new UInt128(high, low);
         if (eaten >= 0)
@@ -155,10 +156,10 @@ internal sealed class PackedLayout
             turns += Turn(last, next) * place;
             (last, place) = (next, place * 3);
         }
-        var width = cellBits + 2 + turnBits[slot];
-        var part = body[0] | ((UInt128)side << cellBits) | ((UInt128)turns << (cellBits + 2));
-        var mask = ((UInt128.One << width) - 1) << slotOffsets[slot];
-        key = (key & ~mask) | (part << slotOffsets[slot]);
+        var steps = cellBits + lengthBits[slot];
+        var part = body[0] | ((UInt128)side << steps) | ((UInt128)turns << (steps + 2));
+        var mask = ((UInt128.One << cellBits) - 1) | (((UInt128.One << (2 + turnBits[slot])) - 1) << steps);
+        key = (key & ~(mask << slotOffsets[slot])) | (part << slotOffsets[slot]);
         return ((ulong)key, (ulong)(key >> 64));
     }
 
