@@ -10,4 +10,10 @@ public interface ITubeCenterline
     /// along the way; at least one. The spans stay valid until the next call.
     /// </summary>
     void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions);
+
+    /// <summary>
+    /// At least as many points as <see cref="Sample"/> can give while the line keeps its length, however it bends,
+    /// so that the tube makes room for them once rather than as the bends come.
+    /// </summary>
+    int MostSamples { get; }
 }

@@ -37,6 +37,19 @@ public sealed class RoundedPath
     /// <summary>Unit tangents at <see cref="Positions"/>, towards the far end.</summary>
     public ReadOnlySpan<Vector3> Directions => directions.AsSpan(0, sampleCount);
 
+    /// <summary>The most samples a line of <paramref name="vertexCount"/> points gives: its ends and each corner's arc, of a half turn at most.</summary>
+    public int MostSamples(int vertexCount) => 2 + (Math.Max(0, vertexCount - 2) * ((int)MathF.Ceiling(MathF.PI / ArcStep) + 1));
+
+    /// <summary>Makes room for a line of <paramref name="vertexCount"/> points and its samples.</summary>
+    public void Reserve(int vertexCount)
+    {
+        Grow(ref vertices, vertexCount);
+        Grow(ref distances, vertexCount);
+        Grow(ref cuts, vertexCount);
+        Grow(ref positions, MostSamples(vertexCount));
+        Grow(ref directions, MostSamples(vertexCount));
+    }
+
     /// <summary>Sets the polyline; points on one spot and points on a straight line between two others are dropped.</summary>
     public void SetVertices(ReadOnlySpan<Vector3> points)
     {

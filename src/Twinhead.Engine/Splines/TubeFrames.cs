@@ -40,7 +40,8 @@ internal sealed class TubeFrames
         Frame(count, localToWorld);
     }
 
-    private void Reserve(int count)
+    /// <summary>Makes room for <paramref name="count"/> samples.</summary>
+    public void Reserve(int count)
     {
         if (Positions.Length < count)
         {

@@ -80,20 +80,28 @@ public sealed class TubeMesh : SplineListener
     /// <summary>Builds the tube from the spline's current points now.</summary>
     public override void Rebuild()
     {
+        // Room for every sample the centreline can give this body, made once rather than as its bends come.
+        int room = Centerline?.MostSamples ?? 0;
+        frames.Reserve(room);
         int sampleCount = SampleFrames();
+        room = Math.Max(room, sampleCount);
         if (sampleCount == 0)
         {
             Mesh.Set(vertices, normals, indices, 0, 0);
             return;
         }
 
-        int bodyRings = LayRings(sampleCount);
+        int bodyRings = LayRings(sampleCount, room);
         int ringCount = bodyRings + (2 * (CapRings - 1));
-        int vertexCount = (ringCount * sides) + 2;
-        int indexCount = ((ringCount - 1) * sides * 6) + (sides * 6);
-        Grow(ref vertices, vertexCount);
-        Grow(ref normals, vertexCount);
-        if (Grow(ref indices, indexCount) || ringCount != indexedRings || sides != indexedSides)
+        int vertexCount = VertexCount(ringCount);
+        int indexCount = IndexCount(ringCount);
+
+        // Room for the most rings the samples can have: the widening stretches' rings come and go as the body
+        // bends, and a new ring must not cost a new mesh in the middle of a move.
+        int roomRings = MostBodyRings(room) + (2 * (CapRings - 1));
+        Grow(ref vertices, VertexCount(roomRings));
+        Grow(ref normals, VertexCount(roomRings));
+        if (Grow(ref indices, IndexCount(roomRings)) || ringCount != indexedRings || sides != indexedSides)
         {
             WriteIndices(ringCount);
         }
@@ -153,7 +161,7 @@ public sealed class TubeMesh : SplineListener
     /// The body's rings: one on each sample, and with a ball on the ends, more along each end's widening stretch,
     /// each with its radius and the slope of the radius along the tube. Returns how many there are.
     /// </summary>
-    private int LayRings(int sampleCount)
+    private int LayRings(int sampleCount, int room)
     {
         var positions = frames.Positions;
         float length = 0f;
@@ -163,8 +171,7 @@ public sealed class TubeMesh : SplineListener
         }
 
         var flare = Flare.Of(radius, endBallRadius);
-        int most = sampleCount + (flare.Length > 0f ? 2 * (FlareRings + 1) : 0);
-        Grow(ref rings, most);
+        Grow(ref rings, MostBodyRings(room));
         int count = 0;
         float along = 0f;
         for (int i = 0; i < sampleCount; i++)
@@ -193,6 +200,13 @@ public sealed class TubeMesh : SplineListener
 
         return count;
     }
+
+    /// <summary>The most body rings <paramref name="sampleCount"/> samples have: one on each, and each widening stretch's own.</summary>
+    private int MostBodyRings(int sampleCount) => sampleCount + (Flare.Of(radius, endBallRadius).Length > 0f ? 2 * (FlareRings + 1) : 0);
+
+    private int VertexCount(int ringCount) => (ringCount * sides) + 2;
+
+    private int IndexCount(int ringCount) => ((ringCount - 1) * sides * 6) + (sides * 6);
 
     /// <summary>Adds a ring at distance <paramref name="at"/> when it lies strictly between the segment's ends and after the last ring.</summary>
     private void AddBetween(ref int count, int sample, float from, float to, float at, float length, Flare flare)

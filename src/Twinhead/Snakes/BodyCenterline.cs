@@ -22,9 +22,16 @@ public sealed class BodyCenterline : Component, ITubeCenterline
     private readonly RoundedPath line = new();
     private Vector3[] corners = [];
 
+    /// <summary>The most samples the line of the body as long as it is now gives: a corner may lie on each body point.</summary>
+    public int MostSamples => line.MostSamples(VertexRoom);
+
+    private int VertexRoom => model.Points.Length + 2;
+
     public void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions)
     {
         var points = model.Points;
+        line.Reserve(VertexRoom);
+        Reserve(VertexRoom);
         int count = IsOnPath ? PathStretch(points[0].snakeDistance, points[^1].snakeDistance) : BodyPoints(points);
         line.CornerLength = cornerLength;
         line.SetVertices(corners.AsSpan(0, count));
