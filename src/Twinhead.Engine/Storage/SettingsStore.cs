@@ -86,6 +86,13 @@ public sealed class SettingsStore : IDisposable
 
     public bool IsOn(Setting flag) => Get(flag) != 0;
 
+    /// <summary>Makes room for <paramref name="more"/> keys beyond those stored, so that adding them later allocates nothing.</summary>
+    public void MakeRoom(int more)
+    {
+        int room = values.EnsureCapacity(values.Count + more);
+        writer?.MakeRoom(room);
+    }
+
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="value"/> is outside the setting's range.</exception>
     public void Set(Setting setting, int value)
     {

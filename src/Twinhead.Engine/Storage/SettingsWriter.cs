@@ -26,6 +26,7 @@ internal sealed class SettingsWriter : IDisposable
     private long taken;
     private long finished;
     private long reported;
+    private int room;
     private Exception? failure;
     private bool closing;
 
@@ -55,6 +56,16 @@ internal sealed class SettingsWriter : IDisposable
             }
 
             Monitor.Pulse(gate);
+        }
+    }
+
+    /// <summary>Makes the list values are handed over in hold <paramref name="count"/> of them without growing, also once the writer has swapped it.</summary>
+    public void MakeRoom(int count)
+    {
+        lock (gate)
+        {
+            room = Math.Max(room, count);
+            handed.EnsureCapacity(room);
         }
     }
 
@@ -120,7 +131,9 @@ internal sealed class SettingsWriter : IDisposable
                     return;
                 }
 
+                // The list handed back grows here, on this thread, should the values have outgrown it.
                 (handed, writing) = (writing, handed);
+                handed.EnsureCapacity(room);
                 number = taken = asked;
             }
 

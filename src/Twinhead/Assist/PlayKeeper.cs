@@ -77,6 +77,7 @@ internal sealed class PlayKeeper : Component
         if (!looked)
         {
             looked = true;
+            Saved.Prepare(source);
             kept = Saved.Read(owner(), source);
             if (kept is { } found)
             {

@@ -17,6 +17,9 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
     /// <summary>A longer play is not kept; the level starts afresh next time rather than fill the settings file.</summary>
     public const int MaxSteps = PlaySettings.MaxSteps;
 
+    /// <summary>A play of up to this many steps is written without new keys or room (see <see cref="Prepare"/>).</summary>
+    public const int PreparedSteps = 1024;
+
     /// <summary>The four ways a head can step, in the order of their digit.</summary>
     private static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
@@ -73,6 +76,20 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
         }
 
         return steps.MoveToImmutable();
+    }
+
+    /// <summary>
+    /// Does at the start of <paramref name="level"/> what the first writes of its play would do in the middle of it:
+    /// works out the level's check value, makes the keys of a play of <see cref="PreparedSteps"/> steps and the
+    /// store's room for them.
+    /// </summary>
+    public void Prepare(Level level)
+    {
+        VersionOf(level);
+        var (_, perValue) = Packing(level);
+        int values = (PreparedSteps + perValue - 1) / perValue;
+        keys.Value(values - 1);
+        store.MakeRoom(keys.Named.Count + values);
     }
 
     /// <summary>Keeps <paramref name="steps"/> for <paramref name="owner"/> on <paramref name="level"/>; no steps, or too many, keep nothing.</summary>
