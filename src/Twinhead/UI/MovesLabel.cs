@@ -13,12 +13,16 @@ namespace Twinhead.UI;
 /// </summary>
 public sealed class MovesLabel : Component
 {
+    /// <summary>The lines of this many counts are made once the par is known (or known to be none), not in the frames of the moves.</summary>
+    public const int ReadyLines = 256;
+
     private TextLabel label = null!;
     private LevelController? level;
     private int shownMoves = -1;
     private int? shownPar;
     private readonly List<string?> texts = [];
     private int? textsFor;
+    private bool textsSettled;
 
     protected override void OnStart() => label = GetComponent<TextLabel>()!;
 
@@ -40,10 +44,15 @@ public sealed class MovesLabel : Component
         level.Par?.Update(Host.Log);
         int moves = level.Moves;
         int? par = level.Par?.Steps;
-        if (par != textsFor)
+        bool settled = level.Par is not { IsSettled: false };
+        if (par != textsFor || settled != textsSettled)
         {
             texts.Clear();
-            textsFor = par;
+            (textsFor, textsSettled) = (par, settled);
+            for (int count = 0; settled && count < ReadyLines; count++)
+            {
+                texts.Add(Text(count, par));
+            }
         }
 
         if (moves != shownMoves || par != shownPar)
