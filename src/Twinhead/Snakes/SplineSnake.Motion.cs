@@ -111,7 +111,7 @@ public sealed partial class SplineSnake
     private bool FrameHasTime => Time.DeltaTime > 0f;
 
     /// <summary>This frame's time at the game speed.</summary>
-    private float PacedTime => Time.DeltaTime * Pace.Of(Host.Settings).Factor;
+    private float PacedTime => Time.DeltaTime * pace.Factor;
 
     /// <summary>
     /// How far the head may advance towards the blocked next cell. Against an occupant with a collider the

@@ -4,6 +4,7 @@ using Twinhead.Engine.Maths;
 using Twinhead.Engine.Physics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Engine.Splines;
+using Twinhead.Settings;
 
 namespace Twinhead.Snakes;
 
@@ -28,6 +29,7 @@ public sealed partial class SplineSnake : SnakeModel
     private SplineCurve pathSpline = null!;
     private Snake snake = null!;
     private SplineComponent bodySpline = null!;
+    private Pace pace = null!;
     private bool _isMoving;
     private bool _isPathUpdated;
     private bool _isBackingUp;
@@ -91,6 +93,9 @@ public sealed partial class SplineSnake : SnakeModel
         this.snake = snake;
         bodySpline = GetComponent<SplineComponent>()!;
         pathSpline = new SplineCurve(SplineType.Linear);
+
+        // Taken now, not in the first frame of the first move.
+        pace = Pace.Of(Host.Settings);
 
         // Room for a path over every cell of the board, so that paths of any usual length allocate nothing.
         var board = GridMap.Instance!.Dimensions;
