@@ -5,7 +5,8 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// The game's meshes as uploaded to the graphics card, one upload per mesh. A mesh not drawn for a while
-/// (its level was left, its object destroyed) is freed, so meshes built per level do not pile up.
+/// (its level was left, its object destroyed, a drag's cell marks hidden) is freed, so meshes built per level do
+/// not pile up; its upload is kept to take the next new mesh, so that marks shown again cost no memory.
 /// </summary>
 internal sealed class MeshUploads(Log log) : IDisposable
 {
@@ -13,14 +14,18 @@ internal sealed class MeshUploads(Log log) : IDisposable
     private const int UnusedFramesBeforeRelease = 300;
 
     private readonly Dictionary<EngineMesh, UploadedMesh> uploads = [];
-    private readonly List<EngineMesh> released = [];
+    /// <summary>Room for more meshes released at once than a level has.</summary>
+    private const int ReleasedRoom = 64;
+
+    private readonly List<EngineMesh> released = new(ReleasedRoom);
+    private readonly Stack<UploadedMesh> spare = new(ReleasedRoom);
 
     /// <summary>The card's copy of the mesh as of its current version, or none if the mesh cannot be drawn.</summary>
     public UploadedMesh? Get(EngineMesh mesh, int frame)
     {
         if (!uploads.TryGetValue(mesh, out var upload))
         {
-            upload = new UploadedMesh();
+            upload = spare.TryPop(out var kept) ? kept : new UploadedMesh();
             uploads.Add(mesh, upload);
         }
 
@@ -53,6 +58,7 @@ internal sealed class MeshUploads(Log log) : IDisposable
             {
                 upload.Dispose();
                 released.Add(mesh);
+                spare.Push(upload);
             }
         }
 

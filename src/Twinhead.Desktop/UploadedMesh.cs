@@ -83,7 +83,12 @@ internal sealed unsafe class UploadedMesh : IDisposable
         return true;
     }
 
-    public void Dispose() => Release();
+    /// <summary>Frees the card's copy; the upload can then take any mesh, as a new one.</summary>
+    public void Dispose()
+    {
+        Release();
+        Version = -1;
+    }
 
     private static bool IsDrawable(EngineMesh mesh, int triangleIndices)
     {
