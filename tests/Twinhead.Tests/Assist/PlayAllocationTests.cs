@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Twinhead.Engine.Input;
+using Twinhead.Engine.Storage;
 using Twinhead.Levels;
 using Twinhead.Tests.Snakes;
 using Twinhead.UI;
@@ -9,9 +10,10 @@ namespace Twinhead.Tests.Assist;
 
 /// <summary>
 /// What real play costs the garbage collector on the main thread: in the game's own scene, with the undo history,
-/// the hint search and the screens, drags, undo, redo and hints allocate nothing in any frame after the level's first.
+/// the hint search, the screens and the kept play written to a settings file, drags, undo, redo and hints allocate
+/// nothing in any frame after the level's first.
 /// </summary>
-public sealed class PlayAllocationTests
+public sealed class PlayAllocationTests : IDisposable
 {
     /// <summary>Far more than a hint on this board takes, even on a loaded machine.</summary>
     private static readonly TimeSpan HintTimeout = TimeSpan.FromSeconds(30);
@@ -19,7 +21,10 @@ public sealed class PlayAllocationTests
     /// <summary>Room for every frame of one round; a round of play takes a few hundred.</summary>
     private readonly long[] frameBytes = new long[20_000];
     private readonly Stopwatch waited = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("twinhead-play-").FullName;
     private int frames;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void Drags_undo_redo_and_hints_allocate_nothing_a_frame()
@@ -33,18 +38,22 @@ public sealed class PlayAllocationTests
             snake 1: blue
             snake 2: red
             """, "test.level");
-        var board = new SnakeBoard(level, withScreens: true);
+        using var settings = SettingsStore.Open(Path.Combine(folder, "settings.json"), line => Assert.Fail(line));
+        var board = new SnakeBoard(level, withScreens: true, settings: settings);
         var hint = board.Kit.Host.FindObjectOfType<HintMarker>()!;
+        int written = 0;
+        settings.Saved += () => written++;
 
         // The par comes first, as its line is made once for each count of moves shown; the first round runs the
         // code of each action for the first time, which does one-time work of its own.
         board.Kit.StepUntil(() => board.Kit.Level.Par!.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
         PlayRound(board, hint);
-        frames = 0;
+        (frames, written) = (0, 0);
         PlayRound(board, hint);
 
         var allocating = Enumerable.Range(0, frames).Where(frame => frameBytes[frame] != 0).Select(frame => $"frame {frame}: {frameBytes[frame]} B");
         Assert.True(frames > 100, $"Only {frames} frames were played.");
+        Assert.True(written > 0, "The kept play was never written in the second round.");
         Assert.Equal([(0, 2), (1, 2)], SnakeBoard.CellsOf(board.Snake(1)));
         Assert.True(!allocating.Any(), $"{allocating.Count()} of {frames} frames allocated: {string.Join(", ", allocating)}");
     }

@@ -32,9 +32,10 @@ internal sealed class SnakeBoard
     /// <param name="look">Colours and meshes; the game's own when none.</param>
     /// <param name="withScreens">Play in the game's own Main scene, screens and play aids included, rather than on a bare board.</param>
     /// <param name="stored">Settings stored before the scene loads.</param>
-    public SnakeBoard(Level level, GameLook? look = null, bool withScreens = false, Action<SettingsStore>? stored = null)
+    /// <param name="settings">The store the game keeps its settings in; one in memory when none.</param>
+    public SnakeBoard(Level level, GameLook? look = null, bool withScreens = false, Action<SettingsStore>? stored = null, SettingsStore? settings = null)
     {
-        Kit = new SceneKit();
+        Kit = new SceneKit(settings: settings);
         stored?.Invoke(Kit.Settings);
         Kit.Host.Haptics.Attach(Haptics);
         Look = look ?? new GameLook();
