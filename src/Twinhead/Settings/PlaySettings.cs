@@ -41,11 +41,15 @@ public sealed class PlaySettings
 
     public Setting Value(int index)
     {
-        while (values.Count <= index)
+        // One list for every game in the process (two tests side by side), each making keys ahead as its level starts.
+        lock (values)
         {
-            values.Add(Values.Member(prefix + values.Count.ToString(CultureInfo.InvariantCulture)));
-        }
+            while (values.Count <= index)
+            {
+                values.Add(Values.Member(prefix + values.Count.ToString(CultureInfo.InvariantCulture)));
+            }
 
-        return values[index];
+            return values[index];
+        }
     }
 }
