@@ -16,7 +16,11 @@ internal sealed class SettingsWriter : IDisposable
     private static readonly Comparison<KeyValuePair<string, int>> ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly string path;
-    private readonly object gate = new();
+    // A Lock and two events rather than a monitor's wait and pulse: in a native build those make objects of their
+    // own the first times they are used, in whatever frame that is.
+    private readonly Lock gate = new();
+    private readonly AutoResetEvent handedOver = new(false);
+    private readonly AutoResetEvent written = new(false);
     private readonly ArrayBufferWriter<byte> text = new(4096);
     private readonly Utf8JsonWriter json;
     private List<KeyValuePair<string, int>> handed = [];
@@ -54,9 +58,9 @@ internal sealed class SettingsWriter : IDisposable
                 thread = new Thread(Run) { IsBackground = true, Name = "settings writer" };
                 thread.Start();
             }
-
-            Monitor.Pulse(gate);
         }
+
+        handedOver.Set();
     }
 
     /// <summary>Makes the list values are handed over in hold <paramref name="count"/> of them without growing, also once the writer has swapped it.</summary>
@@ -91,12 +95,17 @@ internal sealed class SettingsWriter : IDisposable
     /// <summary>Waits until every value handed over so far has been written or has failed to be.</summary>
     public void WaitForAll()
     {
-        lock (gate)
+        while (true)
         {
-            while (finished != asked)
+            lock (gate)
             {
-                Monitor.Wait(gate);
+                if (finished == asked)
+                {
+                    return;
+                }
             }
+
+            written.WaitOne();
         }
     }
 
@@ -108,10 +117,12 @@ internal sealed class SettingsWriter : IDisposable
         {
             closing = true;
             running = thread;
-            Monitor.Pulse(gate);
         }
 
+        handedOver.Set();
         running?.Join();
+        handedOver.Dispose();
+        written.Dispose();
     }
 
     private void Run()
@@ -119,30 +130,45 @@ internal sealed class SettingsWriter : IDisposable
         while (true)
         {
             long number;
-            lock (gate)
+            while (!TakeHanded(out number))
             {
-                while (taken == asked && !closing)
+                lock (gate)
                 {
-                    Monitor.Wait(gate);
+                    if (closing && taken == asked)
+                    {
+                        return;
+                    }
                 }
 
-                if (taken == asked)
-                {
-                    return;
-                }
-
-                // The list handed back grows here, on this thread, should the values have outgrown it.
-                (handed, writing) = (writing, handed);
-                handed.EnsureCapacity(room);
-                number = taken = asked;
+                handedOver.WaitOne();
             }
 
             var error = WriteFile();
             lock (gate)
             {
                 (finished, failure) = (number, error);
-                Monitor.PulseAll(gate);
             }
+
+            written.Set();
+        }
+    }
+
+    /// <summary>Swaps in the values handed over since the last write, if any; their number is the newest asked.</summary>
+    private bool TakeHanded(out long number)
+    {
+        lock (gate)
+        {
+            number = asked;
+            if (taken == asked)
+            {
+                return false;
+            }
+
+            // The list handed back grows here, on this thread, should the values have outgrown it.
+            (handed, writing) = (writing, handed);
+            handed.EnsureCapacity(room);
+            taken = asked;
+            return true;
         }
     }
 
