@@ -52,14 +52,15 @@ public sealed class DragHandler : Component
 
     private bool pressTravelled;
 
-    /// <summary>What Menu or Back does to a hold of a click, made once so that a click allocates nothing.</summary>
-    private Action? letGo;
+    /// <summary>What Menu or Back does to a hold of a click, made when the handler starts so that a click allocates nothing.</summary>
+    private Action letGo = null!;
 
     public bool HasSelectedObject => hasSelectedObject;
 
     protected override void OnStart()
     {
         _camera = Host.Rendering.MainCamera;
+        letGo = Deselect;
         Host.Settings.Changed += SettingChanged;
         FollowDragDistance();
     }
@@ -130,7 +131,7 @@ public sealed class DragHandler : Component
             if (keep)
             {
                 heldByClick = true;
-                ActionMap.Of(Host).Hold(letGo ??= Deselect);
+                ActionMap.Of(Host).Hold(letGo);
             }
             else
             {
