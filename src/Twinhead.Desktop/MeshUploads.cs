@@ -13,12 +13,14 @@ internal sealed class MeshUploads(Log log) : IDisposable
     private const int SweepInterval = 60;
     private const int UnusedFramesBeforeRelease = 300;
 
-    private readonly Dictionary<EngineMesh, UploadedMesh> uploads = [];
-    /// <summary>Room for more meshes released at once than a level has.</summary>
-    private const int ReleasedRoom = 64;
+    /// <summary>Room for more meshes at once than a level has, and uploads made ahead for the meshes first drawn in play (a drag's cell marks).</summary>
+    private const int Room = 256;
 
-    private readonly List<EngineMesh> released = new(ReleasedRoom);
-    private readonly Stack<UploadedMesh> spare = new(ReleasedRoom);
+    private const int SpareAhead = 16;
+
+    private readonly Dictionary<EngineMesh, UploadedMesh> uploads = new(Room);
+    private readonly List<EngineMesh> released = new(Room);
+    private readonly Stack<UploadedMesh> spare = MadeAhead();
 
     /// <summary>The card's copy of the mesh as of its current version, or none if the mesh cannot be drawn.</summary>
     public UploadedMesh? Get(EngineMesh mesh, int frame)
@@ -68,6 +70,17 @@ internal sealed class MeshUploads(Log log) : IDisposable
         }
 
         released.Clear();
+    }
+
+    private static Stack<UploadedMesh> MadeAhead()
+    {
+        var made = new Stack<UploadedMesh>(Room);
+        for (int i = 0; i < SpareAhead; i++)
+        {
+            made.Push(new UploadedMesh());
+        }
+
+        return made;
     }
 
     public void Dispose()
