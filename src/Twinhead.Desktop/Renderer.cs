@@ -25,14 +25,17 @@ internal sealed class Renderer : IDisposable
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> NearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<(float Depth, MeshRenderer Renderer)> FarFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
+    /// <summary>Room in each frame's lists for more renderers than a level shows, so that the first cell marks of a drag cost no memory.</summary>
+    private const int RendererRoom = 256;
+
     private readonly StillLayer stillLayer = new();
     private readonly bool supersampleStill;
     private readonly Action drawStill;
-    private readonly List<(float Depth, MeshRenderer Renderer)> still = [];
+    private readonly List<(float Depth, MeshRenderer Renderer)> still = new(RendererRoom);
     private Host? stillHost;
     private Camera? stillCamera;
-    private readonly List<(float Depth, MeshRenderer Renderer)> opaque = [];
-    private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = [];
+    private readonly List<(float Depth, MeshRenderer Renderer)> opaque = new(RendererRoom);
+    private readonly List<(float Depth, MeshRenderer Renderer)> seeThrough = new(RendererRoom);
     private int frame;
 
     /// <summary>Meshes drawn in the last frame.</summary>
