@@ -19,8 +19,17 @@ public sealed class ResumeAfterRestartTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>A new game over the settings file, checked against the game's settings as at a real start.</summary>
-    private MenuGame Start() => new(settings: SettingsStore.Open(Path.Combine(folder, "settings.json"), new FileProblems(line => Assert.Fail(line)), SavedSettings.Rules));
+    private MenuGame? last;
+
+    /// <summary>
+    /// A new game over the settings file, checked against the game's settings as at a real start; the game before
+    /// it has quit, which finishes its writes.
+    /// </summary>
+    private MenuGame Start()
+    {
+        last?.Kit.Settings.Flush();
+        return last = new(settings: SettingsStore.Open(Path.Combine(folder, "settings.json"), new FileProblems(line => Assert.Fail(line)), SavedSettings.Rules));
+    }
 
     /// <summary>Two drags that eat nothing: the head down, then left along the bottom row.</summary>
     private static (int X, int Y)[] TwoDrags(MenuGame game)

@@ -49,6 +49,7 @@ public sealed class AutoplayerTests : IDisposable
         File.WriteAllText(settings, """{ "level_": 2, "levelIndex_": 1, "level_zero_notified": 1 }""");
         var store = SettingsStore.Open(settings, _ => { });
         SavedPlay.OfLevel(store).Write(2, LevelFile.Load(LevelCatalog.Shipped()[1]), [new PlayStep(new CellPoint(2, 1), new CellPoint(2, 2), StartsDrag: true)]);
+        store.Dispose();
 
         int exitCode = GameLauncher.Play(new GameOptions { Headless = true, Autoplay = true, LevelsToPlay = 1, DataDirectory = dataDirectory });
 

@@ -69,6 +69,7 @@ public sealed class SavedSettingsTests : IDisposable
 
         Assert.Equal(3, best.Get(7));
         Assert.Equal((null, 5, null), (best.Get(7, par: 5), best.Get(8, par: 5), best.Get(9, par: 5)));
+        store.Flush();
 
         var reopened = SettingsStore.Open(FilePath, _ => { });
         Assert.Equal((false, 5, false, 10), (reopened.HasKey("best_moves_7"), reopened.GetInt("best_moves_8"), reopened.HasKey("best_moves_9"), reopened.GetInt("level_")));

@@ -131,6 +131,7 @@ public sealed class LevelSelectTests
             game.Kit.Step(2);
             game.PlayRoundabout();
             Assert.Equal(3, new BestResults(game.Kit.Settings).Get(1));
+            game.Kit.Settings.Flush();
             Assert.Equal(3, SettingsStore.Open(file, _ => { }).GetInt(PrefKeys.Level));
         }
         finally
