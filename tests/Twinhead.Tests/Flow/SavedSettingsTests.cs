@@ -79,6 +79,9 @@ public sealed class SavedSettingsTests : IDisposable
         Assert.Contains("best_moves_9 is 4, below the par of 5", lines[1], StringComparison.Ordinal);
         Assert.True(best.OfLevel(7).Record(6));
         Assert.Equal(6, best.Get(7, par: 5));
+
+        // Its write ends before the folder goes.
+        store.Dispose();
     }
 
     [Fact]
