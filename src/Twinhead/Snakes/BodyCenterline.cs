@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Splines;
 
@@ -26,6 +27,15 @@ public sealed class BodyCenterline : Component, ITubeCenterline
     public int MostSamples => line.MostSamples(VertexRoom);
 
     private int VertexRoom => model.Points.Length + 2;
+
+    protected override void OnStart()
+    {
+        // Room for a path over every cell of the board and its two ends, as the body model keeps for its path.
+        if (GridMap.Instance is { } map)
+        {
+            Reserve((map.Dimensions.X * map.Dimensions.Y) + 2);
+        }
+    }
 
     public void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions)
     {
