@@ -17,7 +17,12 @@ public sealed class ResumeAfterRestartTests : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-resume-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        // The last game's writes end before its folder goes.
+        last?.Kit.Settings.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     private MenuGame? last;
 

@@ -12,6 +12,7 @@ namespace Twinhead.Tests.Device;
 public sealed class SoundVolumeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("twinhead-volume-").FullName;
+    private SettingsStore? store;
 
     /// <summary>The settings file as the game finds it, then the volume each sound plays at.</summary>
     [Theory]
@@ -49,13 +50,19 @@ public sealed class SoundVolumeTests : IDisposable
         Assert.Single(device.Played);
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        // The store's last write ends before its folder goes.
+        store?.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     private (SceneKit Kit, RecordingSoundDevice Device) Start(string file)
     {
         string path = Path.Combine(folder, "settings.json");
         File.WriteAllText(path, file);
-        var kit = new SceneKit(settings: SettingsStore.Open(path, new FileProblems(_ => { }), SavedSettings.Rules));
+        store = SettingsStore.Open(path, new FileProblems(_ => { }), SavedSettings.Rules);
+        var kit = new SceneKit(settings: store);
         var device = new RecordingSoundDevice();
         GameSounds.Install(kit.Host.Audio, GameSounds.Make());
         kit.Host.Audio.Attach(device);
