@@ -58,6 +58,41 @@ public sealed class PackedSolverTests
     }
 
     [Fact]
+    public void Every_step_the_expander_lists_leads_back_to_the_position_it_left()
+    {
+        // A step's key is written into the key it left where the snake keeps its place; walking back writes each
+        // position out whole, so a key written wrong has no way back.
+        Gen.Int[0, int.MaxValue].Sample(
+            seed =>
+            {
+                var level = RandomLevels.Make(seed);
+                var board = new SolverBoard(level);
+                if (PackedLayout.For(board) is not { } layout)
+                {
+                    return;
+                }
+
+                var expander = new PackedExpander(board, layout, PackedExpander.Distances(board));
+                var seen = new HashSet<(ulong, ulong)> { layout.Pack(board.InitialState(level)) };
+                var queue = new Queue<(ulong Low, ulong High)>(seen);
+                while (queue.TryDequeue(out var position) && seen.Count < 300)
+                {
+                    var steps = new StateList();
+                    expander.Expand(position.Low, position.High, steps);
+                    foreach (var (low, high, _, _) in steps)
+                    {
+                        Assert.Contains(expander.Predecessors(low, high), back => (back.Low, back.High) == position);
+                        if (seen.Add((low, high)))
+                        {
+                            queue.Enqueue((low, high));
+                        }
+                    }
+                }
+            },
+            iter: 300);
+    }
+
+    [Fact]
     public void Decides_the_knot_the_plain_search_gives_up_on()
     {
         var level = Fixture("knot.level");
