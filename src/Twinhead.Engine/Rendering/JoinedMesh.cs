@@ -8,8 +8,8 @@ namespace Twinhead.Engine.Rendering;
 /// Several meshes drawn as one, with a colour on each vertex: each piece is posed by an object of its own that
 /// draws nothing, placed beside this mesh's object (which stays where its parent is) or within another piece's.
 /// In the frames a piece moves, only the pieces that moved are posed again, so that a look of parts that move
-/// apart costs one draw. A piece whose object is inactive is left out (its triangles shrink to a point) until
-/// its object is active again.
+/// apart costs one draw. A piece whose object is inactive is left out of the triangles until its object is
+/// active again; with every piece left out the mesh is empty and draws nothing.
 /// </summary>
 public sealed class JoinedMesh : Component
 {
@@ -19,6 +19,8 @@ public sealed class JoinedMesh : Component
     private int[] firstVertices = [];
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
+    private Color[] colors = [];
+    private int[] indices = [];
 
     /// <summary>The pieces, set before the mesh starts.</summary>
     public JoinedPart[] Parts { get; set; } = [];
@@ -40,61 +42,72 @@ public sealed class JoinedMesh : Component
 
         vertices = new Vector3[vertexCount];
         normals = new Vector3[vertexCount];
+        colors = new Color[vertexCount];
+        indices = new int[indexCount];
         poses = new Matrix4x4[Parts.Length];
         shown = new bool[Parts.Length];
-        var colors = new Color[vertexCount];
-        var indices = new int[indexCount];
-        int index = 0;
         for (int part = 0; part < Parts.Length; part++)
         {
             var (pose, piece, color, keepsColor) = Parts[part];
             // A vertex's alpha is how much of the material it takes (see Mesh.Colors).
             colors.AsSpan(firstVertices[part], piece.VertexCount).Fill(color.WithAlpha(keepsColor ? 0f : 1f));
-            for (int i = 0; i < piece.IndexCount; i++)
-            {
-                indices[index++] = piece.Indices[i] + firstVertices[part];
-            }
-
-            Pose(part, PoseOf(pose), pose.ActiveInHierarchy);
+            shown[part] = pose.ActiveInHierarchy;
+            Pose(part, PoseOf(pose));
         }
 
-        mesh.Set(vertices, normals, indices, colors: colors);
+        Build();
     }
 
     protected internal override void OnLateUpdate()
     {
-        bool moved = false;
+        bool changed = false;
         for (int part = 0; part < Parts.Length; part++)
         {
             var placed = Parts[part].Pose;
-            var pose = PoseOf(placed);
             bool active = placed.ActiveInHierarchy;
-            if (pose != poses[part] || active != shown[part])
+            changed |= active != shown[part];
+            shown[part] = active;
+            var pose = PoseOf(placed);
+            if (active && pose != poses[part])
             {
-                Pose(part, pose, active);
-                moved = true;
+                Pose(part, pose);
+                changed = true;
             }
         }
 
-        if (moved)
+        if (changed)
         {
-            mesh.Set(vertices, normals, mesh.Indices, colors: mesh.Colors);
+            Build();
         }
     }
 
-    /// <summary>Places one piece's vertices where <paramref name="pose"/> puts them, or all at its origin while it is not <paramref name="active"/>.</summary>
-    private void Pose(int part, Matrix4x4 pose, bool active)
+    /// <summary>Hands the mesh the triangles of the pieces shown, over every piece's vertices.</summary>
+    private void Build()
     {
-        poses[part] = pose;
-        shown[part] = active;
-        var piece = Parts[part].Mesh;
-        int first = firstVertices[part];
-        if (!active)
+        int count = 0;
+        for (int part = 0; part < Parts.Length; part++)
         {
-            vertices.AsSpan(first, piece.VertexCount).Fill(pose.Translation);
-            return;
+            if (!shown[part])
+            {
+                continue;
+            }
+
+            var piece = Parts[part].Mesh;
+            for (int i = 0; i < piece.IndexCount; i++)
+            {
+                indices[count++] = piece.Indices[i] + firstVertices[part];
+            }
         }
 
+        mesh.Set(vertices, normals, indices, indexCount: count, colors: colors);
+    }
+
+    /// <summary>Places one piece's vertices where <paramref name="pose"/> puts them.</summary>
+    private void Pose(int part, Matrix4x4 pose)
+    {
+        poses[part] = pose;
+        var piece = Parts[part].Mesh;
+        int first = firstVertices[part];
         var normalPose = Matrix4x4.Invert(pose, out var inverse) ? Matrix4x4.Transpose(inverse) : pose;
         for (int i = 0; i < piece.VertexCount; i++)
         {

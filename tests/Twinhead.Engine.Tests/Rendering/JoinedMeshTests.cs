@@ -73,16 +73,25 @@ public sealed class JoinedMeshTests
     }
 
     [Fact]
-    public void An_inactive_piece_shrinks_to_a_point_and_comes_back_where_it_was()
+    public void An_inactive_piece_leaves_the_triangles_until_it_is_active_again_where_its_object_is_then()
     {
-        var shown = VerticesOf(1).ToArray();
         right.SetActive(false);
         host.StepFrames();
 
-        Assert.All(VerticesOf(1).ToArray(), vertex => Assert.Equal(new Vector3(2f, 0f, 0f), vertex));
+        var mesh = joined.Mesh;
+        Assert.Equal(Primitives.Cube.IndexCount, mesh.IndexCount);
+        Assert.All(mesh.Indices.AsSpan(0, mesh.IndexCount).ToArray(), index => Assert.InRange(index, 0, Cube - 1));
 
+        left.SetActive(false);
+        host.StepFrames();
+        Assert.Equal(0, mesh.IndexCount);
+
+        // The right cube moved while it was left out: it comes back where its object is now.
+        left.SetActive(true);
+        right.LocalPosition += new Vector3(0f, 1f, 0f);
         right.SetActive(true);
         host.StepFrames();
-        Assert.Equal(shown, VerticesOf(1).ToArray());
+        Assert.Equal(2 * Primitives.Cube.IndexCount, mesh.IndexCount);
+        Assert.Equal(1.25f, mesh.LocalBounds.Max.Y);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Twinhead.Engine.Rendering;
 using Twinhead.Snakes;
 using Xunit;
@@ -36,32 +35,38 @@ public sealed class FoodLookTests
         board.Kit.Step();
         var eaten = board.Food.Single(food => food.Cell == board.Cell(2, 1));
         var other = board.Food.Single(food => food.Cell == board.Cell(3, 1));
-        var (eatenLook, otherLook) = (Spread(eaten), Spread(other));
+        var red = board.Food.Single(food => food.SnakeID == SnakeID.Red);
+        Assert.All(board.Food, food => Assert.True(IsDrawn(food)));
 
         board.Drag((1, 1), (2, 1));
         board.Settle();
-        Assert.True(eaten.IsEaten);
-        Assert.Equal(0f, Spread(eaten));
-        Assert.Equal(otherLook, Spread(other));
+        board.Drag((1, 0), (2, 0));
+        board.Settle();
+        Assert.True(eaten.IsEaten && red.IsEaten);
+        Assert.Equal([false, true, false], [IsDrawn(eaten), IsDrawn(other), IsDrawn(red)]);
+        Assert.Equal(0, board.LookOf(red).Mesh!.IndexCount);
 
         eaten.Restore(onBoard: true);
+        red.Restore(onBoard: true);
         board.Kit.Step();
-        Assert.Equal(eatenLook, Spread(eaten));
+        Assert.All(board.Food, food => Assert.True(IsDrawn(food)));
     }
 
-    /// <summary>How far apart the food's vertices lie in its colour's mesh: none once it has left it.</summary>
-    private float Spread(SnakeFood food)
+    /// <summary>Whether a triangle of the food's colour's mesh is one of the food's own.</summary>
+    private bool IsDrawn(SnakeFood food)
     {
-        var mesh = board.LookOf(food).SceneObject.GetComponent<JoinedMesh>()!;
-        int part = Array.FindIndex(mesh.Parts, p => p.Pose.Parent == food.SceneObject);
+        var joined = board.LookOf(food).SceneObject.GetComponent<JoinedMesh>()!;
+        int part = Array.FindIndex(joined.Parts, p => p.Pose.Parent == food.SceneObject);
         int count = Primitives.SmoothSphere.VertexCount;
-        var vertices = mesh.Mesh.Vertices.AsSpan(part * count, count);
-        var (least, most) = (vertices[0], vertices[0]);
-        foreach (var vertex in vertices)
+        var mesh = joined.Mesh;
+        foreach (int index in mesh.Indices.AsSpan(0, mesh.IndexCount))
         {
-            (least, most) = (Vector3.Min(least, vertex), Vector3.Max(most, vertex));
+            if (index / count == part)
+            {
+                return true;
+            }
         }
 
-        return Vector3.Distance(least, most);
+        return false;
     }
 }
