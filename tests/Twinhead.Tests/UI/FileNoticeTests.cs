@@ -24,7 +24,12 @@ public sealed class FileNoticeTests : IDisposable
 
     private string SettingsPath => Path.Combine(folder, "settings.json");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        // The store's last write ends before its folder goes.
+        kit.Settings.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     [Fact]
     public void Progress_that_cannot_be_saved_shows_until_a_retry_saves_it()

@@ -54,7 +54,7 @@ public sealed class TextFitTests : IDisposable
         string settingsPath = Path.Combine(folder, "settings.json");
         File.WriteAllText(settingsPath, $"{{\"sound_volume\": 2147483647, \"interface_size\": {interfaceSize}}}");
         var files = new FileProblems(_ => { });
-        var store = SettingsStore.Open(settingsPath, files, SavedSettings.Rules);
+        using var store = SettingsStore.Open(settingsPath, files, SavedSettings.Rules);
         var set = new MenuGame(levels: 13, titleOf: _ => Longest, screenWidth: width, screenHeight: height, settings: store, files: files);
         set.Kit.StepUntil(() => set.Entries[0].Par.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
         set.Kit.Step();
