@@ -13,7 +13,22 @@ public sealed class SavedSettingsTests : IDisposable
 
     private string FilePath => Path.Combine(folder, "settings.json");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private readonly List<SettingsStore> opened = [];
+
+    public void Dispose()
+    {
+        // Every store's last write ends before the folder goes.
+        opened.ForEach(store => store.Dispose());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The settings file's store, with the game's rules, its problems told to <see cref="lines"/>.</summary>
+    private SettingsStore Open()
+    {
+        var store = SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules);
+        opened.Add(store);
+        return store;
+    }
 
     public static TheoryData<string, int, string> OutOfRange => new()
     {
@@ -37,7 +52,7 @@ public sealed class SavedSettingsTests : IDisposable
         string content = $$"""{"level_": 4, "{{key}}": {{value}}, "sound_muted": 1}""";
         File.WriteAllText(FilePath, content);
 
-        var store = SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules);
+        var store = Open();
 
         Assert.False(store.HasKey(key));
         var reopened = SettingsStore.Open(FilePath, _ => { });
@@ -51,7 +66,7 @@ public sealed class SavedSettingsTests : IDisposable
     {
         File.WriteAllText(FilePath, """{"sound_volume": 0, "fullscreen": 1, "exact_drag": 0, "best_moves_3": 1, "level_": 2147483647, "interface_size": 200}""");
 
-        var store = SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules);
+        var store = Open();
 
         var player = new PlayerSettings(store);
         Assert.Equal((0, true, false, 1, 200), (player.EffectsVolume, player.Fullscreen, player.ExactDrag, new BestResults(store).Get(3), player.InterfaceSize));
@@ -64,7 +79,7 @@ public sealed class SavedSettingsTests : IDisposable
     {
         const string content = """{"best_moves_7": 3, "best_moves_8": 5, "best_moves_9": 4, "level_": 10}""";
         File.WriteAllText(FilePath, content);
-        var store = SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules);
+        var store = Open();
         var best = new BestResults(store);
 
         Assert.Equal(3, best.Get(7));
@@ -79,9 +94,6 @@ public sealed class SavedSettingsTests : IDisposable
         Assert.Contains("best_moves_9 is 4, below the par of 5", lines[1], StringComparison.Ordinal);
         Assert.True(best.OfLevel(7).Record(6));
         Assert.Equal(6, best.Get(7, par: 5));
-
-        // Its write ends before the folder goes.
-        store.Dispose();
     }
 
     [Fact]
@@ -89,7 +101,7 @@ public sealed class SavedSettingsTests : IDisposable
     {
         var day = new DateOnly(2026, 12, 25);
         File.WriteAllText(FilePath, """{"daily_best_20261225": 2}""");
-        var best = new BestResults(SettingsStore.Open(FilePath, new FileProblems(lines.Add), SavedSettings.Rules));
+        var best = new BestResults(Open());
 
         Assert.Null(best.GetDaily(day, par: 9));
         Assert.Contains("daily_best_20261225 is 2, below the par of 9", Assert.Single(lines), StringComparison.Ordinal);
