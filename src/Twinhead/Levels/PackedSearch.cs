@@ -124,9 +124,10 @@ internal sealed class PackedSearch : IDisposable
             chunkSize = Math.Clamp(frontierCount / (expanders.Length * 4), SmallestChunk, LargestChunk);
 
             // A state of an open board leads to about 20 others, spread over the 64 shards, so a chunk's list for a
-            // shard takes about a third of the chunk's states: lists made for half of them seldom grow. Wide depths
-            // make them for the largest chunks at once, as each growth leaves garbage that stays until a collection.
-            shardCandidates = (chunkSize >= LargestChunk / 4 ? LargestChunk : chunkSize) / 2;
+            // shard takes about a third of the chunk's states: lists made for three eighths of them hold most, and the
+            // few that grow cost less than larger lists for all. Wide depths make them for the largest chunks at
+            // once, as each growth leaves garbage that stays until a collection.
+            shardCandidates = (chunkSize >= LargestChunk / 4 ? LargestChunk : chunkSize) * 3 / 8;
             for (var stretch = 0; stretch < frontierCount; stretch += chunkSize * ChunksPerStretch)
             {
                 options.Cancellation.ThrowIfCancellationRequested();
