@@ -19,14 +19,19 @@ public sealed class SphereChainCollider : Collider
 
     public Vector3 this[int index] => centers[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> spheres, so that setting up to that many allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (centers.Length < capacity)
+        {
+            centers = new Vector3[capacity];
+        }
+    }
+
     /// <summary>Replaces the sphere centres, reusing the storage when it is large enough.</summary>
     public void SetCenters(ReadOnlySpan<Vector3> worldCenters)
     {
-        if (centers.Length < worldCenters.Length)
-        {
-            centers = new Vector3[worldCenters.Length];
-        }
-
+        Reserve(worldCenters.Length);
         worldCenters.CopyTo(centers);
         count = worldCenters.Length;
     }

@@ -24,6 +24,12 @@ public sealed class SplineComponent : Component
 
     public int PointCount => curve.PointCount;
 
+    /// <summary>How many control points the curve has room for; listeners keep room for as many.</summary>
+    public int Capacity => curve.Points.Length;
+
+    /// <summary>Makes room for <paramref name="capacity"/> control points, so that setting up to that many allocates nothing.</summary>
+    public void EnsureCapacity(int capacity) => curve.EnsureCapacity(capacity);
+
     /// <summary>Rises by one on every rebuild.</summary>
     public int Version { get; private set; }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Splines;
 
@@ -23,19 +22,11 @@ public sealed class BodyCenterline : Component, ITubeCenterline
     private readonly RoundedPath line = new();
     private Vector3[] corners = [];
 
-    /// <summary>The most samples the line of the body as long as it is now gives: a corner may lie on each body point.</summary>
+    /// <summary>The most samples the line of the body at its longest gives: a corner may lie on each body point.</summary>
     public int MostSamples => line.MostSamples(VertexRoom);
 
-    private int VertexRoom => model.Points.Length + 2;
-
-    protected override void OnStart()
-    {
-        // Room for a path over every cell of the board and its two ends, as the body model keeps for its path.
-        if (GridMap.Instance is { } map)
-        {
-            Reserve((map.Dimensions.X * map.Dimensions.Y) + 2);
-        }
-    }
+    /// <summary>The body's most points and the path's two ends: room for a body over every cell of the board, or a path over them.</summary>
+    private int VertexRoom => model.MostPoints + 2;
 
     public void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions)
     {

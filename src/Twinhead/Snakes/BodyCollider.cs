@@ -22,11 +22,13 @@ public sealed class BodyCollider : SplineListener
             return;
         }
 
+        // Room for as many points as the spline has room for, so that a body growing allocates nothing.
         int count = spline.PointCount;
-        if (points.Length < count)
+        if (points.Length < Math.Max(count, spline.Capacity))
         {
-            points = new SplinePoint[count];
-            centers = new Vector3[count];
+            points = new SplinePoint[Math.Max(count, spline.Capacity)];
+            centers = new Vector3[points.Length];
+            Chain.Reserve(points.Length);
         }
 
         spline.CopyPoints(points);

@@ -72,7 +72,9 @@ public sealed class Snake : Component, ICellUser
     private void Init(Vector3[] positions)
     {
         gridMap = GridMap.Instance!;
-        nodes = [];
+
+        // Room for a body over every cell of the board, so that growing as it eats allocates nothing.
+        nodes = new List<GridCell>(gridMap.Dimensions.X * gridMap.Dimensions.Y);
         foreach (var position in positions)
         {
             var cell = gridMap.GetClosestCell(position);

@@ -44,12 +44,12 @@ public sealed class PlayAllocationTests : IDisposable
         int written = 0;
         settings.Saved += () => written++;
 
-        // The par comes first, as its line is made once for each count of moves shown; the first round runs the
-        // code of each action for the first time, which does one-time work of its own.
+        // The first round runs the code of each action for the first time, which does one-time work of its own; the
+        // red snake eats in it. The blue one eats only in the second, so a body's first meal must cost nothing.
         board.Kit.StepUntil(() => board.Kit.Level.Par!.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
-        PlayRound(board, hint);
+        PlayRound(board, hint, blueEats: false);
         (frames, written) = (0, 0);
-        PlayRound(board, hint);
+        PlayRound(board, hint, blueEats: true);
 
         var allocating = Enumerable.Range(0, frames).Where(frame => frameBytes[frame] != 0).Select(frame => $"frame {frame}: {frameBytes[frame]} B");
         Assert.True(frames > 100, $"Only {frames} frames were played.");
@@ -59,14 +59,27 @@ public sealed class PlayAllocationTests : IDisposable
     }
 
     /// <summary>
-    /// A drag of each snake with a hint after each, two undos, two redos and two undos again, back to the start;
-    /// each frame's allocation is kept.
+    /// A drag of each snake with a hint after each, one of them onto its food, then two undos, two redos and two undos
+    /// again, back to the start; each frame's allocation is kept.
     /// </summary>
-    private void PlayRound(SnakeBoard board, HintMarker hint)
+    private void PlayRound(SnakeBoard board, HintMarker hint, bool blueEats)
     {
-        Drag(board, (1, 2), (2, 2), (3, 2), (3, 1));
-        Hint(board, hint);
-        Drag(board, (2, 0), (3, 0), (4, 0));
+        var eater = board.Snake(blueEats ? 1 : 2);
+        int length = eater.CurrentNodes.Count;
+        if (blueEats)
+        {
+            Drag(board, (1, 2), (2, 2), (3, 2), (4, 2), (5, 2), (6, 2));
+            Hint(board, hint);
+            Drag(board, (2, 0), (3, 0), (4, 0));
+        }
+        else
+        {
+            Drag(board, (1, 2), (2, 2), (3, 2), (3, 1));
+            Hint(board, hint);
+            Drag(board, (2, 0), (3, 0), (4, 0), (5, 0), (6, 0));
+        }
+
+        Assert.Equal(length + 1, eater.CurrentNodes.Count);
         Hint(board, hint);
         foreach (var key in (ReadOnlySpan<Key>)[Key.Z, Key.Z, Key.Y, Key.Y, Key.Z, Key.Z])
         {
