@@ -13,15 +13,21 @@ namespace Twinhead.Desktop;
 /// camera sees them. The picture is that part's size, so a frame copies it pixel for pixel. With multisampling
 /// the pieces are drawn at twice its size each way and shrunk into the picture once, which smooths their edges
 /// much as the window's samples would; a part too large for that (see <see cref="LargestSide"/>) has its picture
-/// drawn at its own size, without the smoothing.
+/// drawn at its own size, without the smoothing. The large drawing is made a strip of rows at a time through one
+/// small target kept for it, so that a redraw never holds a whole picture at twice its size beside the picture.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
     /// <summary>The largest side of the supersampled drawing, to bound its memory while it is made.</summary>
     private const int LargestSide = 2048;
 
+    /// <summary>The rows of the picture one strip of the supersampled drawing covers.</summary>
+    private const int StripRows = 128;
+
     private RenderTexture2D picture;
+    private RenderTexture2D strip;
     private bool loaded;
+    private bool stripLoaded;
     private int width;
     private int height;
     private StillKey seen = new();
@@ -99,21 +105,38 @@ internal sealed class StillLayer : IDisposable
     }
 
     /// <summary>
-    /// Draws the pieces at twice the picture's size and shrinks that into the picture: each of its pixels the mean
-    /// of four. The large drawing goes as soon as it is shrunk; it is needed again only when the board changes.
+    /// Draws the pieces at twice the picture's size and shrinks that into the picture, each of its pixels the mean
+    /// of four: a strip of rows at a time, each through the whole drawing's projection and a viewport moved so that
+    /// the strip's rows fall on the small target, which rasterises every pixel as the whole drawing would. The
+    /// last strip ends with the picture and overlaps the one before it; only its rows not yet shrunk are copied.
     /// </summary>
     private void DrawShrunk(View view, Action drawPieces)
     {
-        var large = Raylib.LoadRenderTexture(width * 2, height * 2);
-        Raylib.SetTextureFilter(large.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(large);
-        DrawPieces(view, drawPieces);
-        Raylib.EndTextureMode();
+        int rows = Math.Min(StripRows, height);
+        if (!stripLoaded)
+        {
+            strip = Raylib.LoadRenderTexture(width * 2, rows * 2);
+            Raylib.SetTextureFilter(strip.Texture, TextureFilter.Bilinear);
+            stripLoaded = true;
+        }
+
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(RaylibSpace.Color(view.Camera.Background));
-        Raylib.DrawTexturePro(large.Texture, Upright(width * 2, height * 2), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f, Color.White);
         Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(large);
+        for (int done = 0; done < height; done += rows)
+        {
+            int top = Math.Min(done, height - rows);
+            Raylib.BeginTextureMode(strip);
+            Rlgl.Viewport(0, (top + rows - height) * 2, width * 2, height * 2);
+            DrawPieces(view, drawPieces);
+            Raylib.EndTextureMode();
+
+            // The strip's texture is stored bottom row first: its rows from the done one down are its lowest ones.
+            int copied = top + rows - done;
+            Raylib.BeginTextureMode(picture);
+            Raylib.DrawTexturePro(strip.Texture, new Rectangle(0f, 0f, width * 2, -copied * 2), new Rectangle(0f, done, width, copied), Vector2.Zero, 0f, Color.White);
+            Raylib.EndTextureMode();
+        }
     }
 
     /// <summary>
@@ -170,6 +193,12 @@ internal sealed class StillLayer : IDisposable
         {
             Raylib.UnloadRenderTexture(picture);
             loaded = false;
+        }
+
+        if (stripLoaded)
+        {
+            Raylib.UnloadRenderTexture(strip);
+            stripLoaded = false;
         }
     }
 
