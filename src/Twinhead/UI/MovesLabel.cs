@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twinhead.Background;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.UI;
 using Twinhead.Flow;
@@ -13,18 +14,28 @@ namespace Twinhead.UI;
 /// </summary>
 public sealed class MovesLabel : Component
 {
-    /// <summary>The lines of this many counts are made once the par is known (or known to be none), not in the frames of the moves.</summary>
+    /// <summary>The lines of this many counts are written on a worker for each par (or for none), not in the frames of the moves.</summary>
     public const int ReadyLines = 256;
+
+    /// <summary>Writing the lines of a par is quick, but it is work of the frame that learns the par: it goes to a worker.</summary>
+    /// <summary>Each ask is numbered, so that a writer's question is its own and the running one is told apart.</summary>
+    private readonly LatestSearch<(int Ask, int? Par), string[]> writing = new("Writing the move count's lines", []);
+
+    /// <summary>The running writing reads one of these while the other takes the newest par.</summary>
+    private readonly LinesFor[] writers = [new(), new()];
+    private int asks;
+    private int? askedPar;
 
     private TextLabel label = null!;
     private LevelController? level;
     private int shownMoves = -1;
     private int? shownPar;
-    private readonly List<string?> texts = [];
+    private string[] texts = [];
     private int? textsFor;
-    private bool textsSettled;
 
     protected override void OnStart() => label = GetComponent<TextLabel>()!;
+
+    protected override void OnDestroyed() => writing.Withdraw();
 
     protected override void OnUpdate()
     {
@@ -42,39 +53,53 @@ public sealed class MovesLabel : Component
         }
 
         level.Par?.Update(Host.Log);
-        int moves = level.Moves;
         int? par = level.Par?.Steps;
-        bool settled = level.Par is not { IsSettled: false };
-        if (par != textsFor || settled != textsSettled)
+        if (asks == 0 || par != askedPar)
         {
-            texts.Clear();
-            (textsFor, textsSettled) = (par, settled);
-            for (int count = 0; settled && count < ReadyLines; count++)
-            {
-                texts.Add(Text(count, par));
-            }
+            (asks, askedPar) = (asks + 1, par);
+            var writer = writing.IsSearching(writers[0].Question) ? writers[1] : writers[0];
+            writer.Question = (asks, par);
+            writing.Ask(writer.Question, writer.Work);
         }
 
-        if (moves != shownMoves || par != shownPar)
+        writing.Update(Host.Log);
+        if (writing.TryGetAnswer(out var written) && written != texts)
         {
-            (shownMoves, shownPar) = (moves, par);
-            label.Text = TextOf(moves);
-        }
-    }
-
-    /// <summary>The line for <paramref name="moves"/>, made once a level and par: undo and redo come back to counts already shown.</summary>
-    private string TextOf(int moves)
-    {
-        while (texts.Count <= moves)
-        {
-            texts.Add(null);
+            (texts, textsFor) = (written, askedPar);
         }
 
-        return texts[moves] ??= Text(moves, textsFor);
+        // The par shows with its lines: until they are written the count is shown as it was.
+        int moves = level.Moves;
+        if (moves != shownMoves || textsFor != shownPar)
+        {
+            (shownMoves, shownPar) = (moves, textsFor);
+            label.Text = moves < texts.Length ? texts[moves] : Text(moves, textsFor);
+        }
     }
 
     public static string Text(int moves, int? par) =>
         par is { } steps
             ? string.Create(CultureInfo.InvariantCulture, $"Moves {moves} / par {steps}")
             : string.Create(CultureInfo.InvariantCulture, $"Moves {moves}");
+
+    /// <summary>A par whose lines are to be written, and the work that writes them, made once.</summary>
+    private sealed class LinesFor
+    {
+        public LinesFor() => Work = Write;
+
+        public (int Ask, int? Par) Question { get; set; }
+
+        public Func<CancellationToken, string[]> Work { get; }
+
+        private string[] Write(CancellationToken token)
+        {
+            var lines = new string[ReadyLines];
+            for (int count = 0; count < lines.Length; count++)
+            {
+                lines[count] = Text(count, Question.Par);
+            }
+
+            return lines;
+        }
+    }
 }

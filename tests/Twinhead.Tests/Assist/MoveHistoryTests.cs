@@ -259,8 +259,8 @@ public sealed class MoveHistoryTests
         board.Settle();
         var label = board.Kit.Host.FindObjectOfType<MovesLabel>()!.GetComponent<TextLabel>()!;
 
-        // The heading asked for par when the level started; frames go on until it is known.
-        board.Kit.StepUntil(() => GameManager.Instance!.CurrentLevel!.Par!.IsSettled, TimeSpan.FromMinutes(2), "The search for par did not end");
+        // The heading asked for par when the level started; frames go on until it is known and its lines written.
+        board.Kit.StepUntil(() => label.Text.Contains("par", StringComparison.Ordinal), TimeSpan.FromMinutes(2), "The par was never shown");
         Assert.Equal($"Moves 2 / par {par}", label.Text);
         History(board).Undo();
         board.Kit.Step(2);
