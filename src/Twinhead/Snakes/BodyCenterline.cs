@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinhead.Board;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Splines;
 
@@ -25,8 +26,17 @@ public sealed class BodyCenterline : Component, ITubeCenterline
     /// <summary>The most samples the line of the body at its longest gives: a corner may lie on each body point.</summary>
     public int MostSamples => line.MostSamples(VertexRoom);
 
-    /// <summary>The body's most points and the path's two ends: room for a body over every cell of the board, or a path over them.</summary>
+    /// <summary>The body's most points and the two ends of the path's stretch under it: room for the body at its longest.</summary>
     private int VertexRoom => model.MostPoints + 2;
+
+    protected override void OnStart()
+    {
+        // The stretch is taken from a path that may cross every cell of the board and its two ends.
+        if (GridMap.Instance is { } map)
+        {
+            Reserve((map.Dimensions.X * map.Dimensions.Y) + 2);
+        }
+    }
 
     public void Sample(out ReadOnlySpan<Vector3> positions, out ReadOnlySpan<Vector3> directions)
     {

@@ -45,6 +45,9 @@ public sealed class Snake : Component, ICellUser
     /// <summary>The live list of cells, not a copy.</summary>
     public List<GridCell> CurrentNodes => nodes;
 
+    /// <summary>The most cells the body can cover: its own at the start and one for each food of its colour.</summary>
+    public int LongestLength { get; private set; }
+
     public Collider Collider => _collider;
 
     /// <summary>True while the forward head is the moving head, so the cells run from the backward head's end.</summary>
@@ -72,15 +75,34 @@ public sealed class Snake : Component, ICellUser
     private void Init(Vector3[] positions)
     {
         gridMap = GridMap.Instance!;
+        LongestLength = positions.Length + FoodOfItsColour();
 
-        // Room for a body over every cell of the board, so that growing as it eats allocates nothing.
-        nodes = new List<GridCell>(gridMap.Dimensions.X * gridMap.Dimensions.Y);
+        // Room for the body at its longest and the head's next cell, so that growing as it eats allocates nothing.
+        nodes = new List<GridCell>(LongestLength + 1);
         foreach (var position in positions)
         {
             var cell = gridMap.GetClosestCell(position);
             nodes.Add(cell);
             cell.SetUser(this);
         }
+    }
+
+    /// <summary>The food of the snake's colour in its level, eaten or not: each makes the body a cell longer.</summary>
+    private int FoodOfItsColour()
+    {
+        var root = SceneObject;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        int count = 0;
+        foreach (var food in root.GetComponentsInChildren<SnakeFood>(includeInactive: true))
+        {
+            count += food.SnakeID == id ? 1 : 0;
+        }
+
+        return count;
     }
 
     public void OnHeadSelected(bool isForwardHead)

@@ -57,7 +57,7 @@ public sealed partial class SplineSnake : SnakeModel
     /// <summary>The body points, tail end first; for drawing and tests.</summary>
     public ReadOnlySpan<SplinePoint> Points => points;
 
-    /// <summary>The most body points there can be: a body over every cell of the board.</summary>
+    /// <summary>The most body points there can be: the body at its longest.</summary>
     public int MostPoints { get; private set; }
 
     public IReadOnlyList<GridCell> Path => path;
@@ -111,16 +111,16 @@ public sealed partial class SplineSnake : SnakeModel
             pathClones.Add(nodes[0].Clone());
         }
 
-        InitPoints(nodes, cells);
+        InitPoints(nodes);
     }
 
-    private void InitPoints(List<GridCell> nodes, int boardCells)
+    private void InitPoints(List<GridCell> nodes)
     {
         resolution = Math.Max(resolution + 1, 1);
 
-        // Room for a body over every cell of the board, here and in all that follows the body's spline, so that
-        // growing as it eats allocates nothing.
-        MostPoints = (resolution * (boardCells - 1)) + 1;
+        // Room for the body at its longest, here and in all that follows the body's spline, so that growing as it
+        // eats allocates nothing.
+        MostPoints = (resolution * (snake.LongestLength - 1)) + 1;
         SetPointCount(MostPoints);
         bodySpline.EnsureCapacity(MostPoints);
         BuildPoints(nodes);
