@@ -9,10 +9,19 @@ namespace Twinhead.Engine.UI;
 public sealed class TextLabel : Graphic
 {
     private string text = "";
+    /// <summary>Fits of texts shown before the one shown now, besides it.</summary>
+    private const int EarlierFits = 3;
+
     private string[] lines = [""];
-    private readonly FittedText fitted = new();
+    private FittedText fitted = new();
     private bool isFitted;
-    private (string, float, float, float, float, bool, float, bool, bool, bool, ITextMeasure) fittedFor;
+    private FitKey fittedFor;
+
+    /// <summary>
+    /// A wrapping label's fits of the last texts shown before, oldest first: a notice that goes back and forth
+    /// between a few texts takes its earlier fit again, since wrapping a text anew makes new lines.
+    /// </summary>
+    private readonly List<(FitKey For, FittedText Fit)> earlier = new(EarlierFits);
 
     public string Text
     {
@@ -83,32 +92,85 @@ public sealed class TextLabel : Graphic
     /// <paramref name="pixelSize"/> times <paramref name="zoom"/> (see <see cref="TextFit"/> and <see cref="TextZoom"/>);
     /// a zoomed text shrinks no further than it would unzoomed. Worked out again only when the text, the rect, the
     /// size or a fitting setting changed, into the label's one <see cref="FittedText"/>, so a painter asking every
-    /// frame allocates nothing, and a new text only what its own cut lines need.
+    /// frame allocates nothing, and a new text only what its own cut lines need. A wrapping label keeps the fits of
+    /// the last few texts it showed, so going back to one of them allocates nothing either.
     /// </summary>
     public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure, float zoom = 1f)
     {
         float floor = pixelSize * SmallestShrink;
         pixelSize *= zoom;
-        var key = (text, pixelSize, floor, width, height, Bold, LineSpacing, ShrinkToFit, KeepEnd, Wrap, measure);
-        if (!isFitted || !fittedFor.Equals(key))
+        var key = new FitKey(text, pixelSize, floor, width, height, Bold, LineSpacing, ShrinkToFit, KeepEnd, Wrap, measure);
+        if (isFitted && fittedFor == key)
         {
-            (fittedFor, isFitted) = (key, true);
-            if (ShrinkToFit && Wrap)
+            return fitted;
+        }
+
+        if (ShrinkToFit && Wrap)
+        {
+            // Wrapping makes new lines each time; a text wrapped before takes its earlier fit back.
+            if (!TakeEarlier(key))
             {
+                var into = KeepCurrent();
+                (fittedFor, isFitted, fitted) = (key, true, into);
                 TextFit.FitWrapped(lines, pixelSize, floor, LineSpacing, width, height, Bold, measure, fitted);
             }
-            else if (ShrinkToFit)
-            {
-                TextFit.Fit(lines, pixelSize, floor, LineSpacing, width, height, Bold, KeepEnd, measure, fitted);
-            }
-            else
-            {
-                TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure, fitted);
-            }
+
+            return fitted;
+        }
+
+        (fittedFor, isFitted) = (key, true);
+        if (ShrinkToFit)
+        {
+            TextFit.Fit(lines, pixelSize, floor, LineSpacing, width, height, Bold, KeepEnd, measure, fitted);
+        }
+        else
+        {
+            TextFit.Fit(lines, pixelSize, pixelSize, LineSpacing, float.PositiveInfinity, float.PositiveInfinity, Bold, KeepEnd, measure, fitted);
         }
 
         return fitted;
     }
+
+    /// <summary>Takes the earlier fit for <paramref name="key"/> back, keeping the current one in its place; whether there was one.</summary>
+    private bool TakeEarlier(in FitKey key)
+    {
+        for (int i = 0; i < earlier.Count; i++)
+        {
+            if (earlier[i].For == key)
+            {
+                (earlier[i], fittedFor, fitted) = ((fittedFor, fitted), earlier[i].For, earlier[i].Fit);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Keeps the current fit among the earlier ones; returns the fit to fill for a new text (the oldest's, once they are all kept).</summary>
+    private FittedText KeepCurrent()
+    {
+        if (!isFitted)
+        {
+            return fitted;
+        }
+
+        FittedText into;
+        if (earlier.Count < EarlierFits)
+        {
+            into = new FittedText();
+        }
+        else
+        {
+            into = earlier[0].Fit;
+            earlier.RemoveAt(0);
+        }
+
+        earlier.Add((fittedFor, fitted));
+        return into;
+    }
+
+    /// <summary>What a fit depends on: the text, the box, the sizes and every fitting setting.</summary>
+    private readonly record struct FitKey(string Text, float PixelSize, float Floor, float Width, float Height, bool Bold, float LineSpacing, bool ShrinkToFit, bool KeepEnd, bool Wrap, ITextMeasure? Measure);
 
     /// <summary>Where line <paramref name="lineIndex"/> of <paramref name="shown"/> is drawn in <paramref name="rect"/>, the units of both.</summary>
     public UiRect LineRect(UiRect rect, FittedText shown, int lineIndex)

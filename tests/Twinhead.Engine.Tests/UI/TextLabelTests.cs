@@ -106,17 +106,20 @@ public sealed class TextLabelTests
         Assert.True(shown.Size < 84f);
     }
 
-    /// <summary>A count that changes each move and a text shrunk to fit are laid out again in the label's own lists.</summary>
+    /// <summary>A count that changes each move, a text shrunk to fit and a notice wrapped between two texts are laid out again without new lists.</summary>
     [Theory]
-    [InlineData(false, "Moves 9", "Moves 10")]
-    [InlineData(true, "many words", "many words!")]
-    public void A_new_text_is_laid_out_again_without_allocating(bool shrinks, string first, string second)
+    [InlineData(false, false, "Moves 9", "Moves 10")]
+    [InlineData(false, true, "many words", "many words!")]
+    [InlineData(true, true, "Looking for a hint", "No hint: the level is lost from here")]
+    public void A_new_text_is_laid_out_again_without_allocating(bool wraps, bool shrinks, string first, string second)
     {
         var label = NewLabel();
+        label.Wrap = wraps;
         var measure = new SpacedLetters();
         string[] texts = [first, second];
         label.Text = first;
-        float firstSize = label.Layout(84f, 400f, 200f, measure).Size;
+        var firstFit = label.Layout(84f, 400f, 200f, measure);
+        (float firstSize, string[] firstLines) = (firstFit.Size, [.. firstFit.Lines]);
         long SwitchTexts()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -135,7 +138,8 @@ public sealed class TextLabelTests
         Assert.Equal(0, SwitchTexts());
         label.Text = first;
         var shown = label.Layout(84f, 400f, 200f, measure);
-        Assert.Equal([first], shown.Lines);
+        Assert.Equal(wraps ? firstLines : [first], shown.Lines);
+        Assert.Equal(wraps, shown.Lines.Count > 1);
         Assert.Equal((firstSize, shrinks), (shown.Size, shown.Size < 84f));
     }
 
