@@ -32,18 +32,32 @@ public sealed class Fonts : ITextMeasure, IDisposable
         bold = new Face(boldFile, log);
     }
 
-    public float Width(string text, float pixelSize, bool bold)
+    public unsafe float Width(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
-        string shown = DrawableText.Of(text);
-        return Raylib.MeasureTextEx((bold ? this.bold : regular).For(shown), shown, pixelSize, 0f).X;
+        var shown = Drawable(text);
+        var font = (bold ? this.bold : regular).For(shown);
+        using var utf8 = new Utf8Text(shown, stackalloc byte[Utf8Text.StackBytes]);
+        fixed (byte* bytes = utf8)
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, 0f).X;
+        }
     }
 
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>, in screen pixels (y down).</summary>
-    public void DrawText(string text, Vector2 position, float size, EngineColor color, bool isBold = false)
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, EngineColor color, bool isBold = false)
     {
-        string shown = DrawableText.Of(text);
-        Raylib.DrawTextEx((isBold ? bold : regular).For(shown), shown, position, size, 0f, RaylibSpace.Color(color));
+        var shown = Drawable(text);
+        var font = (isBold ? bold : regular).For(shown);
+        using var utf8 = new Utf8Text(shown, stackalloc byte[Utf8Text.StackBytes]);
+        fixed (byte* bytes = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, 0f, RaylibSpace.Color(color));
+        }
     }
+
+    /// <summary>The text as drawn: itself, or (rarely, a text from a file) a copy without what cannot be drawn.</summary>
+    private static ReadOnlySpan<char> Drawable(ReadOnlySpan<char> text) =>
+        DrawableText.CanDrawAll(text) ? text : DrawableText.Of(text.ToString());
 
     /// <summary>Frees the glyph textures; the built-in font stays with Raylib.</summary>
     public void Dispose()
@@ -79,7 +93,7 @@ public sealed class Fonts : ITextMeasure, IDisposable
         }
 
         /// <summary>The font with every glyph of <paramref name="text"/>, a text of drawable characters.</summary>
-        public Font For(string text)
+        public Font For(ReadOnlySpan<char> text)
         {
             bool wanted = false;
             foreach (char character in text)

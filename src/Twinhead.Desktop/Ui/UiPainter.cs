@@ -168,7 +168,7 @@ public sealed class UiPainter(string contentDirectory) : IScreenPainter
         {
             if (shown.Lines[i].Length > 0)
             {
-                fonts.DrawText(shown.Lines[i], label.LineRect(area, shown, i).Min, shown.Size, item.Color, label.Bold);
+                fonts.DrawText(shown.Lines[i].Span, label.LineRect(area, shown, i).Min, shown.Size, item.Color, label.Bold);
             }
         }
     }

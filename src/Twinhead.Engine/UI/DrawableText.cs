@@ -28,18 +28,20 @@ public static class DrawableText
     /// <paramref name="text"/> without the characters that cannot be drawn, and without the second of two spaces
     /// that stood either side of them; the same string when it has none.
     /// </summary>
-    public static string Of(string text)
+    public static string Of(string text) => CanDrawAll(text) ? text : Without(text);
+
+    /// <summary>Whether every character of <paramref name="text"/> can be drawn; this runs for every text drawn in every frame, and must not allocate.</summary>
+    public static bool CanDrawAll(ReadOnlySpan<char> text)
     {
-        // A loop of its own: this runs for every text drawn in every frame, and must not allocate.
         foreach (char character in text)
         {
             if (!CanDraw(character))
             {
-                return Without(text);
+                return false;
             }
         }
 
-        return text;
+        return true;
     }
 
     private static string Without(string text)

@@ -4,18 +4,22 @@ namespace Twinhead.Engine.UI;
 /// A label's text as it fits its rect: the size to draw at, in pixels, and the lines to draw with their measured
 /// widths. A line too wide even at the floor size ends in an ellipsis; lines that do not fit under each other at
 /// the floor size are left out, the last one kept ending in an ellipsis. A label keeps one and fits its text into
-/// it again when the text changes, so that a new text costs no new lists.
+/// it again when the text changes. Lines are parts of the label's text, not strings of their own, so that a new
+/// text, wrapped or not, costs nothing but the lines it has to cut.
 /// </summary>
 public sealed class FittedText
 {
-    private readonly List<string> lines = [];
+    private readonly List<ReadOnlyMemory<char>> lines = [];
     private readonly List<float> widths = [];
 
     public float Size { get; private set; }
 
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<ReadOnlyMemory<char>> Lines => lines;
 
     public IReadOnlyList<float> Widths => widths;
+
+    /// <summary>The text's lines broken between words, kept to be broken again at the next size tried.</summary>
+    internal List<ReadOnlyMemory<char>> Wrapped { get; } = [];
 
     /// <summary>Empties it for a fit at <paramref name="size"/>.</summary>
     internal void Start(float size)
@@ -25,7 +29,7 @@ public sealed class FittedText
         widths.Clear();
     }
 
-    internal void Add(string line, float width)
+    internal void Add(ReadOnlyMemory<char> line, float width)
     {
         lines.Add(line);
         widths.Add(width);

@@ -19,7 +19,7 @@ public static class TextFit
     /// <param name="keepEnd">Cut a long line at its start rather than its end, as a field being typed in does.</param>
     /// <param name="measure">How wide text is drawn.</param>
     /// <param name="into">The fit to fill again (a label's own); none makes a new one.</param>
-    public static FittedText Fit(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, bool keepEnd, ITextMeasure measure, FittedText? into = null)
+    public static FittedText Fit(IReadOnlyList<ReadOnlyMemory<char>> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, bool keepEnd, ITextMeasure measure, FittedText? into = null)
     {
         float widest = WidestLine(lines, size, bold, measure);
         float fitted = widest > width && width > 0f ? size * width / widest : size;
@@ -52,20 +52,20 @@ public static class TextFit
         into.Start(fitted);
         for (int i = 0; i < kept; i++)
         {
-            var line = i == kept - 1 && kept < lines.Count ? lines[i] + Ellipsis : lines[i];
+            var line = i == kept - 1 && kept < lines.Count ? string.Concat(lines[i].Span, Ellipsis).AsMemory() : lines[i];
             var shown = Cut(line, fitted, width, bold, keepEnd, measure);
-            into.Add(shown, measure.Width(shown, fitted, bold));
+            into.Add(shown, measure.Width(shown.Span, fitted, bold));
         }
 
         return into;
     }
 
-    private static float WidestLine(IReadOnlyList<string> lines, float size, bool bold, ITextMeasure measure)
+    private static float WidestLine(IReadOnlyList<ReadOnlyMemory<char>> lines, float size, bool bold, ITextMeasure measure)
     {
         float widest = 0f;
         for (int i = 0; i < lines.Count; i++)
         {
-            widest = MathF.Max(widest, measure.Width(lines[i], size, bold));
+            widest = MathF.Max(widest, measure.Width(lines[i].Span, size, bold));
         }
 
         return widest;
@@ -76,12 +76,14 @@ public static class TextFit
     /// largest size at which the broken lines fit the box is taken; at the floor size, lines that still do not fit
     /// are cut and left out as <see cref="Fit"/> does. A notice so stays whole where one line would be cut.
     /// </summary>
-    public static FittedText FitWrapped(IReadOnlyList<string> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, ITextMeasure measure, FittedText? into = null)
+    public static FittedText FitWrapped(IReadOnlyList<ReadOnlyMemory<char>> lines, float size, float floor, float lineSpacing, float width, float height, bool bold, ITextMeasure measure, FittedText? into = null)
     {
+        into ??= new FittedText();
+        var wrapped = into.Wrapped;
         floor = MathF.Min(floor, size);
         for (float tried = size; ; tried = MathF.Max(floor, tried * ShrinkStep))
         {
-            var wrapped = Wrap(lines, tried, width, bold, measure);
+            Wrap(lines, tried, width, bold, measure, wrapped);
             float block = (((wrapped.Count - 1) * lineSpacing) + 1f) * tried;
             bool fits = block <= height && WidestLine(wrapped, tried, bold, measure) <= width;
             if (fits || tried <= floor)
@@ -94,48 +96,66 @@ public static class TextFit
     /// <summary>Each size tried for wrapped text is this share of the one before.</summary>
     private const float ShrinkStep = 0.94f;
 
-    /// <summary>The lines broken between words wherever one is wider than <paramref name="width"/> at <paramref name="size"/>.</summary>
-    private static List<string> Wrap(IReadOnlyList<string> lines, float size, float width, bool bold, ITextMeasure measure)
+    /// <summary>
+    /// Fills <paramref name="wrapped"/> with the lines broken between words wherever one is wider than
+    /// <paramref name="width"/> at <paramref name="size"/>; each broken line is a part of its line, from its first
+    /// word to its last, so spaces at a break are left out.
+    /// </summary>
+    private static void Wrap(IReadOnlyList<ReadOnlyMemory<char>> lines, float size, float width, bool bold, ITextMeasure measure, List<ReadOnlyMemory<char>> wrapped)
     {
-        var wrapped = new List<string>();
-        foreach (var line in lines)
+        wrapped.Clear();
+        for (int i = 0; i < lines.Count; i++)
         {
-            string current = "";
-            foreach (var word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            var line = lines[i];
+            var text = line.Span;
+            int start = 0;
+            int end = 0;
+            bool hasWord = false;
+            for (int at = 0; at < text.Length;)
             {
-                string longer = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && measure.Width(longer, size, bold) > width)
+                if (text[at] == ' ')
                 {
-                    wrapped.Add(current);
-                    current = word;
+                    at++;
+                    continue;
                 }
-                else
+
+                int wordEnd = text[at..].IndexOf(' ') is var space and >= 0 ? at + space : text.Length;
+                if (!hasWord)
                 {
-                    current = longer;
+                    (start, hasWord) = (at, true);
                 }
+                else if (measure.Width(text[start..wordEnd], size, bold) > width)
+                {
+                    wrapped.Add(line[start..end]);
+                    start = at;
+                }
+
+                end = wordEnd;
+                at = wordEnd;
             }
 
-            wrapped.Add(current);
+            wrapped.Add(line[start..end]);
         }
-
-        return wrapped;
     }
 
     /// <summary>The line, or the longest part of it from one end that fits <paramref name="width"/> with an ellipsis at the cut.</summary>
-    private static string Cut(string line, float size, float width, bool bold, bool keepEnd, ITextMeasure measure)
+    private static ReadOnlyMemory<char> Cut(ReadOnlyMemory<char> line, float size, float width, bool bold, bool keepEnd, ITextMeasure measure)
     {
-        if (measure.Width(line, size, bold) <= width)
+        if (measure.Width(line.Span, size, bold) <= width)
         {
             return line;
         }
 
-        // Binary search for the most characters kept; none kept leaves the ellipsis alone, or nothing if even that is too wide.
+        // Binary search for the most characters kept, each try shortened in one buffer; none kept leaves the
+        // ellipsis alone, or nothing if even that is too wide. Only the line kept becomes a string.
+        var text = line.Span;
+        Span<char> buffer = text.Length < 256 ? stackalloc char[text.Length + Ellipsis.Length] : new char[text.Length + Ellipsis.Length];
         int low = 0;
-        int high = line.Length - 1;
+        int high = text.Length - 1;
         while (low < high)
         {
             int mid = (low + high + 1) / 2;
-            if (measure.Width(Shorten(line, mid, keepEnd), size, bold) <= width)
+            if (measure.Width(Shorten(text, mid, keepEnd, buffer), size, bold) <= width)
             {
                 low = mid;
             }
@@ -145,10 +165,24 @@ public static class TextFit
             }
         }
 
-        var cut = Shorten(line, low, keepEnd);
-        return measure.Width(cut, size, bold) <= width ? cut : "";
+        var cut = Shorten(text, low, keepEnd, buffer);
+        return measure.Width(cut, size, bold) <= width ? cut.ToString().AsMemory() : ReadOnlyMemory<char>.Empty;
     }
 
-    private static string Shorten(string line, int keep, bool keepEnd) =>
-        keepEnd ? Ellipsis + line[^keep..].TrimStart() : line[..keep].TrimEnd() + Ellipsis;
+    /// <summary><paramref name="keep"/> characters of <paramref name="line"/> from one end with an ellipsis at the cut, written into <paramref name="buffer"/>.</summary>
+    private static ReadOnlySpan<char> Shorten(ReadOnlySpan<char> line, int keep, bool keepEnd, Span<char> buffer)
+    {
+        if (keepEnd)
+        {
+            var kept = line[^keep..].TrimStart();
+            Ellipsis.CopyTo(buffer);
+            kept.CopyTo(buffer[Ellipsis.Length..]);
+            return buffer[..(Ellipsis.Length + kept.Length)];
+        }
+
+        var start = line[..keep].TrimEnd();
+        start.CopyTo(buffer);
+        Ellipsis.CopyTo(buffer[start.Length..]);
+        return buffer[..(start.Length + Ellipsis.Length)];
+    }
 }

@@ -9,19 +9,10 @@ namespace Twinhead.Engine.UI;
 public sealed class TextLabel : Graphic
 {
     private string text = "";
-    /// <summary>Fits of texts shown before the one shown now, besides it.</summary>
-    private const int EarlierFits = 3;
-
-    private string[] lines = [""];
-    private FittedText fitted = new();
+    private readonly List<ReadOnlyMemory<char>> lines = [ReadOnlyMemory<char>.Empty];
+    private readonly FittedText fitted = new();
     private bool isFitted;
     private FitKey fittedFor;
-
-    /// <summary>
-    /// A wrapping label's fits of the last texts shown before, oldest first: a notice that goes back and forth
-    /// between a few texts takes its earlier fit again, since wrapping a text anew makes new lines.
-    /// </summary>
-    private readonly List<(FitKey For, FittedText Fit)> earlier = new(EarlierFits);
 
     public string Text
     {
@@ -34,25 +25,21 @@ public sealed class TextLabel : Graphic
                 return;
             }
 
+            // The lines are parts of the text itself: a count that changes each move allocates nothing.
             text = value;
-            if (text.Contains('\n'))
+            lines.Clear();
+            int start = 0;
+            for (int end; (end = text.IndexOf('\n', start)) >= 0; start = end + 1)
             {
-                lines = text.Split('\n');
+                lines.Add(text.AsMemory(start, end - start));
             }
-            else if (lines.Length == 1)
-            {
-                // A line of its own takes the place of the last: a count that changes each move allocates nothing.
-                lines[0] = text;
-            }
-            else
-            {
-                lines = [text];
-            }
+
+            lines.Add(text.AsMemory(start));
         }
     }
 
-    /// <summary>The lines of <see cref="Text"/>, split once when the text is set.</summary>
-    public IReadOnlyList<string> Lines => lines;
+    /// <summary>The lines of <see cref="Text"/>, found once when the text is set.</summary>
+    public IReadOnlyList<ReadOnlyMemory<char>> Lines => lines;
 
     /// <summary>Height of a line's letters in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
@@ -92,8 +79,7 @@ public sealed class TextLabel : Graphic
     /// <paramref name="pixelSize"/> times <paramref name="zoom"/> (see <see cref="TextFit"/> and <see cref="TextZoom"/>);
     /// a zoomed text shrinks no further than it would unzoomed. Worked out again only when the text, the rect, the
     /// size or a fitting setting changed, into the label's one <see cref="FittedText"/>, so a painter asking every
-    /// frame allocates nothing, and a new text only what its own cut lines need. A wrapping label keeps the fits of
-    /// the last few texts it showed, so going back to one of them allocates nothing either.
+    /// frame allocates nothing, and a new text, wrapped or not, only what its own cut lines need.
     /// </summary>
     public FittedText Layout(float pixelSize, float width, float height, ITextMeasure measure, float zoom = 1f)
     {
@@ -105,21 +91,12 @@ public sealed class TextLabel : Graphic
             return fitted;
         }
 
+        (fittedFor, isFitted) = (key, true);
         if (ShrinkToFit && Wrap)
         {
-            // Wrapping makes new lines each time; a text wrapped before takes its earlier fit back.
-            if (!TakeEarlier(key))
-            {
-                var into = KeepCurrent();
-                (fittedFor, isFitted, fitted) = (key, true, into);
-                TextFit.FitWrapped(lines, pixelSize, floor, LineSpacing, width, height, Bold, measure, fitted);
-            }
-
-            return fitted;
+            TextFit.FitWrapped(lines, pixelSize, floor, LineSpacing, width, height, Bold, measure, fitted);
         }
-
-        (fittedFor, isFitted) = (key, true);
-        if (ShrinkToFit)
+        else if (ShrinkToFit)
         {
             TextFit.Fit(lines, pixelSize, floor, LineSpacing, width, height, Bold, KeepEnd, measure, fitted);
         }
@@ -129,44 +106,6 @@ public sealed class TextLabel : Graphic
         }
 
         return fitted;
-    }
-
-    /// <summary>Takes the earlier fit for <paramref name="key"/> back, keeping the current one in its place; whether there was one.</summary>
-    private bool TakeEarlier(in FitKey key)
-    {
-        for (int i = 0; i < earlier.Count; i++)
-        {
-            if (earlier[i].For == key)
-            {
-                (earlier[i], fittedFor, fitted) = ((fittedFor, fitted), earlier[i].For, earlier[i].Fit);
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Keeps the current fit among the earlier ones; returns the fit to fill for a new text (the oldest's, once they are all kept).</summary>
-    private FittedText KeepCurrent()
-    {
-        if (!isFitted)
-        {
-            return fitted;
-        }
-
-        FittedText into;
-        if (earlier.Count < EarlierFits)
-        {
-            into = new FittedText();
-        }
-        else
-        {
-            into = earlier[0].Fit;
-            earlier.RemoveAt(0);
-        }
-
-        earlier.Add((fittedFor, fitted));
-        return into;
     }
 
     /// <summary>What a fit depends on: the text, the box, the sizes and every fitting setting.</summary>
@@ -184,7 +123,7 @@ public sealed class TextLabel : Graphic
     /// the block of all lines is aligned in the rect, each line within the block by its measured width.
     /// </summary>
     public Vector2 PlaceLine(UiRect rect, int lineIndex, float lineWidth, float fontSize) =>
-        PlaceLine(rect, lineIndex, lineWidth, fontSize, lines.Length);
+        PlaceLine(rect, lineIndex, lineWidth, fontSize, lines.Count);
 
     private Vector2 PlaceLine(UiRect rect, int lineIndex, float lineWidth, float fontSize, int lineCount)
     {

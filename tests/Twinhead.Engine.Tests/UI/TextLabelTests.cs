@@ -13,7 +13,7 @@ public sealed class TextLabelTests
 
         label.Text = "Level 12\nCompleted";
 
-        Assert.Equal(["Level 12", "Completed"], label.Lines);
+        Assert.Equal(["Level 12", "Completed"], Texts(label.Lines));
     }
 
     /// <summary>Two lines of 20-pixel letters, spaced 1.5 (block height 50), in a 200x100 rect at (10, 20).</summary>
@@ -64,7 +64,7 @@ public sealed class TextLabelTests
     /// <summary>Every letter is half as wide as the text is tall.</summary>
     private sealed class HalfSizeLetters : ITextMeasure
     {
-        public float Width(string text, float pixelSize, bool bold) => text.Length * pixelSize * 0.5f;
+        public float Width(ReadOnlySpan<char> text, float pixelSize, bool bold) => text.Length * pixelSize * 0.5f;
     }
 
     /// <summary>
@@ -101,17 +101,20 @@ public sealed class TextLabelTests
 
         var shown = label.Layout(84f, 400f, 200f, new SpacedLetters());
 
-        Assert.Equal([text], shown.Lines);
+        Assert.Equal([text], Texts(shown.Lines));
         Assert.True(shown.Widths[0] <= 400f, $"a line {shown.Widths[0]} wide");
         Assert.True(shown.Size < 84f);
     }
 
-    /// <summary>A count that changes each move, a text shrunk to fit and a notice wrapped between two texts are laid out again without new lists.</summary>
+    /// <summary>
+    /// A count that changes each move, a text shrunk to fit and a notice wrapped between two texts are laid out again
+    /// without new lists, and so is a text never shown before, wrapped or not.
+    /// </summary>
     [Theory]
-    [InlineData(false, false, "Moves 9", "Moves 10")]
-    [InlineData(false, true, "many words", "many words!")]
-    [InlineData(true, true, "Looking for a hint", "No hint: the level is lost from here")]
-    public void A_new_text_is_laid_out_again_without_allocating(bool wraps, bool shrinks, string first, string second)
+    [InlineData(false, false, "Moves 9", "Moves 10", "Moves 11")]
+    [InlineData(false, true, "many words", "many words!", "many word")]
+    [InlineData(true, true, "Looking for a hint", "No hint: the level is lost from here", "No hint found from here")]
+    public void A_new_text_is_laid_out_again_without_allocating(bool wraps, bool shrinks, string first, string second, string unseen)
     {
         var label = NewLabel();
         label.Wrap = wraps;
@@ -119,7 +122,7 @@ public sealed class TextLabelTests
         string[] texts = [first, second];
         label.Text = first;
         var firstFit = label.Layout(84f, 400f, 200f, measure);
-        (float firstSize, string[] firstLines) = (firstFit.Size, [.. firstFit.Lines]);
+        (float firstSize, string[] firstLines) = (firstFit.Size, Texts(firstFit.Lines));
         long SwitchTexts()
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -136,23 +139,30 @@ public sealed class TextLabelTests
         SwitchTexts();
 
         Assert.Equal(0, SwitchTexts());
+        long beforeUnseen = GC.GetAllocatedBytesForCurrentThread();
+        label.Text = unseen;
+        var unseenFit = label.Layout(84f, 400f, 200f, measure);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - beforeUnseen);
+        Assert.Equal(unseen, string.Join(' ', Texts(unseenFit.Lines)));
         label.Text = first;
         var shown = label.Layout(84f, 400f, 200f, measure);
-        Assert.Equal(wraps ? firstLines : [first], shown.Lines);
+        Assert.Equal(wraps ? firstLines : [first], Texts(shown.Lines));
         Assert.Equal(wraps, shown.Lines.Count > 1);
         Assert.Equal((firstSize, shrinks), (shown.Size, shown.Size < 84f));
     }
 
     private sealed class SpacedLetters : ITextMeasure
     {
-        public float Width(string text, float pixelSize, bool bold) => text.Length * ((pixelSize * 0.5f) + 4f);
+        public float Width(ReadOnlySpan<char> text, float pixelSize, bool bold) => text.Length * ((pixelSize * 0.5f) + 4f);
     }
 
     /// <summary>Any text is <paramref name="width"/> pixels wide at 84 pixels, in proportion at other sizes.</summary>
     private sealed class WidthAt84(float width) : ITextMeasure
     {
-        public float Width(string text, float pixelSize, bool bold) => width * pixelSize / 84f;
+        public float Width(ReadOnlySpan<char> text, float pixelSize, bool bold) => width * pixelSize / 84f;
     }
+
+    private static string[] Texts(IReadOnlyList<ReadOnlyMemory<char>> lines) => [.. lines.Select(line => line.ToString())];
 
     private static TextLabel NewLabel() =>
         UiTestHost.AddElement<TextLabel>(new UiTestHost().AddCanvas().SceneObject, "Label", new UiRect(0f, 0f, 200f, 100f));

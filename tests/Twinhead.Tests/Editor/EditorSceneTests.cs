@@ -235,8 +235,8 @@ public sealed class EditorSceneTests : IDisposable
         // The whole title and its caret do not fit the field: its start gives way to an ellipsis, its end stays in view.
         var box = field.label.RectTransform.ScreenRect;
         var shown = field.label.Layout(field.label.FontSize * field.label.RectTransform.ScreenScale.X, box.Width, box.Height, new FontFileMeasure());
-        Assert.StartsWith("…", shown.Lines[0], StringComparison.Ordinal);
-        Assert.EndsWith("end|", shown.Lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("…", shown.Lines[0].ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("end|", shown.Lines[0].ToString(), StringComparison.Ordinal);
         Assert.Equal(("0 left", TitleField.FullInk, false), (field.count.Text, field.count.Color, field.IsShaking));
 
         Type("x", KeySet.None);

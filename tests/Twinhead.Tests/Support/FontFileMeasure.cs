@@ -15,7 +15,7 @@ internal sealed class FontFileMeasure : ITextMeasure
     private readonly Face regular = Face.Load("DejaVuSans.ttf");
     private readonly Face bold = Face.Load("DejaVuSans-Bold.ttf");
 
-    public float Width(string text, float pixelSize, bool bold)
+    public float Width(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
         var face = bold ? this.bold : regular;
         int width = 0;

@@ -123,25 +123,26 @@ public sealed class TextFitTests : IDisposable
             for (int i = 0; i < shown.Lines.Count; i++)
             {
                 var line = label.LineRect(box, shown, i);
+                string text = shown.Lines[i].ToString();
                 inspected++;
                 if (!Inside(line, box) || !Inside(line, window))
                 {
-                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: {label.SceneObject.Name} \"{shown.Lines[i]}\" at {line} in {box}");
+                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: {label.SceneObject.Name} \"{text}\" at {line} in {box}");
                 }
 
-                if (captionsWhole && label.SceneObject.Name == "Caption" && shown.Lines[i].Contains(TextFit.Ellipsis, StringComparison.Ordinal))
+                if (captionsWhole && label.SceneObject.Name == "Caption" && text.Contains(TextFit.Ellipsis, StringComparison.Ordinal))
                 {
-                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: the caption {label.SceneObject.Parent?.Name} is cut to \"{shown.Lines[i]}\"");
+                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: the caption {label.SceneObject.Parent?.Name} is cut to \"{text}\"");
                 }
 
                 // A notice is read whole: it wraps and shrinks, and is cut only where no window could hold it.
-                if (label.Wrap && shown.Lines[i].Contains(TextFit.Ellipsis, StringComparison.Ordinal) && !label.Text.Contains(TextFit.Ellipsis, StringComparison.Ordinal))
+                if (label.Wrap && text.Contains(TextFit.Ellipsis, StringComparison.Ordinal) && !label.Text.Contains(TextFit.Ellipsis, StringComparison.Ordinal))
                 {
-                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: the notice {label.SceneObject.Name} is cut to \"{shown.Lines[i]}\"");
+                    faults.Add($"{kit.ScreenWidth}x{kit.ScreenHeight} {screen}: the notice {label.SceneObject.Name} is cut to \"{text}\"");
                 }
                 else if (label.Wrap)
                 {
-                    wholeNotices.Add(shown.Lines[i]);
+                    wholeNotices.Add(text);
                 }
             }
         }
