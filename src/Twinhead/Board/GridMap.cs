@@ -20,7 +20,6 @@ public sealed class GridMap : Singleton<GridMap>
     private const float EdgeMargin = 0.1f;
 
     /// <summary>Up, right, down, left: the steps to the four edge neighbours.</summary>
-    private readonly Int2[] directions = [new(0, 1), new(1, 0), new(0, -1), new(-1, 0)];
     private GridCell[,] cells = new GridCell[0, 0];
     private Vector3 cellSize;
     private Bounds bounds;
@@ -127,7 +126,11 @@ public sealed class GridMap : Singleton<GridMap>
     }
 
     /// <summary>True for the four edge neighbours only.</summary>
-    public bool IsNeighbor(GridCell cellA, GridCell cellB) => Array.IndexOf(directions, cellB.GridPos - cellA.GridPos) >= 0;
+    public static bool IsNeighbor(GridCell cellA, GridCell cellB)
+    {
+        var offset = cellB.GridPos - cellA.GridPos;
+        return Math.Abs(offset.X) + Math.Abs(offset.Y) == 1;
+    }
 
     protected override void OnCreated()
     {

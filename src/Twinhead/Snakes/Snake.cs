@@ -122,7 +122,7 @@ public sealed class Snake : Component, ICellUser
     /// <summary>The move rule for a cell the selected head was dragged into.</summary>
     public DragStep OnDragToCell(GridCell nextCell)
     {
-        if (nextCell == Head || nextCell == nodes[^2] || !gridMap.IsNeighbor(Head, nextCell))
+        if (nextCell == Head || nextCell == nodes[^2] || !GridMap.IsNeighbor(Head, nextCell))
         {
             return DragStep.Ignored;
         }

@@ -101,7 +101,7 @@ public sealed class SnakeHead : Component, IDraggable
 
         currentCell = nextCell;
         var head = snake.HeadCell;
-        if (exactDrag || !sameView || nextCell == head || gridMap.IsNeighbor(head, nextCell))
+        if (exactDrag || !sameView || nextCell == head || GridMap.IsNeighbor(head, nextCell))
         {
             snake.OnDragToCell(nextCell);
         }

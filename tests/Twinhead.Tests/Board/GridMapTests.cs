@@ -154,8 +154,8 @@ public sealed class GridMapTests
     {
         var map = BuildBoard();
 
-        Assert.Equal(neighbours, map.IsNeighbor(map[ax, ay], map[bx, by]));
-        Assert.Equal(neighbours, map.IsNeighbor(map[bx, by], map[ax, ay]));
+        Assert.Equal(neighbours, GridMap.IsNeighbor(map[ax, ay], map[bx, by]));
+        Assert.Equal(neighbours, GridMap.IsNeighbor(map[bx, by], map[ax, ay]));
     }
 
     [Theory]

@@ -167,7 +167,7 @@ public sealed class SnakeInputPropertyTests
             for (int i = 0; i < nodes.Count; i++)
             {
                 Assert.True(owners.TryAdd(nodes[i], snake), $"{nodes[i].GridPos} is held twice");
-                Assert.True(i == 0 || board.Map.IsNeighbor(nodes[i - 1], nodes[i]), $"{nodes[Math.Max(i - 1, 0)].GridPos} and {nodes[i].GridPos} are not neighbours");
+                Assert.True(i == 0 || GridMap.IsNeighbor(nodes[i - 1], nodes[i]), $"{nodes[Math.Max(i - 1, 0)].GridPos} and {nodes[i].GridPos} are not neighbours");
             }
 
             AssertBodyOnItsCells(snake);
