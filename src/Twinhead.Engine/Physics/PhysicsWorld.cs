@@ -14,7 +14,18 @@ public sealed class PhysicsWorld
 
     internal void Add(Collider collider) => colliders.Add(collider);
 
-    internal void Remove(Collider collider) => colliders.Remove(collider);
+    /// <summary>Looked for by reference: the list's own search makes its default comparer the first time, in the frame the first food is eaten.</summary>
+    internal void Remove(Collider collider)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (ReferenceEquals(colliders[i], collider))
+            {
+                colliders.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     /// <summary>
     /// The nearest hit within <paramref name="maxDistance"/> among colliders whose layer is in
