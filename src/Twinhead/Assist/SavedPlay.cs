@@ -20,8 +20,11 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
     /// <summary>A play of up to this many steps is written without new keys or room (see <see cref="Prepare"/>).</summary>
     public const int PreparedSteps = 1024;
 
-    /// <summary>The four ways a head can step, in the order of their digit.</summary>
-    private static readonly (int X, int Y)[] Directions = [(-1, 0), (1, 0), (0, -1), (0, 1)];
+    /// <summary>The writes' changes, made with the play at the level's start rather than by its first write and first clearing.</summary>
+    private readonly Action<(SavedPlay Play, int Owner, Level Level, IReadOnlyList<PlayStep> Steps)> put =
+        static write => write.Play.Put(write.Owner, write.Level, write.Steps);
+
+    private readonly Action<SavedPlay> delete = static saved => saved.Delete();
 
     private Level? versionOf;
     private int version;
@@ -65,7 +68,7 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
             int symbol = value % symbols;
             value /= symbols;
             var from = level.PointAt(symbol >> 3);
-            var (x, y) = Directions[(symbol >> 1) & 3];
+            var (x, y) = Direction((symbol >> 1) & 3);
             var to = new CellPoint(from.X + x, from.Y + y);
             if (!level.Contains(to))
             {
@@ -101,10 +104,10 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
             return;
         }
 
-        store.SaveTogether((this, owner, level, steps), static write => write.Item1.Put(write.owner, write.level, write.steps));
+        store.SaveTogether((this, owner, level, steps), put);
     }
 
-    public void Clear() => store.SaveTogether(this, static saved => saved.Delete());
+    public void Clear() => store.SaveTogether(this, delete);
 
     private void Put(int owner, Level level, IReadOnlyList<PlayStep> steps)
     {
@@ -164,9 +167,30 @@ internal sealed class SavedPlay(SettingsStore store, PlaySettings keys)
     /// <summary>A step's digit: its cell, then its direction, then whether a drag began with it.</summary>
     private static int Symbol(Level level, PlayStep step)
     {
-        int direction = Array.IndexOf(Directions, (step.To.X - step.From.X, step.To.Y - step.From.Y));
+        int direction = DigitOf(step.To.X - step.From.X, step.To.Y - step.From.Y);
         return (((level.IndexOf(step.From) * 4) + direction) * 2) + (step.StartsDrag ? 1 : 0);
     }
+
+    /// <summary>
+    /// The four ways a head can step, by their digit. Written out rather than kept in a table: a table is made, and
+    /// searched with a comparer made, the first time a play is written.
+    /// </summary>
+    private static (int X, int Y) Direction(int digit) => digit switch
+    {
+        0 => (-1, 0),
+        1 => (1, 0),
+        2 => (0, -1),
+        _ => (0, 1),
+    };
+
+    private static int DigitOf(int x, int y) => (x, y) switch
+    {
+        (-1, 0) => 0,
+        (1, 0) => 1,
+        (0, -1) => 2,
+        (0, 1) => 3,
+        _ => -1,
+    };
 
     /// <summary>How many digits a step takes on this level, and how many steps fit in one value.</summary>
     private static (int Symbols, int PerValue) Packing(Level level)
