@@ -165,8 +165,8 @@ internal sealed class InputSource
         return new FrameInput(pointer, keys, width, height, focusLost, held, SampleTyped(), SampleGamepad(), Raylib.WindowShouldClose(), SampleDropped());
     }
 
-    /// <summary>The typed text of a frame that typed one character below 128, made once for each.</summary>
-    private static readonly string?[] OneLetter = new string?[128];
+    /// <summary>The typed text of a frame that typed one character below 128, all made at start rather than each by its first key press.</summary>
+    private static readonly string[] OneLetter = OneLetterTexts();
 
     /// <summary>The characters Raylib queued since the last frame; none (no allocation) in a frame without typing.</summary>
     private static string? SampleTyped()
@@ -181,7 +181,7 @@ internal sealed class InputSource
         if (next == 0 && first < OneLetter.Length)
         {
             // A key's letter, the usual case, comes from strings kept for them: a shortcut pressed allocates nothing.
-            return OneLetter[first] ??= ((char)first).ToString();
+            return OneLetter[first];
         }
 
         var typed = new System.Text.StringBuilder();
@@ -192,6 +192,17 @@ internal sealed class InputSource
         }
 
         return typed.ToString();
+    }
+
+    private static string[] OneLetterTexts()
+    {
+        var texts = new string[128];
+        for (int c = 0; c < texts.Length; c++)
+        {
+            texts[c] = ((char)c).ToString();
+        }
+
+        return texts;
     }
 
     private static void Append(System.Text.StringBuilder typed, int codepoint)
