@@ -13,10 +13,11 @@ internal sealed class MeshUploads(Log log) : IDisposable
     private const int SweepInterval = 60;
     private const int UnusedFramesBeforeRelease = 300;
 
-    /// <summary>Room for more meshes at once than a level has, and uploads made ahead for the meshes first drawn in play (a drag's cell marks).</summary>
+    /// <summary>
+    /// Room for more meshes at once than a level has, each upload made ahead: the boot screen and a level's first
+    /// frame take dozens, and a mesh first drawn in play (the held ring, a drag's cell marks) must find one left.
+    /// </summary>
     private const int Room = 256;
-
-    private const int SpareAhead = 16;
 
     private readonly Dictionary<EngineMesh, UploadedMesh> uploads = new(Room);
     private readonly List<EngineMesh> released = new(Room);
@@ -75,7 +76,7 @@ internal sealed class MeshUploads(Log log) : IDisposable
     private static Stack<UploadedMesh> MadeAhead()
     {
         var made = new Stack<UploadedMesh>(Room);
-        for (int i = 0; i < SpareAhead; i++)
+        for (int i = 0; i < Room; i++)
         {
             made.Push(new UploadedMesh());
         }
