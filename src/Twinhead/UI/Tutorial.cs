@@ -58,7 +58,9 @@ public sealed class Tutorial : Component
     protected override void OnStart()
     {
         lessonPanel?.SceneObject.SetActive(false);
-        StartRoutine(StartUp());
+        // Looked up by the level's own name, not by how many clips loaded: a clip that failed to load leaves its
+        // level without a hint and takes none away from a later level. The name is made in the level's first frame.
+        StartRoutine(StartUp(_animations.GetClip(animNamePrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture))));
     }
 
     /// <summary>Hides the hand and its line for the rest of the level.</summary>
@@ -123,14 +125,11 @@ public sealed class Tutorial : Component
         lessonPanel.ScreenPosition = new Vector2(x, top + panel.Height);
     }
 
-    /// <summary>Waits a frame so the level is built and its snakes hold their cells.</summary>
-    private IEnumerator StartUp()
+    /// <summary>Waits a frame so the level is built and its snakes hold their cells, then shows the level's <paramref name="clip"/>, if it has one to show.</summary>
+    private IEnumerator StartUp(AnimationClip? clip)
     {
         yield return null;
 
-        // Looked up by the level's own name, not by how many clips loaded: a clip that failed to load leaves its
-        // level without a hint and takes none away from a later level.
-        var clip = _animations.GetClip(animNamePrefix + GameManager.Level.ToString(CultureInfo.InvariantCulture));
         if (clip is null || GameManager.Instance is { IsTestLevel: true } || new Lessons(Host.Settings).Seen(GameManager.Level))
         {
             Hide();
