@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Twinhead.Device;
 using Twinhead.Engine.Input;
 using Twinhead.Engine.Storage;
 using Twinhead.Levels;
 using Twinhead.Tests.Snakes;
+using Twinhead.Tests.Support;
 using Twinhead.UI;
 using Xunit;
 
@@ -40,23 +42,33 @@ public sealed class PlayAllocationTests : IDisposable
             """, "test.level");
         using var settings = SettingsStore.Open(Path.Combine(folder, "settings.json"), line => Assert.Fail(line));
         var board = new SnakeBoard(level, withScreens: true, settings: settings);
+        // The sounds go to a device, as on a machine with sound, made at start as the game makes them.
+        board.Kit.Host.Audio.Attach(new QuietSoundDevice());
+        GameSounds.Install(board.Kit.Host.Audio, GameSounds.Make());
         var hint = board.Kit.Host.FindObjectOfType<HintMarker>()!;
         int written = 0;
         settings.Saved += () => written++;
 
-        // The first round runs the code of each action for the first time, which does one-time work of its own; the
-        // red snake eats in it. The blue one eats only in the second, so a body's first meal must cost nothing.
+        // The first round runs the code of each action for the first time: whatever that needs must have been made with
+        // the level. The red snake eats in it and the blue one only in the second, so a body's first meal costs nothing.
         board.Kit.StepUntil(() => board.Kit.Level.Par!.IsSettled, TimeSpan.FromMinutes(1), "The search for par did not end");
         PlayRound(board, hint, blueEats: false);
+        var firstRound = Allocating();
+        int firstFrames = frames;
         (frames, written) = (0, 0);
         PlayRound(board, hint, blueEats: true);
 
-        var allocating = Enumerable.Range(0, frames).Where(frame => frameBytes[frame] != 0).Select(frame => $"frame {frame}: {frameBytes[frame]} B");
         Assert.True(frames > 100, $"Only {frames} frames were played.");
         Assert.True(written > 0, "The kept play was never written in the second round.");
         Assert.Equal([(0, 2), (1, 2)], SnakeBoard.CellsOf(board.Snake(1)));
-        Assert.True(!allocating.Any(), $"{allocating.Count()} of {frames} frames allocated: {string.Join(", ", allocating)}");
+        Assert.True(firstRound.Count == 0, $"In the first round {firstRound.Count} of {firstFrames} frames allocated: {string.Join(", ", firstRound)}");
+        var secondRound = Allocating();
+        Assert.True(secondRound.Count == 0, $"In the second round {secondRound.Count} of {frames} frames allocated: {string.Join(", ", secondRound)}");
     }
+
+    /// <summary>The frames of the round played last that allocated, with their bytes.</summary>
+    private List<string> Allocating() =>
+        [.. Enumerable.Range(0, frames).Where(frame => frameBytes[frame] != 0).Select(frame => $"frame {frame}: {frameBytes[frame]} B")];
 
     /// <summary>
     /// A drag of each snake with a hint after each, one of them onto its food, then two undos, two redos and two undos
