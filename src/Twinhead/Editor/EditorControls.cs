@@ -41,6 +41,9 @@ internal sealed class EditorControls : Component
     public TextLabel statusText = null!;
     public Button undo = null!;
     public Button redo = null!;
+    public Button play = null!;
+    public Button copyCode = null!;
+    public VerdictIndicator verdict = null!;
 
     private LevelSketch? shownSketch;
     private string? shownStatus;
@@ -63,6 +66,11 @@ internal sealed class EditorControls : Component
         var document = session.Document;
         undo.Interactable = document.CanUndo;
         redo.Interactable = document.CanRedo;
+
+        // A board that is not yet a level can be neither played nor shared; the verdict beside it says what it lacks.
+        bool isLevel = verdict.Verdict.Kind != VerdictKind.Incomplete;
+        play.Interactable = isLevel;
+        copyCode.Interactable = isLevel;
         foreach (var (tool, button) in tools)
         {
             button.Image.Color = tool == document.Tool ? ChosenFace : otherFace;

@@ -162,7 +162,7 @@ internal static class EditorScene
             t.count = count;
         });
         titleButton.Clicked += titleField.StartTyping;
-        panel.AddComponent<VerdictIndicator>(v =>
+        var verdictIndicator = panel.AddComponent<VerdictIndicator>(v =>
         {
             v.document = document;
             v.label = verdict;
@@ -192,7 +192,14 @@ internal static class EditorScene
             c.statusText = status;
             c.undo = undo;
             c.redo = redo;
+            c.play = playButton;
+            c.copyCode = copyButton;
+            c.verdict = verdictIndicator;
         });
+
+        // A click on Play or Copy code while they are dim says under the buttons what the board lacks first.
+        playButton.Refused += () => session.CompleteLevel();
+        copyButton.Refused += () => session.CompleteLevel();
         panel.AddComponent<EditorLayout>(l =>
         {
             l.designed = size => fit.designSize = size;

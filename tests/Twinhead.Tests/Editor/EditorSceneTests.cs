@@ -403,6 +403,24 @@ public sealed class EditorSceneTests : IDisposable
         Assert.False(kit.Settings.HasKey(PrefKeys.BestMoves(1)));
     }
 
+    /// <summary>A board that is not a level dims Play and Copy code; a click on either says what it lacks and opens nothing.</summary>
+    [Theory]
+    [InlineData("Play")]
+    [InlineData("Copy code")]
+    public void Play_and_Copy_code_dim_until_the_board_is_a_level_and_a_dim_one_says_what_is_missing(string name)
+    {
+        Open(LevelSketch.Empty(4, 3));
+        var button = kit.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == name);
+        Assert.False(button.Interactable, $"{name} is lit on an empty board");
+
+        Click(name);
+
+        Assert.Equal((EditorScene.Name, "Add food: a level needs at least one"), (kit.Scene.Name, session.Status));
+        session.Document.Snake(LevelColor.Blue, (0, 0), (1, 0)).Food(LevelColor.Blue, (3, 2));
+        kit.Step();
+        Assert.True(button.Interactable, $"{name} is dim on a board that is a level");
+    }
+
     [Fact]
     public void Copy_code_puts_the_drawn_levels_code_on_the_clipboard_and_a_board_with_something_missing_says_what()
     {
