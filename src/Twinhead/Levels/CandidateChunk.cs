@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Twinhead.Levels;
 
 /// <summary>
@@ -5,12 +7,16 @@ namespace Twinhead.Levels;
 /// the order they were found in, so that adding them shard by shard on many threads keeps the
 /// first-found copy of each state and gives the same next frontier as one thread would.
 /// </summary>
-internal sealed class CandidateChunk : IStateSink
+/// <remarks>The lists live outside the collected heap, like the table's slots, and are freed when the search is disposed.</remarks>
+internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
 {
     private readonly int words;
 
     /// <summary>Each shard's candidates; a list is made only once a candidate goes to it, so a small search makes few.</summary>
-    private readonly ulong[][] keys = [.. Enumerable.Repeat(Array.Empty<ulong>(), PackedStateTable.ShardCount)];
+    private readonly ulong*[] keys = new ulong*[PackedStateTable.ShardCount];
+
+    /// <summary>Each shard's list's length in words.</summary>
+    private readonly int[] lengths = new int[PackedStateTable.ShardCount];
     private readonly int[] counts = new int[PackedStateTable.ShardCount];
     private byte[] order = [];
     private (ulong Low, ulong High) last;
@@ -19,6 +25,8 @@ internal sealed class CandidateChunk : IStateSink
     private int listLength;
 
     public CandidateChunk(int words) => this.words = words;
+
+    ~CandidateChunk() => Free();
 
     public int Count { get; private set; }
 
@@ -45,10 +53,11 @@ internal sealed class CandidateChunk : IStateSink
         }
 
         order[Count++] = (byte)shard;
-        ref var list = ref keys[shard];
-        if ((counts[shard] + 1) * words > list.Length)
+        var list = keys[shard];
+        if ((counts[shard] + 1) * words > lengths[shard])
         {
-            Array.Resize(ref list, Math.Max(listLength, list.Length * 2));
+            lengths[shard] = Math.Max(listLength, lengths[shard] * 2);
+            list = keys[shard] = (ulong*)NativeMemory.Realloc(list, (nuint)lengths[shard] * sizeof(ulong));
         }
 
         list[counts[shard] * words] = low;
@@ -101,6 +110,23 @@ internal sealed class CandidateChunk : IStateSink
             {
                 destination.Set(written++, keys[shard][index * words], words == 2 ? keys[shard][index * 2 + 1] : 0);
             }
+        }
+    }
+
+    /// <summary>Frees the lists.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        for (var shard = 0; shard < keys.Length; shard++)
+        {
+            NativeMemory.Free(keys[shard]);
+            keys[shard] = null;
+            lengths[shard] = 0;
         }
     }
 }

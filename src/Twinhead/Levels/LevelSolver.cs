@@ -20,18 +20,19 @@ internal static class LevelSolver
 
     public static SolveResult Solve(Level level, int stateBudget = DefaultStateBudget) => Solve(level, new SolveOptions { StateBudget = stateBudget });
 
-    /// <summary>A search whose positions took more than this is followed by a collection that gives the memory back.</summary>
-    public const long LargeSearchBytes = 4 << 20;
+    /// <summary>A search that left more managed garbage than this is followed by a collection that gives the memory back.</summary>
+    public const long LargeSearchGarbage = 4 << 20;
 
     public static SolveResult Solve(Level level, SolveOptions options)
     {
+        var allocated = GC.GetTotalAllocatedBytes();
         var result = Search(level, options);
-        if (result.StateBytes > LargeSearchBytes)
+        if (GC.GetTotalAllocatedBytes() - allocated > LargeSearchGarbage)
         {
-            // The table's slots went back to the system as the search ended; its frontier blocks and candidate
-            // lists are garbage now, mostly old enough to wait for a full collection: one in the background gives
-            // their memory back, so a game that searches while it plays (par, hints, autoplay) does not keep the
-            // memory of its largest search for good.
+            // The packed search's table, frontiers and candidates went back to the system as it ended, but the plain
+            // search's arena, or the ways a solution was gathered from, are garbage now, mostly old enough to wait for a
+            // full collection: one in the background gives their memory back, so a game that searches while it plays
+            // (par, hints, autoplay) does not keep the memory of its largest search for good.
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
         }
 

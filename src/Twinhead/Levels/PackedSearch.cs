@@ -12,7 +12,7 @@ internal sealed class PackedSearch : IDisposable
     /// <summary>Frontier states a chunk takes at most; a narrow depth takes smaller chunks, so that every thread gets some.</summary>
     private const int LargestChunk = 128;
     private const int SmallestChunk = 8;
-    private const int ChunksPerStretch = 256;
+    private const int ChunksPerStretch = 128;
 
     /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
     private const int ParallelCandidates = 4096;
@@ -26,6 +26,7 @@ internal sealed class PackedSearch : IDisposable
     private readonly int words;
     private readonly PackedExpander[] expanders;
     private readonly CandidateChunk[] chunks;
+    private readonly StateBlocks blocks;
 
     /// <summary>Per shard and chunk of a stretch: the candidates new to the table, and where the shard's flags for the chunk start; kept for every stretch.</summary>
     private readonly int[] fresh = new int[PackedStateTable.ShardCount * ChunksPerStretch];
@@ -53,7 +54,7 @@ internal sealed class PackedSearch : IDisposable
         var distances = PackedExpander.Distances(board);
         expanders = [.. Enumerable.Range(0, Math.Clamp(options.Threads, 1, SolveOptions.MostThreads)).Select(_ => new PackedExpander(board, layout, distances))];
         chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];
-        var blocks = new Stack<ulong[]>();
+        blocks = new StateBlocks(words);
         frontier = new StateQueue(words, blocks);
         nextFrontier = new StateQueue(words, blocks);
     }
@@ -228,8 +229,18 @@ internal sealed class PackedSearch : IDisposable
         return chunks[used - 1].HasGoal ? chunks[used - 1].Goal : null;
     }
 
-    /// <summary>Gives the table's slots back to the system.</summary>
-    public void Dispose() => Table.Dispose();
+    /// <summary>Gives the table's slots, the frontiers' blocks and the candidates' lists back to the system.</summary>
+    public void Dispose()
+    {
+        Table.Dispose();
+        frontier.Clear();
+        nextFrontier.Clear();
+        blocks.Dispose();
+        foreach (var chunk in chunks)
+        {
+            chunk.Dispose();
+        }
+    }
 
     /// <summary>Runs <paramref name="body"/> for 0 to <paramref name="count"/> - 1 on the search's threads, handing each its worker number.</summary>
     private void ForEach(int count, Action<int, int> body, bool parallel = true)

@@ -7,21 +7,18 @@ namespace Twinhead.Levels;
 /// </summary>
 /// <param name="words">1 or 2: the words a state takes.</param>
 /// <param name="pool">Blocks free for either queue.</param>
-internal sealed class StateQueue(int words, Stack<ulong[]> pool)
+internal sealed unsafe class StateQueue(int words, StateBlocks pool)
 {
-    private const int BlockShift = 12;
-    private const int BlockStates = 1 << BlockShift;
-
-    private readonly List<ulong[]?> blocks = [];
+    private readonly List<nint> blocks = [];
 
     /// <summary>Blocks from the first that were given back.</summary>
     private int released;
 
     public int Count { get; private set; }
 
-    public ulong Low(int state) => blocks[state >> BlockShift]![(state & (BlockStates - 1)) * words];
+    public ulong Low(int state) => Block(state)[(state & (StateBlocks.States - 1)) * words];
 
-    public ulong High(int state) => words == 2 ? blocks[state >> BlockShift]![(state & (BlockStates - 1)) * 2 + 1] : 0;
+    public ulong High(int state) => words == 2 ? Block(state)[(state & (StateBlocks.States - 1)) * 2 + 1] : 0;
 
     /// <summary>Makes room for <paramref name="count"/> more states, which threads may then set at once.</summary>
     /// <returns>The index of the first.</returns>
@@ -29,9 +26,9 @@ internal sealed class StateQueue(int words, Stack<ulong[]> pool)
     {
         var first = Count;
         Count += count;
-        while (blocks.Count << BlockShift < Count)
+        while (blocks.Count << StateBlocks.Shift < Count)
         {
-            blocks.Add(pool.TryPop(out var block) ? block : new ulong[BlockStates * words]);
+            blocks.Add((nint)pool.Take());
         }
 
         return first;
@@ -39,8 +36,8 @@ internal sealed class StateQueue(int words, Stack<ulong[]> pool)
 
     public void Set(int state, ulong low, ulong high)
     {
-        var block = blocks[state >> BlockShift]!;
-        var slot = (state & (BlockStates - 1)) * words;
+        var block = Block(state);
+        var slot = (state & (StateBlocks.States - 1)) * words;
         block[slot] = low;
         if (words == 2)
         {
@@ -51,17 +48,20 @@ internal sealed class StateQueue(int words, Stack<ulong[]> pool)
     /// <summary>Gives the blocks that hold only states before <paramref name="state"/> back to the pool.</summary>
     public void Release(int state)
     {
-        for (; released < state >> BlockShift; released++)
+        for (; released < state >> StateBlocks.Shift; released++)
         {
-            pool.Push(blocks[released]!);
-            blocks[released] = null;
+            pool.Give((ulong*)blocks[released]);
+            blocks[released] = 0;
         }
     }
 
+    /// <summary>Gives every block back to the pool.</summary>
     public void Clear()
     {
-        Release(blocks.Count << BlockShift);
+        Release(blocks.Count << StateBlocks.Shift);
         blocks.Clear();
         (released, Count) = (0, 0);
     }
+
+    private ulong* Block(int state) => (ulong*)blocks[state >> StateBlocks.Shift];
 }
