@@ -29,7 +29,7 @@ internal sealed class Renderer : IDisposable
     private const int RendererRoom = 256;
 
     private readonly StillLayer stillLayer = new();
-    private readonly bool supersampleStill;
+    private readonly bool multisampled;
     private readonly Action drawStill;
     private readonly List<(float Depth, MeshRenderer Renderer)> still = new(RendererRoom);
     private Host? stillHost;
@@ -45,11 +45,11 @@ internal sealed class Renderer : IDisposable
     public int Triangles { get; private set; }
 
     /// <param name="log">Where drawing problems are told.</param>
-    /// <param name="multisampled">The window multisamples: the still layer is then supersampled to match.</param>
+    /// <param name="multisampled">The window multisamples: the still layer is then supersampled to match, and drawn into the window's samples.</param>
     /// <param name="fonts">The faces the painters draw text with.</param>
     public Renderer(Log log, bool multisampled, Fonts fonts)
     {
-        supersampleStill = multisampled;
+        this.multisampled = multisampled;
         drawStill = DrawStill;
         shader = new LitShader(log);
         uploads = new MeshUploads(log);
@@ -84,7 +84,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Readies the shaders for every target frames of play draw into (<see cref="ShaderWarmUp"/>); call between frames.</summary>
-    public void WarmUp() => ShaderWarmUp.Run(shader);
+    public void WarmUp() => ShaderWarmUp.Run(shader, multisampled);
 
     public void Dispose()
     {
@@ -102,7 +102,7 @@ internal sealed class Renderer : IDisposable
         (stillHost, stillCamera) = (host, camera);
         if (still.Count > 0)
         {
-            stillLayer.Draw(host, camera, still, supersampleStill, drawStill);
+            stillLayer.Draw(host, camera, still, multisampled, drawStill);
             DrawCalls++;
             Triangles += 2;
         }

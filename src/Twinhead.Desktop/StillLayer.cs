@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Twinhead.Engine.Core;
 using Twinhead.Engine.Rendering;
@@ -15,6 +16,8 @@ namespace Twinhead.Desktop;
 /// much as the window's samples would; a part too large for that (see <see cref="LargestSide"/>) has its picture
 /// drawn at its own size, without the smoothing. The large drawing is made a strip of rows at a time through one
 /// small target kept for it, so that a redraw never holds a whole picture at twice its size beside the picture.
+/// A window without multisampling takes the picture as a copy of its pixels (<see cref="Show"/>), which the
+/// software renderer does for a fraction of what drawing it as a textured quad costs.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -39,7 +42,7 @@ internal sealed class StillLayer : IDisposable
     /// <paramref name="drawPieces"/> (in 3D, the camera set) into it only when something about them changed,
     /// then draws it where they stand on the screen; call before any 3D drawing of the frame.
     /// </summary>
-    public void Draw(Host host, Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, bool supersample, Action drawPieces)
+    public void Draw(Host host, Camera camera, List<(float Depth, MeshRenderer Renderer)> pieces, bool multisampled, Action drawPieces)
     {
         int screenWidth = Raylib.GetRenderWidth();
         int screenHeight = Raylib.GetRenderHeight();
@@ -55,7 +58,7 @@ internal sealed class StillLayer : IDisposable
         {
             (drawnFor, seen, drawn) = (seen, drawnFor, true);
             var view = new View(camera, part, screenWidth, screenHeight);
-            if (supersample && Math.Max(width, height) * 2 <= LargestSide)
+            if (multisampled && Math.Max(width, height) * 2 <= LargestSide)
             {
                 DrawShrunk(view, drawPieces);
             }
@@ -67,10 +70,44 @@ internal sealed class StillLayer : IDisposable
             }
         }
 
-        Raylib.DrawTexturePro(picture.Texture, Upright(width, height), new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
+        Show(picture, part, screenHeight, multisampled);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="picture"/> on the window at <paramref name="part"/> (its own size, in screen pixels from
+    /// the top left). Without multisampling its pixels are copied straight into the window's; a multisampled window
+    /// takes it as a textured quad, since a copy may not write a window's samples everywhere. Call outside a
+    /// texture's drawing, before the frame's other drawing.
+    /// </summary>
+    internal static void Show(RenderTexture2D picture, (int X, int Y, int Width, int Height) part, int screenHeight, bool multisampled)
+    {
+        if (multisampled)
+        {
+            Raylib.DrawTexturePro(picture.Texture, Upright(part.Width, part.Height), new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
+            return;
+        }
+
+        // Drawing queued before the copy must reach the window first. Both are stored bottom row first.
+        Rlgl.DrawRenderBatchActive();
+        int bottom = screenHeight - part.Y - part.Height;
+        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, part.Width, part.Height, part.X, bottom, part.X + part.Width, bottom + part.Height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     public void Dispose() => Release();
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Raylib's copy between framebuffers (corners, not sizes: x0, y0, x1, y1 of each, then the buffers to copy),
+    /// declared here because the binding's own takes no arguments.
+    /// </summary>
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1, int buffers);
 
     /// <summary>
     /// The whole pixels of the screen the pieces' boxes cover, with a pixel to spare on each side so that the
