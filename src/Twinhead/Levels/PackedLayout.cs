@@ -28,7 +28,7 @@ internal sealed class PackedLayout
     /// <summary>Per slot, the first bit of its part of a key: the food's bits come first, then the slots' in order.</summary>
     private readonly int[] slotOffsets;
 
-    private PackedLayout(SolverBoard board, int cellBits, int[] lengthBits, int[] turnBits, int[] initialLengths, ulong[] colourFood, int[] groupInitialLength, int words)
+    private PackedLayout(SolverBoard board, int cellBits, int[] lengthBits, int[] turnBits, int[] initialLengths, ulong[] colourFood, int[] groupInitialLength, int keyBits)
     {
         this.board = board;
         this.cellBits = cellBits;
@@ -37,7 +37,7 @@ internal sealed class PackedLayout
         this.initialLengths = initialLengths;
         this.colourFood = colourFood;
         this.groupInitialLength = groupInitialLength;
-        Words = words;
+        KeyBits = keyBits;
         slotOffsets = new int[lengthBits.Length];
         var offset = board.FoodCells.Length;
         for (var slot = 0; slot < slotOffsets.Length; slot++)
@@ -48,7 +48,10 @@ internal sealed class PackedLayout
     }
 
     /// <summary>1 or 2: the 64-bit words a state takes.</summary>
-    public int Words { get; }
+    public int Words => KeyBits <= KeyBitsPerWord ? 1 : 2;
+
+    /// <summary>The bits a state's key takes: the first word's first, then the second's.</summary>
+    public int KeyBits { get; }
 
     /// <summary>The layout for a level, or null when its states need more than two words.</summary>
     public static PackedLayout? For(SolverBoard board)
@@ -92,8 +95,7 @@ internal sealed class PackedLayout
             turnBits[slot] = TurnBits(longest - 2);
             bits += cellBits + lengthBits[slot] + 2 + turnBits[slot];
         }
-        var words = bits <= KeyBitsPerWord ? 1 : bits <= 64 + KeyBitsPerWord ? 2 : 0;
-        return words == 0 ? null : new PackedLayout(board, cellBits, lengthBits, turnBits, initialLengths, colourFood, groupInitialLength, words);
+        return bits > 64 + KeyBitsPerWord ? null : new PackedLayout(board, cellBits, lengthBits, turnBits, initialLengths, colourFood, groupInitialLength, bits);
     }
 
     /// <summary>Packs a state laid out as <see cref="SolverBoard.Write"/> writes it.</summary>

@@ -50,7 +50,7 @@ internal sealed class PackedSearch : IDisposable
         this.layout = layout;
         this.options = options;
         words = layout.Words;
-        Table = new PackedStateTable(words);
+        Table = new PackedStateTable(layout.KeyBits);
         var distances = PackedExpander.Distances(board);
         expanders = [.. Enumerable.Range(0, Math.Clamp(options.Threads, 1, SolveOptions.MostThreads)).Select(_ => new PackedExpander(board, layout, distances))];
         chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];

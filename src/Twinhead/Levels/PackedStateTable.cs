@@ -1,13 +1,14 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Twinhead.Levels;
 
 /// <summary>
-/// The packed solver's visited set: open-addressing tables of packed keys, one or two words a slot,
-/// no object per state. Each state carries a tag in the top bits of its last word (its depth modulo
-/// 3, plus 1, so that 0 means empty) from which a solution is walked back. The keys are spread over
-/// <see cref="ShardCount"/> shards by hash, and each shard grows on its own, so that different
-/// threads may add to different shards at once.
+/// The solver's visited set: open-addressing tables of packed keys, no object per state. A slot is 8 bytes for a key
+/// of one word, 12 for one whose second word has at most <see cref="NarrowHighBits"/> bits and 16 for any other. Each
+/// state carries a tag in the top two bits of its slot's last part (its depth modulo 3, plus 1, so that 0 means empty)
+/// from which a solution is walked back. The keys are spread over <see cref="ShardCount"/> shards by hash, and each
+/// shard grows on its own, so that different threads may add to different shards at once.
 /// </summary>
 /// <remarks>
 /// The slots live outside the collected heap and are freed the moment they are given up: when a shard grows, when
@@ -19,8 +20,9 @@ internal sealed unsafe class PackedStateTable : IDisposable
 {
     public const int ShardCount = 64;
 
-    private const int TagShift = 62;
-    private const ulong KeyMask = (1UL << TagShift) - 1;
+    /// <summary>Bits a key's second word may take for its slot to be 12 bytes: a 32-bit part with the tag.</summary>
+    public const int NarrowHighBits = 30;
+
     private const int SmallestShard = 16;
 
     /// <summary>Ints between two shards' counts, so that threads adding to neighbouring shards do not share a cache line.</summary>
@@ -32,17 +34,25 @@ internal sealed unsafe class PackedStateTable : IDisposable
     /// </summary>
     private const double SlotsPerKey = 1.2;
 
-    private readonly int words;
+    /// <summary>8, 12 or 16.</summary>
+    private readonly int slotBytes;
+
+    /// <summary>Where the tag starts in a slot's last part, and the key's bits below it.</summary>
+    private readonly int tagShift;
+    private readonly ulong keyMask;
 
     /// <summary>Each shard's slots.</summary>
-    private readonly ulong*[] entries = new ulong*[ShardCount];
+    private readonly byte*[] entries = new byte*[ShardCount];
 
     /// <summary>Per shard, at <see cref="CountStride"/> apart: its count, then its capacity in slots.</summary>
     private readonly int[] counts = new int[ShardCount * CountStride];
 
-    public PackedStateTable(int words)
+    /// <param name="keyBits">The bits a key takes: up to <see cref="PackedLayout.KeyBitsPerWord"/> in one word, else up to 64 more in a second.</param>
+    public PackedStateTable(int keyBits)
     {
-        this.words = words;
+        slotBytes = keyBits <= PackedLayout.KeyBitsPerWord ? 8 : keyBits <= 64 + NarrowHighBits ? 12 : 16;
+        tagShift = slotBytes == 12 ? NarrowHighBits : PackedLayout.KeyBitsPerWord;
+        keyMask = (1UL << tagShift) - 1;
         Reset(0);
     }
 
@@ -55,7 +65,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
     /// </summary>
     public void Reset(long expected)
     {
-        var slots = Math.Max(SmallestShard, (int)Math.Min(expected * SlotsPerKey / ShardCount, int.MaxValue / 2 / words));
+        var slots = Math.Max(SmallestShard, (int)Math.Min(expected * SlotsPerKey / ShardCount, int.MaxValue / 2 / slotBytes * 8));
         Free();
         for (var shard = 0; shard < ShardCount; shard++)
         {
@@ -68,7 +78,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
     public long Count => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride]);
 
     /// <summary>The bytes the table's slots take.</summary>
-    public long Bytes => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride + 1] * words * sizeof(ulong));
+    public long Bytes => Enumerable.Range(0, ShardCount).Sum(shard => (long)counts[shard * CountStride + 1] * slotBytes);
 
     public static ulong Hash(ulong low, ulong high)
     {
@@ -82,7 +92,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
 
     /// <summary>Adds a key with its tag (1 to 3) unless the key is there already.</summary>
     /// <returns>Whether it was new. Safe to call at once for keys of different shards.</returns>
-    public bool TryAdd(ulong low, ulong high, ulong hash, int tag) => TryAdd(ShardOf(hash), low, high, hash, (ulong)tag << TagShift);
+    public bool TryAdd(ulong low, ulong high, ulong hash, int tag) => TryAdd(ShardOf(hash), low, high, hash, (ulong)tag << tagShift);
 
     /// <returns>The key's tag, or 0 if it is not in the table.</returns>
     public int TagOf(ulong low, ulong high)
@@ -91,7 +101,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
         var shard = ShardOf(hash);
         var slots = entries[shard];
         var slot = Find(slots, counts[shard * CountStride + 1], low, high, hash, out var found);
-        return found ? (int)(slots[((long)slot * words) + words - 1] >> TagShift) : 0;
+        return found ? (int)(LastPart(slots + (long)slot * slotBytes) >> tagShift) : 0;
     }
 
     /// <summary>Frees the slots; the table is empty and takes nothing until the next <see cref="Reset"/>.</summary>
@@ -111,7 +121,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
             return false;
         }
 
-        Store(slots, slot, low, high, tag);
+        Store(slots + (long)slot * slotBytes, low, high, tag);
         var count = ++counts[shard * CountStride];
         if (count * 8L > capacity * 7L)
         {
@@ -122,19 +132,20 @@ internal sealed unsafe class PackedStateTable : IDisposable
     }
 
     /// <summary>Linear probing from the hash's home slot to the key or the first empty slot.</summary>
-    private int Find(ulong* slots, int capacity, ulong low, ulong high, ulong hash, out bool found)
+    private int Find(byte* slots, int capacity, ulong low, ulong high, ulong hash, out bool found)
     {
         var slot = (int)(((hash & uint.MaxValue) * (ulong)capacity) >> 32);
         while (true)
         {
-            var last = slots[((long)slot * words) + words - 1];
+            var at = slots + (long)slot * slotBytes;
+            var last = LastPart(at);
             if (last == 0)
             {
                 found = false;
                 return slot;
             }
 
-            if (words == 1 ? (last & KeyMask) == low : slots[(long)slot * 2] == low && (last & KeyMask) == high)
+            if (slotBytes == 8 ? (last & keyMask) == low : Unsafe.ReadUnaligned<ulong>(at) == low && (last & keyMask) == high)
             {
                 found = true;
                 return slot;
@@ -147,16 +158,29 @@ internal sealed unsafe class PackedStateTable : IDisposable
         }
     }
 
-    private void Store(ulong* slots, int slot, ulong low, ulong high, ulong tag)
+    /// <summary>The part of a slot that holds the tag: the whole slot for a one-word key, else what follows the first word.</summary>
+    private ulong LastPart(byte* slot) => slotBytes switch
     {
-        if (words == 1)
+        8 => Unsafe.ReadUnaligned<ulong>(slot),
+        12 => Unsafe.ReadUnaligned<uint>(slot + 8),
+        _ => Unsafe.ReadUnaligned<ulong>(slot + 8),
+    };
+
+    private void Store(byte* slot, ulong low, ulong high, ulong tag)
+    {
+        switch (slotBytes)
         {
-            slots[slot] = low | tag;
-        }
-        else
-        {
-            slots[(long)slot * 2] = low;
-            slots[((long)slot * 2) + 1] = high | tag;
+            case 8:
+                Unsafe.WriteUnaligned(slot, low | tag);
+                break;
+            case 12:
+                Unsafe.WriteUnaligned(slot, low);
+                Unsafe.WriteUnaligned(slot + 8, (uint)(high | tag));
+                break;
+            default:
+                Unsafe.WriteUnaligned(slot, low);
+                Unsafe.WriteUnaligned(slot + 8, high | tag);
+                break;
         }
     }
 
@@ -167,17 +191,17 @@ internal sealed unsafe class PackedStateTable : IDisposable
         var capacity = counts[shard * CountStride + 1];
         var grownCapacity = capacity / 2 * 3;
         var grown = Slots(grownCapacity);
-        for (var i = 0L; i < (long)capacity * words; i += words)
+        for (var at = old; at < old + (long)capacity * slotBytes; at += slotBytes)
         {
-            var last = old[i + words - 1];
+            var last = LastPart(at);
             if (last == 0)
             {
                 continue;
             }
 
-            var (low, high) = words == 1 ? (last & KeyMask, 0UL) : (old[i], last & KeyMask);
+            var (low, high) = slotBytes == 8 ? (last & keyMask, 0UL) : (Unsafe.ReadUnaligned<ulong>(at), last & keyMask);
             var slot = Find(grown, grownCapacity, low, high, Hash(low, high), out _);
-            Store(grown, slot, low, high, last & ~KeyMask);
+            Store(grown + (long)slot * slotBytes, low, high, last & ~keyMask);
         }
         entries[shard] = grown;
         counts[shard * CountStride + 1] = grownCapacity;
@@ -185,7 +209,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
     }
 
     /// <summary>Empty slots: zeroed memory, which the system gives untouched for large tables.</summary>
-    private ulong* Slots(int capacity) => (ulong*)NativeMemory.AllocZeroed((nuint)capacity * (nuint)words, sizeof(ulong));
+    private byte* Slots(int capacity) => (byte*)NativeMemory.AllocZeroed((nuint)capacity, (nuint)slotBytes);
 
     private void Free()
     {
