@@ -24,6 +24,9 @@ internal sealed class Lifecycle
 
     public int LiveCount => live.Count - emptySlots;
 
+    /// <summary>Changes each time a component is added, enabled, disabled or moved, or an object is destroyed: a list kept from the tree can tell it must look again.</summary>
+    public int TreeVersion { get; private set; }
+
     /// <summary>Runs <paramref name="build"/> with hooks held back, then creates the trees it made.</summary>
     public void Build(Action build, Func<IReadOnlyList<SceneObject>> roots)
     {
@@ -73,6 +76,7 @@ internal sealed class Lifecycle
     /// <summary>Brings one component's hooks up to date with its flags and its object's activity.</summary>
     public void Refresh(Component component)
     {
+        TreeVersion++;
         var obj = component.SceneObject;
         if (obj.IsBuilding)
         {
@@ -177,6 +181,7 @@ internal sealed class Lifecycle
             var obj = destroyPending[i];
             if (!obj.IsDestroyed)
             {
+                TreeVersion++;
                 DestroyTree(obj);
                 obj.DetachDestroyed();
             }

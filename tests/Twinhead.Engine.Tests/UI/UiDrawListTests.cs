@@ -31,6 +31,30 @@ public sealed class UiDrawListTests
         Assert.Equal([0, 0, 0, 1], list.Items.Select(item => item.SortOrder));
     }
 
+    /// <summary>A panel of many lines shown for the first time, as a notice is in the middle of play, is listed without growing the list.</summary>
+    [Fact]
+    public void A_hidden_panel_shown_for_the_first_time_is_listed_without_allocating()
+    {
+        var canvas = ui.AddCanvas();
+        UiTestHost.AddElement<Image>(canvas.SceneObject, "Backdrop", new UiRect(0f, 0f, 10f, 10f));
+        var panel = UiTestHost.AddElement<Image>(canvas.SceneObject, "Panel", new UiRect(0f, 0f, 10f, 10f));
+        for (int i = 0; i < 200; i++)
+        {
+            UiTestHost.AddElement<TextLabel>(panel.SceneObject, "Line", new UiRect(0f, 0f, 10f, 10f));
+        }
+
+        panel.SceneObject.SetActive(false);
+        list.Refresh(ui.Host);
+        Assert.Single(list.Items);
+
+        panel.SceneObject.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        list.Refresh(ui.Host);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(202, list.Items.Count);
+    }
+
     [Fact]
     public void AnInactiveCanvasDrawsNothing()
     {
