@@ -15,6 +15,7 @@ namespace Twinhead.Tests.Assist;
 /// the hint search, the screens and the kept play written to a settings file, drags, undo, redo and hints allocate
 /// nothing in any frame after the level's first.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class PlayAllocationTests : IDisposable
 {
     /// <summary>Far more than a hint on this board takes, even on a loaded machine.</summary>

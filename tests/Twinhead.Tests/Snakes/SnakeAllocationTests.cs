@@ -1,8 +1,10 @@
+using Twinhead.Tests.Support;
 using Xunit;
 
 namespace Twinhead.Tests.Snakes;
 
 /// <summary>What the snakes cost the garbage collector: nothing, frame after frame, starting drags and between them.</summary>
+[Collection(AllocationCounting.Name)]
 public sealed class SnakeAllocationTests
 {
     [Fact]
