@@ -10,12 +10,13 @@ namespace Twinhead.Levels;
 /// <remarks>The lists live outside the collected heap, like the table's slots, and are freed when the search is disposed.</remarks>
 internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
 {
-    private readonly int words;
+    /// <summary>The bytes a candidate takes, as <see cref="PackedKey.BytesFor"/> gives them.</summary>
+    private readonly int keyBytes;
 
     /// <summary>Each shard's candidates; a list is made only once a candidate goes to it, so a small search makes few.</summary>
-    private readonly ulong*[] keys = new ulong*[PackedStateTable.ShardCount];
+    private readonly byte*[] keys = new byte*[PackedStateTable.ShardCount];
 
-    /// <summary>Each shard's list's length in words.</summary>
+    /// <summary>Each shard's list's length in candidates.</summary>
     private readonly int[] lengths = new int[PackedStateTable.ShardCount];
     private readonly int[] counts = new int[PackedStateTable.ShardCount];
     private byte[] order = [];
@@ -24,7 +25,7 @@ internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
     /// <summary>The length a shard's list is made with.</summary>
     private int listLength;
 
-    public CandidateChunk(int words) => this.words = words;
+    public CandidateChunk(int keyBytes) => this.keyBytes = keyBytes;
 
     ~CandidateChunk() => Free();
 
@@ -37,7 +38,7 @@ internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
     /// <summary>Empties the chunk; a shard's list made or grown from now on takes at least <paramref name="shardCandidates"/>.</summary>
     public void Clear(int shardCandidates)
     {
-        listLength = shardCandidates * words;
+        listLength = shardCandidates;
         Array.Clear(counts);
         Count = 0;
         HasGoal = false;
@@ -54,19 +55,13 @@ internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
 
         order[Count++] = (byte)shard;
         var list = keys[shard];
-        if ((counts[shard] + 1) * words > lengths[shard])
+        if (counts[shard] == lengths[shard])
         {
             lengths[shard] = Math.Max(listLength, lengths[shard] * 2);
-            list = keys[shard] = (ulong*)NativeMemory.Realloc(list, (nuint)lengths[shard] * sizeof(ulong));
+            list = keys[shard] = (byte*)NativeMemory.Realloc(list, (nuint)(lengths[shard] * keyBytes));
         }
 
-        list[counts[shard] * words] = low;
-        if (words == 2)
-        {
-            list[counts[shard] * 2 + 1] = high;
-        }
-
-        counts[shard]++;
+        PackedKey.Write(list + counts[shard]++ * keyBytes, keyBytes, low, high);
     }
 
     /// <summary>The last candidate added is a solved state.</summary>
@@ -86,8 +81,8 @@ internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
         var added = 0;
         for (var i = 0; i < counts[shard]; i++)
         {
-            var low = list[i * words];
-            var high = words == 2 ? list[i * 2 + 1] : 0;
+            var low = PackedKey.Low(list + i * keyBytes);
+            var high = PackedKey.High(list + i * keyBytes, keyBytes);
             known[i] = !table.TryAdd(low, high, PackedStateTable.Hash(low, high), tag);
             added += known[i] ? 0 : 1;
         }
@@ -108,7 +103,8 @@ internal sealed unsafe class CandidateChunk : IStateSink, IDisposable
             var index = cursors[shard]++;
             if (!known[shard][firsts[shard] + index])
             {
-                destination.Set(written++, keys[shard][index * words], words == 2 ? keys[shard][index * 2 + 1] : 0);
+                var key = keys[shard] + index * keyBytes;
+                destination.Set(written++, PackedKey.Low(key), PackedKey.High(key, keyBytes));
             }
         }
     }

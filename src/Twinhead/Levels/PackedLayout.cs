@@ -47,9 +47,6 @@ internal sealed class PackedLayout
         }
     }
 
-    /// <summary>1 or 2: the 64-bit words a state takes.</summary>
-    public int Words => KeyBits <= KeyBitsPerWord ? 1 : 2;
-
     /// <summary>The bits a state's key takes: the first word's first, then the second's.</summary>
     public int KeyBits { get; }
 

@@ -23,7 +23,7 @@ internal sealed class PackedSearch : IDisposable
 
     private readonly PackedLayout layout;
     private readonly SolveOptions options;
-    private readonly int words;
+    private readonly int keyBytes;
     private readonly PackedExpander[] expanders;
     private readonly CandidateChunk[] chunks;
     private readonly StateBlocks blocks;
@@ -49,14 +49,14 @@ internal sealed class PackedSearch : IDisposable
     {
         this.layout = layout;
         this.options = options;
-        words = layout.Words;
+        keyBytes = PackedKey.BytesFor(layout.KeyBits);
         Table = new PackedStateTable(layout.KeyBits);
         var distances = PackedExpander.Distances(board);
         expanders = [.. Enumerable.Range(0, Math.Clamp(options.Threads, 1, SolveOptions.MostThreads)).Select(_ => new PackedExpander(board, layout, distances))];
-        chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(words))];
-        blocks = new StateBlocks(words);
-        frontier = new StateQueue(words, blocks);
-        nextFrontier = new StateQueue(words, blocks);
+        chunks = [.. Enumerable.Range(0, ChunksPerStretch).Select(_ => new CandidateChunk(keyBytes))];
+        blocks = new StateBlocks(keyBytes);
+        frontier = new StateQueue(keyBytes, blocks);
+        nextFrontier = new StateQueue(keyBytes, blocks);
     }
 
     public PackedStateTable Table { get; }

@@ -1,12 +1,11 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Twinhead.Levels;
 
 /// <summary>
-/// The solver's visited set: open-addressing tables of packed keys, no object per state. A slot is 8 bytes for a key
-/// of one word, 12 for one whose second word has at most <see cref="NarrowHighBits"/> bits and 16 for any other. Each
-/// state carries a tag in the top two bits of its slot's last part (its depth modulo 3, plus 1, so that 0 means empty)
+/// The solver's visited set: open-addressing tables of packed keys, a slot of <see cref="PackedKey"/>'s size each, no
+/// object per state. Each state carries a tag in the top two bits of its slot's last word, or its 32-bit last part
+/// (its depth modulo 3, plus 1, so that 0 means empty)
 /// from which a solution is walked back. The keys are spread over <see cref="ShardCount"/> shards by hash, and each
 /// shard grows on its own, so that different threads may add to different shards at once.
 /// </summary>
@@ -19,9 +18,6 @@ namespace Twinhead.Levels;
 internal sealed unsafe class PackedStateTable : IDisposable
 {
     public const int ShardCount = 64;
-
-    /// <summary>Bits a key's second word may take for its slot to be 12 bytes: a 32-bit part with the tag.</summary>
-    public const int NarrowHighBits = 30;
 
     private const int SmallestShard = 16;
 
@@ -47,11 +43,11 @@ internal sealed unsafe class PackedStateTable : IDisposable
     /// <summary>Per shard, at <see cref="CountStride"/> apart: its count, then its capacity in slots.</summary>
     private readonly int[] counts = new int[ShardCount * CountStride];
 
-    /// <param name="keyBits">The bits a key takes: up to <see cref="PackedLayout.KeyBitsPerWord"/> in one word, else up to 64 more in a second.</param>
+    /// <param name="keyBits">The bits a key takes, as <see cref="PackedKey.BytesFor"/> takes them.</param>
     public PackedStateTable(int keyBits)
     {
-        slotBytes = keyBits <= PackedLayout.KeyBitsPerWord ? 8 : keyBits <= 64 + NarrowHighBits ? 12 : 16;
-        tagShift = slotBytes == 12 ? NarrowHighBits : PackedLayout.KeyBitsPerWord;
+        slotBytes = PackedKey.BytesFor(keyBits);
+        tagShift = slotBytes == 12 ? PackedKey.NarrowHighBits : PackedLayout.KeyBitsPerWord;
         keyMask = (1UL << tagShift) - 1;
         Reset(0);
     }
@@ -145,7 +141,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
                 return slot;
             }
 
-            if (slotBytes == 8 ? (last & keyMask) == low : Unsafe.ReadUnaligned<ulong>(at) == low && (last & keyMask) == high)
+            if (slotBytes == 8 ? (last & keyMask) == low : PackedKey.Low(at) == low && (last & keyMask) == high)
             {
                 found = true;
                 return slot;
@@ -159,28 +155,17 @@ internal sealed unsafe class PackedStateTable : IDisposable
     }
 
     /// <summary>The part of a slot that holds the tag: the whole slot for a one-word key, else what follows the first word.</summary>
-    private ulong LastPart(byte* slot) => slotBytes switch
-    {
-        8 => Unsafe.ReadUnaligned<ulong>(slot),
-        12 => Unsafe.ReadUnaligned<uint>(slot + 8),
-        _ => Unsafe.ReadUnaligned<ulong>(slot + 8),
-    };
+    private ulong LastPart(byte* slot) => slotBytes == 8 ? PackedKey.Low(slot) : PackedKey.High(slot, slotBytes);
 
     private void Store(byte* slot, ulong low, ulong high, ulong tag)
     {
-        switch (slotBytes)
+        if (slotBytes == 8)
         {
-            case 8:
-                Unsafe.WriteUnaligned(slot, low | tag);
-                break;
-            case 12:
-                Unsafe.WriteUnaligned(slot, low);
-                Unsafe.WriteUnaligned(slot + 8, (uint)(high | tag));
-                break;
-            default:
-                Unsafe.WriteUnaligned(slot, low);
-                Unsafe.WriteUnaligned(slot + 8, high | tag);
-                break;
+            PackedKey.Write(slot, slotBytes, low | tag, 0);
+        }
+        else
+        {
+            PackedKey.Write(slot, slotBytes, low, high | tag);
         }
     }
 
@@ -199,7 +184,7 @@ internal sealed unsafe class PackedStateTable : IDisposable
                 continue;
             }
 
-            var (low, high) = slotBytes == 8 ? (last & keyMask, 0UL) : (Unsafe.ReadUnaligned<ulong>(at), last & keyMask);
+            var (low, high) = slotBytes == 8 ? (last & keyMask, 0UL) : (PackedKey.Low(at), last & keyMask);
             var slot = Find(grown, grownCapacity, low, high, Hash(low, high), out _);
             Store(grown + (long)slot * slotBytes, low, high, last & ~keyMask);
         }

@@ -7,8 +7,8 @@ namespace Twinhead.Levels;
 /// block given back waits here for the next depth, and all are freed when the search is disposed, so a search leaves
 /// no garbage behind for a collection to find.
 /// </summary>
-/// <param name="words">1 or 2: the words a state takes.</param>
-internal sealed unsafe class StateBlocks(int words) : IDisposable
+/// <param name="stateBytes">The bytes a state takes, as <see cref="PackedKey.BytesFor"/> gives them.</param>
+internal sealed unsafe class StateBlocks(int stateBytes) : IDisposable
 {
     public const int Shift = 12;
     public const int States = 1 << Shift;
@@ -18,10 +18,10 @@ internal sealed unsafe class StateBlocks(int words) : IDisposable
     ~StateBlocks() => Free();
 
     /// <summary>A block of <see cref="States"/> states, not cleared.</summary>
-    public ulong* Take() => free.TryPop(out var block) ? (ulong*)block : (ulong*)NativeMemory.Alloc((nuint)(States * words), sizeof(ulong));
+    public byte* Take() => free.TryPop(out var block) ? (byte*)block : (byte*)NativeMemory.Alloc(States, (nuint)stateBytes);
 
     /// <summary>Takes a block back for the next <see cref="Take"/>.</summary>
-    public void Give(ulong* block) => free.Push((nint)block);
+    public void Give(byte* block) => free.Push((nint)block);
 
     /// <summary>Frees the blocks given back; the queues must have given back theirs first.</summary>
     public void Dispose()

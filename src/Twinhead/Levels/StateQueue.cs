@@ -5,9 +5,9 @@ namespace Twinhead.Levels;
 /// the next: the blocks of states already expanded take the next depth's states, so the two depths together hold
 /// little more than the larger of them, and no block is ever copied to grow.
 /// </summary>
-/// <param name="words">1 or 2: the words a state takes.</param>
+/// <param name="stateBytes">The bytes a state takes, as <see cref="PackedKey.BytesFor"/> gives them.</param>
 /// <param name="pool">Blocks free for either queue.</param>
-internal sealed unsafe class StateQueue(int words, StateBlocks pool)
+internal sealed unsafe class StateQueue(int stateBytes, StateBlocks pool)
 {
     private readonly List<nint> blocks = [];
 
@@ -16,9 +16,9 @@ internal sealed unsafe class StateQueue(int words, StateBlocks pool)
 
     public int Count { get; private set; }
 
-    public ulong Low(int state) => Block(state)[(state & (StateBlocks.States - 1)) * words];
+    public ulong Low(int state) => PackedKey.Low(At(state));
 
-    public ulong High(int state) => words == 2 ? Block(state)[(state & (StateBlocks.States - 1)) * 2 + 1] : 0;
+    public ulong High(int state) => PackedKey.High(At(state), stateBytes);
 
     /// <summary>Makes room for <paramref name="count"/> more states, which threads may then set at once.</summary>
     /// <returns>The index of the first.</returns>
@@ -34,23 +34,14 @@ internal sealed unsafe class StateQueue(int words, StateBlocks pool)
         return first;
     }
 
-    public void Set(int state, ulong low, ulong high)
-    {
-        var block = Block(state);
-        var slot = (state & (StateBlocks.States - 1)) * words;
-        block[slot] = low;
-        if (words == 2)
-        {
-            block[slot + 1] = high;
-        }
-    }
+    public void Set(int state, ulong low, ulong high) => PackedKey.Write(At(state), stateBytes, low, high);
 
     /// <summary>Gives the blocks that hold only states before <paramref name="state"/> back to the pool.</summary>
     public void Release(int state)
     {
         for (; released < state >> StateBlocks.Shift; released++)
         {
-            pool.Give((ulong*)blocks[released]);
+            pool.Give((byte*)blocks[released]);
             blocks[released] = 0;
         }
     }
@@ -63,5 +54,5 @@ internal sealed unsafe class StateQueue(int words, StateBlocks pool)
         (released, Count) = (0, 0);
     }
 
-    private ulong* Block(int state) => (ulong*)blocks[state >> StateBlocks.Shift];
+    private byte* At(int state) => (byte*)blocks[state >> StateBlocks.Shift] + (state & (StateBlocks.States - 1)) * stateBytes;
 }
