@@ -12,7 +12,7 @@ internal sealed class PackedSearch : IDisposable
     /// <summary>Frontier states a chunk takes at most; a narrow depth takes smaller chunks, so that every thread gets some.</summary>
     private const int LargestChunk = 128;
     private const int SmallestChunk = 8;
-    private const int ChunksPerStretch = 128;
+    private const int ChunksPerStretch = 256;
 
     /// <summary>Fewer candidates than this in a stretch are added on the calling thread alone.</summary>
     private const int ParallelCandidates = 4096;
