@@ -9,7 +9,13 @@ namespace Twinhead.Desktop;
 /// </summary>
 internal sealed class StillKey : IEquatable<StillKey>
 {
-    private readonly List<StillPiece> pieces = [];
+    /// <summary>
+    /// Room for more still pieces than a level has, from the start: the layer keeps two keys and takes the second one
+    /// first in a level's second frame, which must allocate nothing.
+    /// </summary>
+    private const int Room = 256;
+
+    private readonly List<StillPiece> pieces = new(Room);
 
     public StillView View { get; private set; }
 

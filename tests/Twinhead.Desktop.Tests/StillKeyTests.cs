@@ -64,6 +64,25 @@ public sealed class StillKeyTests
         Assert.All(settable, change => Assert.Contains(change, Changes.Keys));
     }
 
+    [Fact]
+    public void A_new_key_takes_a_board_of_a_hundred_pieces_without_allocating()
+    {
+        var board = new Board();
+        while (board.Pieces.Count < 100)
+        {
+            board.Add(new Vector3(board.Pieces.Count * 2f, 0f, 0f));
+        }
+
+        // The layer's first key is taken in a level's first frame, the second one first in its second frame.
+        var view = StillView.Of(board.Host, board.Camera, board.ScreenWidth, 960);
+        new StillKey().Take(view, board.Pieces);
+        var second = new StillKey();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.Take(view, board.Pieces);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>The pieces of a board under a headless host's camera.</summary>
     private sealed class Board
     {
