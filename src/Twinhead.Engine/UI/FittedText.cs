@@ -9,8 +9,11 @@ namespace Twinhead.Engine.UI;
 /// </summary>
 public sealed class FittedText
 {
-    private readonly List<ReadOnlyMemory<char>> lines = [];
-    private readonly List<float> widths = [];
+    /// <summary>Lines a fit has room for from the start, so that a label shown for the first time in play lays out without growing its lists.</summary>
+    private const int RoomForLines = 4;
+
+    private readonly List<ReadOnlyMemory<char>> lines = new(RoomForLines);
+    private readonly List<float> widths = new(RoomForLines);
 
     public float Size { get; private set; }
 
@@ -19,7 +22,7 @@ public sealed class FittedText
     public IReadOnlyList<float> Widths => widths;
 
     /// <summary>The text's lines broken between words, kept to be broken again at the next size tried.</summary>
-    internal List<ReadOnlyMemory<char>> Wrapped { get; } = [];
+    internal List<ReadOnlyMemory<char>> Wrapped { get; } = new(RoomForLines);
 
     /// <summary>Empties it for a fit at <paramref name="size"/>.</summary>
     internal void Start(float size)

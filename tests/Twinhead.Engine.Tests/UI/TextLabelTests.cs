@@ -151,6 +151,25 @@ public sealed class TextLabelTests
         Assert.Equal((firstSize, shrinks), (shown.Size, shown.Size < 84f));
     }
 
+    /// <summary>A label laid out for the first time, as a tip shown in the middle of play is, allocates nothing, wrapped onto lines too.</summary>
+    [Fact]
+    public void A_label_laid_out_for_the_first_time_allocates_nothing()
+    {
+        const string Tip = "Par: the fewest moves that win";
+        var measure = new SpacedLetters();
+        var earlier = NewLabel();
+        var label = NewLabel();
+        (earlier.Wrap, earlier.Text, label.Wrap, label.Text) = (true, "Looking for a hint", true, Tip);
+        earlier.Layout(84f, 400f, 200f, measure);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var shown = label.Layout(84f, 400f, 200f, measure);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Tip, string.Join(' ', Texts(shown.Lines)));
+        Assert.True(shown.Lines.Count > 1, "the tip was not wrapped");
+    }
+
     private sealed class SpacedLetters : ITextMeasure
     {
         public float Width(ReadOnlySpan<char> text, float pixelSize, bool bold) => text.Length * ((pixelSize * 0.5f) + 4f);
