@@ -6,8 +6,9 @@ namespace Twinhead.Desktop;
 
 /// <summary>
 /// One game mesh on the graphics card. Sent once, then again only when the mesh's version moves on: into
-/// the same buffers when the sizes match, else into new ones. Raylib indexes with 16 bits, so a mesh of more
-/// vertices than that is sent as plain triangles instead.
+/// the same buffers when the sizes match, else into new ones; while its layout version stands, only its vertices and
+/// normals are sent. Raylib indexes with 16 bits, so a mesh of more vertices than that is sent as plain triangles
+/// instead.
 /// </summary>
 internal sealed unsafe class UploadedMesh : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed unsafe class UploadedMesh : IDisposable
     private int vertexCount;
     private int indexCount;
     private bool uploaded;
+    private int layoutVersion;
 
     public int Version { get; private set; } = -1;
 
@@ -37,7 +39,9 @@ internal sealed unsafe class UploadedMesh : IDisposable
 
         Version = mesh.Version;
         int triangleIndices = mesh.IndexCount / 3 * 3;
-        if (!IsDrawable(mesh, triangleIndices))
+        bool moved = uploaded && mesh.LayoutVersion == layoutVersion;
+        layoutVersion = mesh.LayoutVersion;
+        if (!moved && !IsDrawable(mesh, triangleIndices))
         {
             Release();
             return false;
@@ -45,9 +49,14 @@ internal sealed unsafe class UploadedMesh : IDisposable
 
         if (uploaded && mesh.VertexCount == vertexCount && triangleIndices == indexCount && (mesh.Colors is null) == (gpu.Colors == null))
         {
-            Fill(mesh);
+            Fill(mesh, withLayout: !moved);
             UpdateBuffer(Raylib_cs.Mesh.VboIdIndexVertices, gpu.Vertices, gpu.VertexCount * 3 * sizeof(float));
             UpdateBuffer(Raylib_cs.Mesh.VboIdIndexNormals, gpu.Normals, gpu.VertexCount * 3 * sizeof(float));
+            if (moved)
+            {
+                return true;
+            }
+
             if (gpu.Colors != null)
             {
                 UpdateBuffer(Raylib_cs.Mesh.VboIdIndexColors, gpu.Colors, gpu.VertexCount * 4);
@@ -77,7 +86,7 @@ internal sealed unsafe class UploadedMesh : IDisposable
             Indices = indexed ? (ushort*)Raylib.MemAlloc((uint)(indexCount * sizeof(ushort))) : null,
             Colors = mesh.Colors is null ? null : (byte*)Raylib.MemAlloc((uint)(gpuVertices * 4)),
         };
-        Fill(mesh);
+        Fill(mesh, withLayout: true);
         Raylib.UploadMesh(ref gpu, dynamic);
         uploaded = true;
         return true;
@@ -110,16 +119,21 @@ internal sealed unsafe class UploadedMesh : IDisposable
         return true;
     }
 
-    /// <summary>Copies the mesh into the staging arrays Raylib keeps beside the buffers.</summary>
-    private void Fill(EngineMesh mesh)
+    /// <summary>Copies the mesh into the staging arrays Raylib keeps beside the buffers: its vertices and normals, and with its layout its colours and indices.</summary>
+    private void Fill(EngineMesh mesh, bool withLayout)
     {
         var vertices = new Span<Vector3>(gpu.Vertices, gpu.VertexCount);
         var normals = new Span<Vector3>(gpu.Normals, gpu.VertexCount);
-        var colors = gpu.Colors == null ? default : new Span<Color>(gpu.Colors, gpu.VertexCount);
+        var colors = gpu.Colors == null || !withLayout ? default : new Span<Color>(gpu.Colors, gpu.VertexCount);
         if (gpu.Indices != null)
         {
             mesh.Vertices.AsSpan(0, vertexCount).CopyTo(vertices);
             mesh.Normals.AsSpan(0, vertexCount).CopyTo(normals);
+            if (!withLayout)
+            {
+                return;
+            }
+
             for (int i = 0; i < colors.Length; i++)
             {
                 colors[i] = RaylibSpace.Color(mesh.Colors![i]);

@@ -60,24 +60,30 @@ public sealed class JoinedMesh : Component
 
     protected internal override void OnLateUpdate()
     {
-        bool changed = false;
+        bool shownChanged = false;
+        bool moved = false;
         for (int part = 0; part < Parts.Length; part++)
         {
             var placed = Parts[part].Pose;
             bool active = placed.ActiveInHierarchy;
-            changed |= active != shown[part];
+            shownChanged |= active != shown[part];
             shown[part] = active;
             var pose = PoseOf(placed);
             if (active && pose != poses[part])
             {
                 Pose(part, pose);
-                changed = true;
+                moved = true;
             }
         }
 
-        if (changed)
+        // A piece that only moved keeps the triangles (a pupil looking about): the mesh is told so, and sent without them.
+        if (shownChanged)
         {
             Build();
+        }
+        else if (moved)
+        {
+            mesh.Moved();
         }
     }
 

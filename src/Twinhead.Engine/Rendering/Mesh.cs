@@ -6,7 +6,8 @@ namespace Twinhead.Engine.Rendering;
 /// <summary>
 /// Triangles in local space, with a normal per vertex and, for a mesh of several colours in one draw, a colour
 /// per vertex that its material tints or leaves as it stands. <see cref="Version"/> rises on every change, so the window uploads a
-/// mesh again only after it was rebuilt.
+/// mesh again only after it was rebuilt; <see cref="LayoutVersion"/> only when more than the vertices and normals changed,
+/// so that a mesh whose points merely moved is sent without its triangles and colours.
 /// </summary>
 public sealed class Mesh
 {
@@ -38,6 +39,9 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>Rises with <see cref="Version"/> on every change but <see cref="Moved"/>: the triangles, the counts and the colours as they stand.</summary>
+    public int LayoutVersion { get; private set; }
+
     public Bounds LocalBounds { get; private set; }
 
     /// <summary>Replaces the geometry; the arrays are kept, not copied, and may be longer than the counts.</summary>
@@ -49,10 +53,17 @@ public sealed class Mesh
         Indices = indices;
         VertexCount = vertexCount < 0 ? vertices.Length : vertexCount;
         IndexCount = indexCount < 0 ? indices.Length : indexCount;
-        var bounds = VertexCount > 0 ? new Bounds(vertices[0], Vector3.Zero) : default;
+        LayoutVersion++;
+        Moved();
+    }
+
+    /// <summary>Tells the mesh that its vertices or normals were changed in place, everything else as it was.</summary>
+    public void Moved()
+    {
+        var bounds = VertexCount > 0 ? new Bounds(Vertices[0], Vector3.Zero) : default;
         for (int i = 1; i < VertexCount; i++)
         {
-            bounds.Encapsulate(vertices[i]);
+            bounds.Encapsulate(Vertices[i]);
         }
 
         LocalBounds = bounds;

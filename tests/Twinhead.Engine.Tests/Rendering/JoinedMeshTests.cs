@@ -64,10 +64,13 @@ public sealed class JoinedMeshTests
         Assert.Equal(version, joined.Mesh.Version);
 
         var before = VerticesOf(0).ToArray();
+        int layout = joined.Mesh.LayoutVersion;
         right.LocalPosition += new Vector3(0f, 1f, 0f);
         host.StepFrames();
 
+        // Only the points moved: the window sends the vertices and normals without the triangles and colours.
         Assert.Equal(version + 1, joined.Mesh.Version);
+        Assert.Equal(layout, joined.Mesh.LayoutVersion);
         Assert.Equal(before, VerticesOf(0).ToArray());
         Assert.Equal(1.25f, joined.Mesh.LocalBounds.Max.Y);
     }
@@ -75,10 +78,12 @@ public sealed class JoinedMeshTests
     [Fact]
     public void An_inactive_piece_leaves_the_triangles_until_it_is_active_again_where_its_object_is_then()
     {
+        int layout = joined.Mesh.LayoutVersion;
         right.SetActive(false);
         host.StepFrames();
 
         var mesh = joined.Mesh;
+        Assert.Equal(layout + 1, mesh.LayoutVersion);
         Assert.Equal(Primitives.Cube.IndexCount, mesh.IndexCount);
         Assert.All(mesh.Indices.AsSpan(0, mesh.IndexCount).ToArray(), index => Assert.InRange(index, 0, Cube - 1));
 
