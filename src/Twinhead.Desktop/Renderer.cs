@@ -84,7 +84,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Readies the shaders for every target frames of play draw into (<see cref="ShaderWarmUp"/>); call between frames.</summary>
-    public void WarmUp() => ShaderWarmUp.Run(shader, multisampled);
+    public void WarmUp() => ShaderWarmUp.Run(shader);
 
     public void Dispose()
     {

@@ -16,9 +16,7 @@ internal static class ShaderWarmUp
 {
     private const int PictureSide = 4;
 
-    /// <param name="shader">The lit shader to ready.</param>
-    /// <param name="multisampled">The window multisamples, which decides how the picture is put on it (<see cref="StillLayer.Show"/>).</param>
-    public static void Run(LitShader shader, bool multisampled)
+    public static void Run(LitShader shader)
     {
         using var plain = new UploadedMesh();
         using var coloured = new UploadedMesh();
@@ -41,7 +39,7 @@ internal static class ShaderWarmUp
 
         // The window's back buffer was just shown; the next frame clears it before drawing.
         DrawMeshes(shader, plain, coloured);
-        StillLayer.Show(picture, (0, 0, PictureSide, PictureSide), Raylib.GetRenderHeight(), multisampled);
+        Raylib.DrawTexturePro(picture.Texture, new Rectangle(0f, 0f, PictureSide, -PictureSide), whole, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Raylib.UnloadRenderTexture(large);
         Raylib.UnloadRenderTexture(picture);

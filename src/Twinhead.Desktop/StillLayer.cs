@@ -17,7 +17,7 @@ namespace Twinhead.Desktop;
 /// drawn at its own size, without the smoothing. The large drawing is made a strip of rows at a time through one
 /// small target kept for it, so that a redraw never holds a whole picture at twice its size beside the picture.
 /// A window without multisampling takes the picture as a copy of its pixels (<see cref="Show"/>), which the
-/// software renderer does for a fraction of what drawing it as a textured quad costs.
+/// software renderer does for less than drawing it as a textured quad, except in the frame that redrew it.
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
@@ -54,7 +54,8 @@ internal sealed class StillLayer : IDisposable
 
         Resize(part.Width, part.Height);
         seen.Take(StillView.Of(host, camera, screenWidth, screenHeight), pieces);
-        if (!drawn || !seen.Equals(drawnFor))
+        bool redrawn = !drawn || !seen.Equals(drawnFor);
+        if (redrawn)
         {
             (drawnFor, seen, drawn) = (seen, drawnFor, true);
             var view = new View(camera, part, screenWidth, screenHeight);
@@ -70,18 +71,21 @@ internal sealed class StillLayer : IDisposable
             }
         }
 
-        Show(picture, part, screenHeight, multisampled);
+        // A copy may not write a multisampled window's samples everywhere. Right after the picture was drawn, the
+        // software renderer took about 12 ms longer over the copy than over the quad (the heaviest level's first
+        // frame), so that frame draws the quad. The copy is not readied before play: its first use, in the second
+        // frame of play, takes about 10 ms, which readied with the shaders would lengthen the start.
+        Show(picture, part, screenHeight, copy: !multisampled && !redrawn);
     }
 
     /// <summary>
     /// Puts <paramref name="picture"/> on the window at <paramref name="part"/> (its own size, in screen pixels from
-    /// the top left). Without multisampling its pixels are copied straight into the window's; a multisampled window
-    /// takes it as a textured quad, since a copy may not write a window's samples everywhere. Call outside a
-    /// texture's drawing, before the frame's other drawing.
+    /// the top left): with <paramref name="copy"/> its pixels are copied straight into the window's, else it is drawn
+    /// as a textured quad. Call outside a texture's drawing, before the frame's other drawing.
     /// </summary>
-    internal static void Show(RenderTexture2D picture, (int X, int Y, int Width, int Height) part, int screenHeight, bool multisampled)
+    internal static void Show(RenderTexture2D picture, (int X, int Y, int Width, int Height) part, int screenHeight, bool copy)
     {
-        if (multisampled)
+        if (!copy)
         {
             Raylib.DrawTexturePro(picture.Texture, Upright(part.Width, part.Height), new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
             return;
