@@ -19,7 +19,6 @@ public sealed class GridMap : Singleton<GridMap>
 
     private const float EdgeMargin = 0.1f;
 
-    /// <summary>Up, right, down, left: the steps to the four edge neighbours.</summary>
     private GridCell[,] cells = new GridCell[0, 0];
     private Vector3 cellSize;
     private Bounds bounds;
